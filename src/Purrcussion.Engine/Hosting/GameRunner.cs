@@ -1,0 +1,105 @@
+using System.Diagnostics;
+
+namespace Purrcussion.Engine;
+
+/// <summary>
+/// Drives a world on a backend: frames, pause and resume from the window's focus, quit on
+/// close, screenshots and statistics. The headless harness steps the same way.
+/// </summary>
+public sealed class GameRunner
+{
+    private readonly IBackend m_backend;
+    private readonly RunOptions m_options;
+    private bool m_paused;
+    private bool m_quit;
+    private bool m_screenshotTaken;
+    private readonly Stopwatch m_frameWatch = new();
+
+    public GameRunner(IBackend backend, World world, RunOptions options)
+    {
+        m_backend = backend;
+        World = world;
+        m_options = options;
+        Input = new InputSystem
+        {
+            PointerSource = () => m_backend.Pointers,
+            KeysDownSource = () => m_backend.KeysPressed,
+            KeysHeldSource = () => m_backend.KeysHeld,
+        };
+        world.AddSystem(Input);
+        Screen.SetSize(backend.Width, backend.Height);
+    }
+
+    public World World { get; }
+    public InputSystem Input { get; }
+    public FrameStats Stats { get; } = new();
+    public bool HasQuit => m_quit;
+    public bool IsPaused => m_paused;
+
+    /// <summary>Called at quit, after the quit broadcast, to write the statistics file (JSON text).</summary>
+    public Func<string>? StatsWriter { get; set; }
+
+    /// <summary>Runs frames until the window closes or the quit time passes.</summary>
+    public void Run()
+    {
+        while (!m_quit) RunFrame();
+    }
+
+    /// <summary>One frame: input and window state, world step, drawing, presenting.</summary>
+    public void RunFrame()
+    {
+        if (m_quit) return;
+        m_frameWatch.Restart();
+        m_backend.BeginFrame();
+        Screen.SetSize(m_backend.Width, m_backend.Height);
+        UpdatePauseState();
+        if (m_backend.CloseRequested) { Quit(); return; }
+
+        float dt = m_options.FixedStep ?? m_backend.FrameSeconds;
+        World.Step(dt);
+        Prefs.Store.Flush();
+
+        m_backend.EndFrame();
+        Stats.AddFrame((float)m_frameWatch.Elapsed.TotalMilliseconds);
+        if (m_options.FixedStep == null) m_backend.SetTargetFrameRate(World.Clock.TargetFrameRate);
+
+        double t = World.Clock.UnscaledTime;
+        if (!m_screenshotTaken && m_options.ScreenshotPath != null && t >= m_options.ScreenshotAtSeconds)
+        {
+            m_screenshotTaken = true;
+            if (!m_backend.SaveScreenshot(m_options.ScreenshotPath))
+                Log.Warning($"No screenshot written to '{m_options.ScreenshotPath}' (this backend has no picture).");
+        }
+        if (m_options.QuitAfterSeconds is float q && t >= q) Quit();
+    }
+
+    private void UpdatePauseState()
+    {
+        bool shouldPause = !m_backend.IsFocused || m_backend.IsMinimized;
+        if (shouldPause == m_paused) return;
+        m_paused = shouldPause;
+        if (m_paused) Input.CancelAll();
+        World.BroadcastApplicationPause(m_paused);
+    }
+
+    /// <summary>Quits as a player closing the window would: quit hooks, settings flushed, statistics written.</summary>
+    public void Quit()
+    {
+        if (m_quit) return;
+        m_quit = true;
+        World.BroadcastApplicationQuit();
+        Prefs.Store.Flush();
+        Stats.SampleMemory();
+        if (m_options.StatsPath != null && StatsWriter != null)
+        {
+            try
+            {
+                File.WriteAllText(m_options.StatsPath, StatsWriter());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not write statistics to '{m_options.StatsPath}': {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Purrcussion.Engine;
+
+/// <summary>Static access to the current world's touches and keys.</summary>
+public static class Input
+{
+    private static InputSystem? System => World.Current.GetSystem<InputSystem>();
+
+    public static IReadOnlyList<Touch> Touches => (IReadOnlyList<Touch>?)System?.Touches ?? Array.Empty<Touch>();
+    public static int TouchCount => System?.Touches.Count ?? 0;
+    public static Touch GetTouch(int index) => Touches[index];
+    public static bool GetKeyDown(Key key) => System?.GetKeyDown(key) ?? false;
+    public static bool GetKey(Key key) => System?.GetKey(key) ?? false;
+}

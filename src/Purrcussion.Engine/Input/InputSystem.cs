@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Purrcussion.Engine;
+
+/// <summary>
+/// Turns the pointers a backend reports each frame into the touch list with phases and deltas,
+/// and keeps the keys that went down this frame. Injected pointers (tests, bots) merge with real ones.
+/// </summary>
+public sealed class InputSystem : IFrameSystem
+{
+    private readonly Dictionary<int, Vector2> m_previous = new();
+    private readonly Dictionary<int, Vector2> m_current = new();
+    private readonly Dictionary<int, Vector2> m_injected = new();
+    private readonly List<Touch> m_touches = new();
+    private readonly HashSet<Key> m_down = new();
+    private readonly HashSet<Key> m_held = new();
+    private readonly List<Key> m_injectedKeys = new();
+    private bool m_cancelAll;
+
+    public Func<IReadOnlyList<PointerSample>>? PointerSource { get; set; }
+    public Func<IReadOnlyCollection<Key>>? KeysDownSource { get; set; }
+    public Func<IReadOnlyCollection<Key>>? KeysHeldSource { get; set; }
+
+    public int Order => -100;
+    public IReadOnlyList<Touch> Touches => m_touches;
+
+    public bool GetKeyDown(Key key) => m_down.Contains(key);
+    public bool GetKey(Key key) => m_held.Contains(key) || m_down.Contains(key);
+
+    /// <summary>Holds a finger down at a window position until released (tests and the bot use this).</summary>
+    public void InjectPointer(int id, Vector2 position) => m_injected[id] = position;
+
+    public void ReleasePointer(int id) => m_injected.Remove(id);
+
+    public void InjectKeyDown(Key key) => m_injectedKeys.Add(key);
+
+    /// <summary>Ends every finger with the Canceled phase next frame (focus lost).</summary>
+    public void CancelAll() => m_cancelAll = true;
+
+    public void Tick(FrameClock clock)
+    {
+        m_touches.Clear();
+        m_current.Clear();
+        if (PointerSource != null)
+            foreach (var p in PointerSource()) m_current[p.Id] = p.Position;
+        foreach (var (id, pos) in m_injected) m_current[id] = pos;
+
+        if (m_cancelAll)
+        {
+            foreach (var (id, pos) in m_previous)
+                m_touches.Add(new Touch(id, TouchPhase.Canceled, pos, Vector2.Zero));
+            m_previous.Clear();
+            m_injected.Clear();
+            m_current.Clear();
+            m_cancelAll = false;
+        }
+
+        foreach (var (id, pos) in m_current)
+        {
+            if (m_previous.TryGetValue(id, out var before))
+            {
+                var delta = pos - before;
+                m_touches.Add(new Touch(id, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, delta));
+            }
+            else
+            {
+                m_touches.Add(new Touch(id, TouchPhase.Began, pos, Vector2.Zero));
+            }
+        }
+        foreach (var (id, pos) in m_previous)
+            if (!m_current.ContainsKey(id))
+                m_touches.Add(new Touch(id, TouchPhase.Ended, pos, Vector2.Zero));
+
+        m_previous.Clear();
+        foreach (var (id, pos) in m_current) m_previous[id] = pos;
+
+        m_down.Clear();
+        if (KeysDownSource != null) foreach (var k in KeysDownSource()) m_down.Add(k);
+        foreach (var k in m_injectedKeys) m_down.Add(k);
+        m_injectedKeys.Clear();
+        m_held.Clear();
+        if (KeysHeldSource != null) foreach (var k in KeysHeldSource()) m_held.Add(k);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Purrcussion.Engine;
+
+/// <summary>
+/// What the engine needs from a platform: a window (or none), frames, drawing, input and audio.
+/// The desktop backend uses a native window; the headless backend records and simulates.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>Opens the window (or prepares the headless surface).</summary>
+    void Open(WindowSettings settings);
+
+    /// <summary>True once the player asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    int Width { get; }
+    int Height { get; }
+    bool IsFocused { get; }
+    bool IsMinimized { get; }
+
+    /// <summary>Seconds the last frame took on the wall clock (the headless backend reports its fixed step).</summary>
+    float FrameSeconds { get; }
+
+    void SetTargetFrameRate(int fps);
+
+    /// <summary>Starts a frame: polls window events and input.</summary>
+    void BeginFrame();
+
+    /// <summary>Presents the frame and paces to the target frame rate.</summary>
+    void EndFrame();
+
+    IRenderer Renderer { get; }
+    IAudioBackend Audio { get; }
+
+    IReadOnlyList<PointerSample> Pointers { get; }
+    IReadOnlyCollection<Key> KeysPressed { get; }
+    IReadOnlyCollection<Key> KeysHeld { get; }
+
+    /// <summary>Writes a PNG of what the last frame showed; false where there is nothing to capture.</summary>
+    bool SaveScreenshot(string path);
+}
+
+public sealed record WindowSettings(string Title, int Width, int Height, bool Resizable = true, bool AntiAlias = true);

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Purrcussion.Engine;
+
+namespace Purrcussion.Game.Hosting;
+
+/// <summary>
+/// Boots the game on a backend: data folder and settings, the world with its systems, the
+/// scene, and a runner that drives frames. The window and the headless harness both use it.
+/// </summary>
+public static class GameHost
+{
+    public const string TITLE = "Purrcussion";
+
+    public static GameRunner Boot(IBackend backend, GameOptions options)
+    {
+        var dataDir = options.ResolveDataDir();
+        PrepareDataFolder(dataDir);
+        Prefs.Store = new PreferenceStore(dataDir);
+        DataFolder.Path = dataDir;
+
+        backend.Open(new WindowSettings(TITLE, 540, 960));
+        var world = new World();
+        var runner = new GameRunner(backend, world, new RunOptions
+        {
+            FixedStep = options.Headless ? 1f / 60f : null,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAtSeconds = options.ScreenshotAtSeconds,
+            StatsPath = options.StatsPath,
+        });
+        EngineSystems.Install(world, backend);
+        RunContext.Begin(runner, backend, options);
+        GameScene.Build(world);
+        world.RaiseSceneLoaded();
+        runner.StatsWriter = () => RunStatistics.ToJson(runner.Stats);
+        return runner;
+    }
+
+    private static void PrepareDataFolder(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot create the data folder '{dataDir}': {e.Message}. The game runs without saving.");
+        }
+    }
+
+    /// <summary>Seconds since this process started.</summary>
+    public static double SecondsSinceProcessStart() =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+}
