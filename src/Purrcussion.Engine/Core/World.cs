@@ -74,8 +74,8 @@ public sealed class World
         {
             if (s_overrides.TryGetValue(t, out var o)) return o;
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-            bool u = t.GetMethod(nameof(Component.Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            bool l = t.GetMethod(nameof(Component.LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            bool u = t.GetMethod("Update", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            bool l = t.GetMethod("LateUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
             o = (u, l);
             s_overrides[t] = o;
             return o;
@@ -93,7 +93,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = m_updaters[i];
-            if (c.IsEnabledAndActive && c.Started) c.Update();
+            if (c.IsEnabledAndActive && c.Started) c.CallUpdate();
         }
         Routines.ResumeFrame();
         foreach (var s in m_systems) if (s.Order >= 0 && s.Order < 1000) s.Tick(Clock);
@@ -101,7 +101,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = m_lateUpdaters[i];
-            if (c.IsEnabledAndActive && c.Started) c.LateUpdate();
+            if (c.IsEnabledAndActive && c.Started) c.CallLateUpdate();
         }
         foreach (var s in m_systems) if (s.Order >= 1000) s.Tick(Clock);
         Routines.ResumeEndOfFrame();
@@ -120,7 +120,7 @@ public sealed class World
             if (!c.IsEnabledAndActive) { m_toStart.Add(c); continue; }
             if (c.Started) continue;
             c.Started = true;
-            c.Start();
+            c.CallStart();
         }
     }
 
@@ -138,13 +138,13 @@ public sealed class World
     public void BroadcastApplicationPause(bool paused)
     {
         foreach (var c in m_all.ToArray())
-            if (!c.IsDestroyed && c.Awoken) c.OnApplicationPause(paused);
+            if (!c.IsDestroyed && c.Awoken) c.CallApplicationPause(paused);
     }
 
     public void BroadcastApplicationQuit()
     {
         foreach (var c in m_all.ToArray())
-            if (!c.IsDestroyed && c.Awoken) c.OnApplicationQuit();
+            if (!c.IsDestroyed && c.Awoken) c.CallApplicationQuit();
     }
 
     /// <summary>Signals that the scene finished loading.</summary>

@@ -34,7 +34,7 @@ public class Collider : Component
         return a0.X < b1.X && b0.X < a1.X && a0.Y < b1.Y && b0.Y < a1.Y;
     }
 
-    protected internal override void OnEnable() => World.GetSystem<TriggerSystem>()?.Add(this);
+    protected override void OnEnable() => World.GetSystem<TriggerSystem>()?.Add(this);
 
-    protected internal override void OnDisable() => World.GetSystem<TriggerSystem>()?.Remove(this);
+    protected override void OnDisable() => World.GetSystem<TriggerSystem>()?.Remove(this);
 }

@@ -50,6 +50,6 @@ public sealed class TriggerSystem : IFrameSystem
     {
         if (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled) return;
         foreach (var c in self.SceneObject.Components.ToArray())
-            if (c.IsActiveAndEnabled) c.OnTriggerEnter(other);
+            if (c.IsActiveAndEnabled) c.CallTriggerEnter(other);
     }
 }
