@@ -1,0 +1,53 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Purrcussion.Engine;
+
+namespace Velmark.DataStorage;
+
+/// <summary>
+/// A record kept as indented JSON in the preference store under its own <see cref="saveName"/>.
+/// Loading a key that is not stored gives a new default record.
+/// </summary>
+public abstract class StorageDataBase
+{
+    [JsonIgnore]
+    public string saveName = "StorageData";
+
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+    };
+
+    public void SaveData() => SaveData(saveName);
+
+    public void SaveData(string name)
+    {
+        var text = ToJSonString();
+        Log.Error("sJSonData Save: " + name + " " + text);
+        Prefs.SetString(name, text);
+    }
+
+    public T LoadData<T>() where T : StorageDataBase, new() => LoadData<T>(saveName);
+
+    /// <summary>The stored record, or a new one when nothing is stored or the stored text is damaged (logged).</summary>
+    public static T LoadData<T>(string name) where T : StorageDataBase, new()
+    {
+        if (!Prefs.HasKey(name)) return new T();
+        var text = Prefs.GetString(name);
+        Log.Error("sJSonData Load: " + name + " " + text);
+        try
+        {
+            return FromJSonString<T>(text) ?? new T();
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"Stored record '{name}' is damaged ({e.Message}); starting it anew.");
+            return new T();
+        }
+    }
+
+    public virtual string ToJSonString() => JsonSerializer.Serialize(this, GetType(), JsonOptions);
+
+    public static T? FromJSonString<T>(string json) => JsonSerializer.Deserialize<T>(json, JsonOptions);
+}

@@ -1,0 +1,18 @@
+namespace DUzuzovaze.Sound;
+
+/// <summary>Music and sound effects on three channels.</summary>
+public class SoundManager : DUzuzovaze.Internal.SingletonMono<SoundManager>
+{
+    public const int MUSIC_CHANNEL = 0;
+    public const int SOUND_CHANNEL_UI = 1;
+    public const int SOUND_CHANNEL_EFFECT = 2;
+
+    private readonly bool[] m_muted = new bool[3];
+
+    public void SetChannelMute(int channel, bool mute)
+    {
+        if (channel >= 0 && channel < m_muted.Length) m_muted[channel] = mute;
+    }
+
+    public bool IsChannelMuted(int channel) => channel >= 0 && channel < m_muted.Length && m_muted[channel];
+}
