@@ -1,4 +1,15 @@
+using DUzuzovaze.Config;
+using DUzuzovaze.GUI;
+using DUzuzovaze.LocalPush;
+using DUzuzovaze.Sound;
 using Purrcussion.Engine;
+using Purrcussion.Game.Common;
+using Purrcussion.Game.Flow;
+using Purrcussion.Game.Play;
+using Purrcussion.Game.Services;
+using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.UI.Screens.Shop;
 
 namespace Purrcussion.Game.Hosting;
 
@@ -7,6 +18,45 @@ public static class GameScene
 {
     public static void Build(World world)
     {
-        _ = new SceneObject(world, "GSystem", null);
+        world.MakeCurrent();
+        SingletonRegistry.ResetAll();
+
+        Add<NimboManager>("NimboManager");
+        Add<GameTrackingManager>("GameTrackingManager");
+        Add<ConfigManager>("ConfigManager");
+        Add<SoundManager>("SoundManager");
+        Add<NotificationManager>("NotificationManager");
+        Add<QX_ThemeManager>("ThemeManager");
+        BuildScreens();
+
+        var system = new SceneObject("GSystem");
+        var input = system.AddComponent<InputManager>();
+        var startup = new SceneObject("GameInitialManager").AddComponent<GameInitialManager>();
+        var gsystem = new GSystem { inputManager = input, gameInitManager = startup };
+        system.AddComponent(gsystem);
+    }
+
+    private static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();
+
+    private static void BuildScreens()
+    {
+        var manager = Add<GUIManager>("GUIManager");
+        var slots = new GUIHandlerBase?[GUIName.GUI_UIBuildHouseHandler + 1];
+        slots[GUIName.GUI_UIMainMenuHandler] = Handler<UIMainMenuHandler>(manager, "UIMainMenu", UIMainMenuTemplate.Build);
+        slots[GUIName.GUI_UILoadingHandler] = Handler<UILoadingHandler>(manager, "UILoading", UILoadingTemplate.Build, processBackKey: false);
+        slots[GUIName.GUI_UIDialogHandler] = Handler<UIDialogHandler>(manager, "UIDialog", UIDialogTemplate.Build);
+        slots[GUIName.GUI_UIGenericOverlayHandler] = Handler<UIGenericOverlayHandler>(manager, "UIGenericOverlay", UIGenericOverlay.Build, processBackKey: false);
+        manager.listHandler = slots.ToList();
+    }
+
+    private static T Handler<T>(GUIManager manager, string name, Func<Transform, SceneObject> template, bool processBackKey = true)
+        where T : GUIHandlerBase, new()
+    {
+        var o = new SceneObject(name + "Handler", manager.Transform);
+        var h = o.AddComponent<T>();
+        h.guiName = name;
+        h.guiTemplateObj = template;
+        h.processBackKey = processBackKey;
+        return h;
     }
 }

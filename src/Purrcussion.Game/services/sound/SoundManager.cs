@@ -14,5 +14,17 @@ public class SoundManager : DUzuzovaze.Internal.SingletonMono<SoundManager>
         if (channel >= 0 && channel < m_muted.Length) m_muted[channel] = mute;
     }
 
+    /// <summary>Stops the music channel.</summary>
+    public void StopMusic() { }
+
+    /// <summary>The short sound of the cat-house loading.</summary>
+    public void PlayInGameLoading() { }
+
+    /// <summary>The button sound of confirming actions.</summary>
+    public void PlayButtonMedium() { }
+
+    /// <summary>The button sound of backing out.</summary>
+    public void PlayButtonLight() { }
+
     public bool IsChannelMuted(int channel) => channel >= 0 && channel < m_muted.Length && m_muted[channel];
 }

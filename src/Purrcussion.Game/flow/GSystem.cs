@@ -1,0 +1,235 @@
+using System.Collections;
+using DUzuzovaze.Config;
+using DUzuzovaze.GUI;
+using DUzuzovaze.LocalPush;
+using DUzuzovaze.Sound;
+using Purrcussion.Engine;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Play;
+using Purrcussion.Game.Services;
+using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.UI.Screens.Shop;
+
+namespace Purrcussion.Game.Flow;
+
+/// <summary>
+/// The one global object of the game: owns the profile, runs the start-up sequence from the
+/// loading screen to the main menu, and saves the profile when the application pauses or quits.
+/// </summary>
+public partial class GSystem : GSystemBase<GSystem>
+{
+    public const string PROFILE_KEY = "VaroVuveru";
+
+    /// <summary>Loading progress: (percent, duration in seconds, completion).</summary>
+    public event Action<int, float, Action?>? sig_onUpdateLoading;
+
+    public UserData userData = new();
+    public MochiUserData mochiUserData = new();
+    public bool isloadingDone;
+    public bool isDoneBuildHouseTutorial;
+    public bool isISTutorial;
+    public bool isSortSongListDone;
+    public bool isDailyTest;
+    public bool isWheelTest;
+    public int winEarning = 200;
+    public SongContentListData m_songContentList = new();
+
+    /// <summary>Set when the start-up routine has shown the main menu.</summary>
+    public bool IsStartupFinished { get; private set; }
+
+    protected override void OnSingletonAwake()
+    {
+        base.OnSingletonAwake();
+        LoadMochiUserData();
+        userData = ProfileStore.LoadUserData();
+        Time.TargetFrameRate = 60;
+    }
+
+    protected override void Start()
+    {
+        GUIManager.instance.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object>());
+        StartRoutine(WaitingForFinishInitial());
+    }
+
+    public void LoadMochiUserData() => mochiUserData = ProfileStore.Load();
+
+    public void SaveMochiUserData()
+    {
+        if (mochiUserData == null) return;
+        ProfileStore.SaveUserData(userData);
+        ProfileStore.Save(mochiUserData);
+    }
+
+    private void RaiseProgress(int percent) => sig_onUpdateLoading?.Invoke(percent, 0f, null);
+
+    public IEnumerator WaitingForFinishInitial()
+    {
+        RaiseProgress(5);
+        yield return Wait.Until(() => GameTrackingManager.HasInstance && GameTrackingManager.Instance.productTracking.isInitDone);
+        yield return Wait.Until(() => GameTrackingManager.Instance.ftueTracking.isInitDone);
+
+        mochiUserData.sessionTimes++;
+        GameTrackingManager.Instance.ftueTracking.TrackActionPhase();
+        GameTrackingManager.Instance.productTracking.TrackAppOpen();
+        RaiseProgress(10);
+        yield return Wait.Until(() => GameInitialManager.HasInstance
+            && GameInitialManager.Instance.isInitial && GameInitialManager.Instance.isInitialRemoteConfig);
+
+        InitRemoteConfigValues();
+        RaiseProgress(20);
+        yield return Wait.Until(() => ConfigManager.HasInstance && ConfigManager.instance.isInitial);
+
+        RaiseProgress(30);
+        RaiseProgress(40);
+        isloadingDone = true;
+        RaiseProgress(50);
+        CheckTutorialStep();
+        SortSongList();
+        yield return Wait.Until(() => isSortSongListDone);
+
+        RaiseProgress(60);
+        if (!mochiUserData.isInitAllSkinDone)
+        {
+            InitAllItemHouseCurrentSkinID();
+            RaiseProgress(70);
+            InitAllItemHouseFreeSkin();
+            RaiseProgress(80);
+            InitAllCatSlots();
+            RaiseProgress(90);
+            mochiUserData.isInitAllSkinDone = true;
+        }
+
+        if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.ChangeThemeBackGround(mochiUserData.CurrentThemeID);
+        UpdateSoundSetting();
+        GameTrackingManager.Instance.ftueTracking.TrackLoadingEnd();
+        GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler, new List<object>());
+        GUIManager.instance.ShowGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
+        IsStartupFinished = true;
+        RunContext.MarkMainMenuShown();
+    }
+
+    /// <summary>A restart in the middle of the tutorial: the first marks it, the second ends it.</summary>
+    public void CheckTutorialStep()
+    {
+        var step = mochiUserData.CurrentTutorialStep;
+        if (step <= TutorialStep.TutorialLevel || step >= TutorialStep.DoneTutorial) return;
+        if (mochiUserData.IsTutorialDone) mochiUserData.CurrentTutorialStep = TutorialStep.DoneTutorial;
+        else mochiUserData.IsTutorialDone = true;
+        SaveMochiUserData();
+    }
+
+    public void InitRemoteConfigValues()
+    {
+        var remote = NimboManager.Instance;
+        GamePlayConstant.SetNoteSpeed(remote.GetLongValue("noteSpeed"));
+        m_songContentList = ParseSongContent(remote.GetRawValue("songContent"));
+        isDailyTest = remote.GetBoolValue("test_is_daily");
+        isWheelTest = remote.GetBoolValue("test_is_wheel");
+        winEarning = (int)remote.GetLongValue("WinEarning");
+    }
+
+    public void SortSongList()
+    {
+        var remote = NimboManager.Instance;
+        isISTutorial = remote.GetBoolValue("IS_tutorial");
+        if (!mochiUserData.IsFirstTimeGetRemoteConfig)
+        {
+            mochiUserData.order1stSong = (int)remote.GetLongValue("order_1st_song");
+            mochiUserData.order2ndSong = (int)remote.GetLongValue("order_2nd_song");
+            mochiUserData.order3rdSong = (int)remote.GetLongValue("order_3rd_song");
+            mochiUserData.order4thSong = (int)remote.GetLongValue("order_4th_song");
+            mochiUserData.order5thSong = (int)remote.GetLongValue("order_5th_song");
+            mochiUserData.IsFirstTimeGetRemoteConfig = true;
+            SaveMochiUserData();
+        }
+        var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>();
+        if (catalogue == null)
+        {
+            Log.Error("QXLOG: the song catalogue is missing; the song list is empty.");
+            isSortSongListDone = true;
+            return;
+        }
+        catalogue.SortListSongData(FirstSongs(), _ => isSortSongListDone = true);
+    }
+
+    /// <summary>The five song IDs shown first, in slot order.</summary>
+    public IReadOnlyList<int> FirstSongs() => new[]
+    {
+        mochiUserData.order1stSong, mochiUserData.order2ndSong, mochiUserData.order3rdSong,
+        mochiUserData.order4thSong, mochiUserData.order5thSong,
+    };
+
+    public void InitAllItemHouseCurrentSkinID()
+    {
+        for (var item = (ItemHouseName)0; item < ItemHouseName.COUNT; item++)
+            mochiUserData.SetItemHouseSkinData(item, mochiUserData.GetItemHouseSkinData(item));
+    }
+
+    public void InitAllItemHouseFreeSkin()
+    {
+        var table = ConfigManager.instance.GetConfig<BuildHouseSkinDataCollection>();
+        if (table == null) return;
+        foreach (var row in table.GetFreeSkinDataList())
+            mochiUserData.SetFreeItemHouseSkin(row.GetItemName(), (int)row.GetItemSkinID());
+    }
+
+    public void InitAllCatSlots()
+    {
+        var table = ConfigManager.instance.GetConfig<BuildHouseCatSlotDataCollection>();
+        if (table == null) return;
+        for (int slotID = 1; slotID <= table.Count; slotID++)
+        {
+            var slot = mochiUserData.GetCatSlotDataBySlotID(slotID);
+            if (table.GetCatSlotDataListBySlotID(slotID).GetUnlockType() == SkinUnlockType.FREE)
+                slot.catSlotUnlockedState = CatSlotUnlockedState.Unlocked;
+        }
+    }
+
+    public void UpdateSoundSetting()
+    {
+        if (!SoundManager.HasInstance) return;
+        var sound = SoundManager.instance;
+        sound.SetChannelMute(SoundManager.MUSIC_CHANNEL, !mochiUserData.IsEnableMusic);
+        sound.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !mochiUserData.IsEnableSound);
+        sound.SetChannelMute(SoundManager.SOUND_CHANNEL_EFFECT, !mochiUserData.IsEnableSound);
+    }
+
+    /// <summary>True when the platform reports any network. The desktop always has its loopback content service.</summary>
+    public bool IsOnline() => true;
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            if (NotificationManager.HasInstance) NotificationManager.instance.SetSchedulePushOpenGame();
+            SaveMochiUserData();
+            return;
+        }
+        if (NotificationManager.HasInstance) NotificationManager.instance.CancelAllNotification();
+        PauseRunningLevel();
+    }
+
+    private void PauseRunningLevel()
+    {
+        var gui = GUIManager.instance;
+        if (gui == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler)) return;
+        if (!Gameplay.HasInstance) return;
+        var play = Gameplay.Instance;
+        if (play.player == null || play.player.playerState == Player.PlayerState.Finished) return;
+        if (play.IsTutorialLevel)
+        {
+            play.PauseGameTutorial();
+            return;
+        }
+        play.PauseGame();
+        gui.ShowGUI(GUIName.GUI_UIPauseHandler, new List<object>());
+        gui.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (NotificationManager.HasInstance) NotificationManager.instance.SetSchedulePushOpenGame();
+        SaveMochiUserData();
+    }
+}

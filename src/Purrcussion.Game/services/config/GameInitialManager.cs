@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Text.Json;
+using DUzuzovaze.Config;
+using Purrcussion.Engine;
+using Velmark.Net;
+
+namespace Purrcussion.Game.Services;
+
+/// <summary>
+/// Starts the game's services in a fixed order at launch — build settings, main-thread queue,
+/// hosted services, the table check and, a moment later, adverts — and raises the readiness
+/// flags the loading sequence waits for.
+/// </summary>
+public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager>
+{
+    public const string SETTINGS_ASSET = "config/BuildSetting.json";
+
+    /// <summary>Asset path of the build settings JSON; empty means none is set.</summary>
+    public string settingJson = SETTINGS_ASSET;
+    private InitialSettingData? initSettingData;
+    public bool errorConfig;
+    public bool isInitial;
+    public bool isInitialRemoteConfig;
+
+    /// <summary>Starts the advert orchestration; set by the adverts when they exist.</summary>
+    public static Action? StartAdverts;
+
+    /// <summary>Re-reads the advert pacing values after a remote fetch; set by the adverts.</summary>
+    public static Action? ReloadAdvertConfig;
+
+    public InitialSettingData? InitSettingData => initSettingData;
+
+    public bool IsCanShowLog => initSettingData?.enable_log_analytics ?? true;
+
+    public void ShowLog(string log)
+    {
+        if (initSettingData != null && initSettingData.enable_log_analytics)
+            Log.Warning("GameInitialManager->" + log);
+    }
+
+    protected override void OnEnable()
+    {
+        NimboManager.onRemoteConfigFetchComplete += OnRemoteConfigFetchComplete;
+        NimboManager.onCheckNimboDependencyFinish += OnCheckNimboDependencyFinish;
+    }
+
+    protected override void OnDisable()
+    {
+        NimboManager.onRemoteConfigFetchComplete -= OnRemoteConfigFetchComplete;
+        NimboManager.onCheckNimboDependencyFinish -= OnCheckNimboDependencyFinish;
+    }
+
+    protected override void Start()
+    {
+        ReadSettings();
+        DoOnMainThread.Initial();
+        NimboManager.Instance?.Init();
+        if (ConfigManager.HasInstance) ConfigManager.instance.StartRoutine(ConfigManager.instance.InitConfig());
+        StartRoutine(InitialService());
+        isInitial = true;
+    }
+
+    private void ReadSettings()
+    {
+        var text = string.IsNullOrEmpty(settingJson) ? null : Assets.ReadText(settingJson);
+        if (text == null)
+        {
+            errorConfig = true;
+            return;
+        }
+        try
+        {
+            initSettingData = JsonSerializer.Deserialize<InitialSettingData>(text, new JsonSerializerOptions { IncludeFields = true });
+            if (initSettingData == null) errorConfig = true;
+        }
+        catch (JsonException e)
+        {
+            Log.Error("Sna GameInitialManager Exception:" + e.Message);
+            errorConfig = true;
+        }
+    }
+
+    private IEnumerator InitialService()
+    {
+        yield return Wait.Seconds(0.1f);
+        if (errorConfig)
+        {
+            ShowLog("Sna Cannot Initial any Service dueto Error setting Json, please drag BuildGame/BuildSetting.json to GameInitialManager->settingJson");
+            yield break;
+        }
+        ShowLog("GameInitialManager:InitialService");
+        StartAdverts?.Invoke();
+        ShowLog("Finish Initilal all third party services");
+    }
+
+    public void OnRemoteConfigFetchComplete(bool ok)
+    {
+        Log.Info("QXLOG: OnRemoteConfigFetchComplete");
+        ReloadAdvertConfig?.Invoke();
+        isInitialRemoteConfig = true;
+    }
+
+    private void OnCheckNimboDependencyFinish(bool ok)
+    {
+        if (ok) SetDefaultValueForRemoteConfig();
+    }
+
+    /// <summary>Registers the remote-value defaults from their resource.</summary>
+    public void SetDefaultValueForRemoteConfig()
+    {
+        var nimbo = NimboManager.Instance;
+        var text = Assets.ReadText(nimbo.nimboRemoteDefaultResources);
+        if (text == null) return;
+        try
+        {
+            nimbo.SetDefaults(NimboManager.ParseDefaults(text));
+            Log.Info("QXLOG: SetDefaultValueForRemoteConfig");
+        }
+        catch (JsonException e)
+        {
+            Log.Error("QXLOG: remote-value defaults unreadable: " + e.Message);
+        }
+    }
+}

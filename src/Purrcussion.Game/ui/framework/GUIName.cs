@@ -1,0 +1,18 @@
+namespace DUzuzovaze.GUI;
+
+/// <summary>Screen indices: each is the handler's position in the manager's list.</summary>
+public static class GUIName
+{
+    public const int GUI_UIMainGameHandler = 0;
+    public const int GUI_UIMainMenuHandler = 1;
+    public const int GUI_UILoadingHandler = 2;
+    public const int GUI_UIPauseHandler = 3;
+    public const int GUI_UIEndGameHandler = 4;
+    public const int GUI_UISettingsHandler = 5;
+    public const int GUI_UIDailyRewardHandler = 6;
+    public const int GUI_UIDialogHandler = 7;
+    public const int GUI_UIRateUsHandler = 8;
+    public const int GUI_UIGenericOverlayHandler = 9;
+    public const int GUI_UILuckyWheelHandler = 10;
+    public const int GUI_UIBuildHouseHandler = 13;
+}

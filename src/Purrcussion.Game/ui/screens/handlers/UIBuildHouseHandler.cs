@@ -1,0 +1,6 @@
+namespace DUzuzovaze.GUI;
+
+/// <summary>The handler of the UIBuildHouse screen.</summary>
+public class UIBuildHouseHandler : GUIHandlerBase
+{
+}

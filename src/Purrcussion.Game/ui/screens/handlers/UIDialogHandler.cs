@@ -1,0 +1,6 @@
+namespace DUzuzovaze.GUI;
+
+/// <summary>The handler of the UIDialog screen.</summary>
+public class UIDialogHandler : GUIHandlerBase
+{
+}

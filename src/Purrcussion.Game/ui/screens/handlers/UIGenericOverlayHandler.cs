@@ -1,0 +1,6 @@
+namespace DUzuzovaze.GUI;
+
+/// <summary>The handler of the UIGenericOverlay screen.</summary>
+public class UIGenericOverlayHandler : GUIHandlerBase
+{
+}

@@ -1,0 +1,6 @@
+namespace DUzuzovaze.GUI;
+
+/// <summary>The handler of the UILuckyWheel screen.</summary>
+public class UILuckyWheelHandler : GUIHandlerBase
+{
+}

@@ -1,0 +1,6 @@
+namespace DUzuzovaze.GUI;
+
+/// <summary>The handler of the UIMainGame screen.</summary>
+public class UIMainGameHandler : GUIHandlerBase
+{
+}

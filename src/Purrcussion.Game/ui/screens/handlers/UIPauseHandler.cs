@@ -1,0 +1,6 @@
+namespace DUzuzovaze.GUI;
+
+/// <summary>The handler of the UIPause screen.</summary>
+public class UIPauseHandler : GUIHandlerBase
+{
+}
