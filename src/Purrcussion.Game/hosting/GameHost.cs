@@ -44,7 +44,8 @@ public static class GameHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot create the data folder '{dataDir}': {e.Message}. The game runs without saving.");
+            // The preference store reports the folder once, at its first write.
+            Log.Info($"Data folder '{dataDir}' could not be created: {e.Message}");
         }
     }
 

@@ -35,19 +35,40 @@ public partial class NimboManager
         return map;
     }
 
+    /// <summary>Values of the last successful fetch, kept in the data folder (a JSON object of key to value).</summary>
+    public const string FETCH_CACHE_FILE = "remote_config_cache.json";
+
     private void StartRemoteConfig()
     {
         Log.Info("RemoteConfig Fetching data...");
-        Log.Info("RemoteConfig configured and ready!");
-        // No remote service is configured yet: the fetch completes with the cached/default values.
         FetchRemoteDataData(false);
+        Log.Info("RemoteConfig configured and ready!");
     }
 
+    /// <summary>
+    /// Completes a fetch. No remote service is configured yet, so the fetch answers with the
+    /// values cached in the data folder by the last one (none on a fresh install).
+    /// </summary>
     public void FetchRemoteDataData(bool isTest)
     {
+        LoadFetchCache();
         Log.Info("Nimbo RemoteConfig Fetch completed successfully!, Developer to do with Nimbo Remote Config Here");
         m_isOnlineConfigInitialized = true;
         onRemoteConfigFetchComplete?.Invoke(true);
+    }
+
+    private void LoadFetchCache()
+    {
+        var path = Path.Combine(Purrcussion.Game.Hosting.DataFolder.Path, FETCH_CACHE_FILE);
+        if (!File.Exists(path)) return;
+        try
+        {
+            ApplyFetchedValues(ParseDefaults(File.ReadAllText(path)));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"RemoteConfig cached values unreadable ({e.Message}); using the defaults.");
+        }
     }
 
     /// <summary>Applies fetched values (used by a content service client and by tests).</summary>

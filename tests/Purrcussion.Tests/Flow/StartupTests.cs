@@ -1,0 +1,165 @@
+using DUzuzovaze.GUI;
+using Purrcussion.Engine;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Flow;
+using Purrcussion.Game.Services;
+using Purrcussion.Tests.Harness;
+
+namespace Purrcussion.Tests.Flow;
+
+public class StartupTests
+{
+    private static HeadlessGame BootToMenu(string? dataDir = null, List<int>? progress = null)
+    {
+        var game = new HeadlessGame(dataDir);
+        if (progress != null) GSystem.Instance.sig_onUpdateLoading += (p, _, _) => progress.Add(p);
+        game.StepUntil(() => GSystem.Instance.IsStartupFinished, 10, "main menu");
+        game.Step();
+        return game;
+    }
+
+    private static MochiUserData StoredProfile(string dataDir)
+    {
+        var store = new PreferenceStore(dataDir);
+        return System.Text.Json.JsonSerializer.Deserialize<MochiUserData>(store.GetString(GSystem.PROFILE_KEY),
+            new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+    }
+
+    [Fact]
+    public void First_start_fills_the_house_once_and_the_next_start_counts_a_session()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        var progress = new List<int>();
+        using (var game = BootToMenu(dir, progress))
+        {
+            Assert.Equal(new[] { 5, 10, 20, 30, 40, 50, 60, 70, 80, 90 }, progress);
+            Assert.True(GUIManager.instance.IsShowed(GUIName.GUI_UIMainMenuHandler));
+            Assert.False(GUIManager.instance.IsShowed(GUIName.GUI_UILoadingHandler));
+            var p = GSystem.Instance.mochiUserData;
+            Assert.Equal(1, p.sessionTimes);
+            Assert.True(p.isInitAllSkinDone);
+            Assert.Equal(22, p.itemCurrentSkinID.pairs.Count);
+            Assert.NotEmpty(p.itemSkinDatas);
+            Assert.Contains(p.catSlotDatas, s => s.slotID == 1 && s.catSlotUnlockedState == CatSlotUnlockedState.Unlocked);
+            Assert.True(game.Runner.Stats.StartupSeconds != null);
+        }
+        var firstOwned = StoredProfile(dir).itemSkinDatas.Sum(i => i.itemskinIDs.Count);
+
+        progress.Clear();
+        using (var game = BootToMenu(dir, progress))
+        {
+            Assert.Equal(new[] { 5, 10, 20, 30, 40, 50, 60 }, progress);
+            Assert.Equal(2, GSystem.Instance.mochiUserData.sessionTimes);
+            Assert.Equal(firstOwned, GSystem.Instance.mochiUserData.itemSkinDatas.Sum(i => i.itemskinIDs.Count));
+        }
+        Assert.Equal(2, StoredProfile(dir).sessionTimes);
+    }
+
+    [Theory]
+    [InlineData(TutorialStep.TutorialLevel, false, TutorialStep.TutorialLevel, false)]
+    [InlineData(TutorialStep.SkinShop, false, TutorialStep.SkinShop, true)]
+    [InlineData(TutorialStep.SongSelect, false, TutorialStep.SongSelect, true)]
+    [InlineData(TutorialStep.SkinShop, true, TutorialStep.DoneTutorial, true)]
+    [InlineData(TutorialStep.SongSelect, true, TutorialStep.DoneTutorial, true)]
+    [InlineData(TutorialStep.DoneTutorial, false, TutorialStep.DoneTutorial, false)]
+    public void A_restart_inside_the_tutorial_marks_it_first_and_ends_it_second(
+        TutorialStep step, bool alreadyMarked, TutorialStep expectedStep, bool expectedMarked)
+    {
+        var dir = HeadlessGame.NewDataDir();
+        using (var game = BootToMenu(dir))
+        {
+            GSystem.Instance.mochiUserData.CurrentTutorialStep = step;
+            GSystem.Instance.mochiUserData.IsTutorialDone = alreadyMarked;
+        }
+        using (var game = BootToMenu(dir))
+        {
+            Assert.Equal(expectedStep, GSystem.Instance.mochiUserData.CurrentTutorialStep);
+            Assert.Equal(expectedMarked, GSystem.Instance.mochiUserData.IsTutorialDone);
+        }
+        Assert.Equal(expectedStep, StoredProfile(dir).CurrentTutorialStep);
+    }
+
+    [Fact]
+    public void The_first_song_order_is_latched_at_the_first_start_that_read_it()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        File.WriteAllText(Path.Combine(dir, NimboManager.FETCH_CACHE_FILE), """{"order_1st_song": 7, "order_2nd_song": 8}""");
+        using (var game = BootToMenu(dir))
+        {
+            var p = GSystem.Instance.mochiUserData;
+            Assert.Equal((7, 8, 17), (p.order1stSong, p.order2ndSong, p.order3rdSong));
+            Assert.True(p.IsFirstTimeGetRemoteConfig);
+        }
+        File.WriteAllText(Path.Combine(dir, NimboManager.FETCH_CACHE_FILE), """{"order_1st_song": 3}""");
+        using (var game = BootToMenu(dir))
+            Assert.Equal(7, GSystem.Instance.mochiUserData.order1stSong);
+    }
+
+    [Theory]
+    [InlineData("[]", 0)]
+    [InlineData("", 0)]
+    [InlineData("{not json", 0)]
+    [InlineData("{\"name\":\"x\"}", 0)]
+    [InlineData("[{\"name\":\"song_a\",\"json\":{\"gameData\":{}}}]", 1)]
+    public void Remote_song_content_that_is_not_an_array_does_not_stop_start_up(string value, int expected)
+    {
+        var dir = HeadlessGame.NewDataDir();
+        var escaped = System.Text.Json.JsonSerializer.Serialize(value);
+        File.WriteAllText(Path.Combine(dir, NimboManager.FETCH_CACHE_FILE), "{\"songContent\": " + escaped + "}");
+        using var game = BootToMenu(dir);
+        Assert.Equal(expected, GSystem.Instance.m_songContentList.songContentList.Count);
+        Assert.Equal(expected == 1, GSystem.Instance.GetSongContentRemoteConfig("song_a") != null);
+        Assert.Null(GSystem.Instance.GetSongContentRemoteConfig("song_b"));
+    }
+
+    [Fact]
+    public void Remote_values_feed_the_game_flow()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        File.WriteAllText(Path.Combine(dir, NimboManager.FETCH_CACHE_FILE),
+            """{"noteSpeed": 9, "WinEarning": 250, "test_is_daily": true, "IS_tutorial": "true"}""");
+        using var game = BootToMenu(dir);
+        Assert.Equal(9f, GamePlayConstant.NOTE_DROP_SPEED);
+        Assert.Equal(250, GSystem.Instance.winEarning);
+        Assert.True(GSystem.Instance.isDailyTest);
+        Assert.False(GSystem.Instance.isWheelTest);
+        Assert.True(GSystem.Instance.isISTutorial);
+    }
+
+    [Fact]
+    public void Pausing_and_quitting_save_the_profile_and_resuming_on_the_menu_pauses_nothing()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        using (var game = BootToMenu(dir))
+        {
+            GSystem.Instance.mochiUserData.AddCoin(120);
+            game.SetFocused(false);
+            Assert.Equal(120, StoredProfile(dir).CurrentCoin);
+            game.SetFocused(true);
+            Assert.True(GUIManager.instance.IsShowed(GUIName.GUI_UIMainMenuHandler));
+            Assert.False(GUIManager.instance.IsShowed(GUIName.GUI_UIPauseHandler));
+            GSystem.Instance.mochiUserData.AddCoin(5);
+            game.Quit();
+        }
+        Assert.Equal(125, StoredProfile(dir).CurrentCoin);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_still_runs_with_the_profile_in_memory()
+    {
+        var file = Path.Combine(HeadlessGame.NewDataDir(), "not-a-folder");
+        File.WriteAllText(file, "x");
+        var errors = new List<string>();
+        void Listen(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        Log.Written += Listen;
+        try
+        {
+            using var game = BootToMenu(Path.Combine(file, "data"));
+            GSystem.Instance.mochiUserData.AddCoin(3);
+            game.SetFocused(false);
+            Assert.Equal(3, GSystem.Instance.mochiUserData.CurrentCoin);
+        }
+        finally { Log.Written -= Listen; }
+        Assert.Contains(errors, e => e.Contains("not-a-folder", StringComparison.Ordinal));
+    }
+}
