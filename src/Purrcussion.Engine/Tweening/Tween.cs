@@ -74,13 +74,13 @@ public abstract class Tween
     /// <summary>Seconds a sequence reserves for this tween: its delay and all its loops.</summary>
     internal float NestedLength => Delay + Math.Max(1, Loops) * Duration;
 
-    internal void SetEase(Ease ease)
+    internal void UseEase(Ease ease)
     {
         m_ease = ease;
         m_curve = null;
     }
 
-    internal void SetEase(AnimationCurve? curve) => m_curve = curve is { KeyCount: > 0 } ? curve : null;
+    internal void UseEase(AnimationCurve? curve) => m_curve = curve is { KeyCount: > 0 } ? curve : null;
 
     private protected bool IsLinear => m_curve == null && m_ease == Ease.Linear;
 

@@ -8,14 +8,14 @@ public static class TweenSettings
 {
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
-        tween.SetEase(ease);
+        tween.UseEase(ease);
         return tween;
     }
 
     /// <summary>Eases by a curve: progress 0..1 maps onto its first..last key time.</summary>
     public static T SetEase<T>(this T tween, AnimationCurve curve) where T : Tween
     {
-        tween.SetEase(curve);
+        tween.UseEase(curve);
         return tween;
     }
 
