@@ -17,6 +17,9 @@ public sealed class World
     private readonly List<Component> m_lateUpdaters = new();
     private readonly List<Component> m_toStart = new();
     private readonly List<IFrameSystem> m_systems = new();
+    // Each phase of the frame walks this copy, so a system added during a phase (say by the first
+    // tween made in another system's tick) joins from the next phase instead of breaking the loop.
+    private IFrameSystem[] m_systemOrder = Array.Empty<IFrameSystem>();
     private bool m_dirty;
 
     public World()
@@ -43,6 +46,7 @@ public sealed class World
     {
         m_systems.Add(system);
         m_systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        m_systemOrder = m_systems.ToArray();
     }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
@@ -87,7 +91,7 @@ public sealed class World
     {
         s_current = this;
         Clock.Advance(deltaSeconds);
-        foreach (var s in m_systems) if (s.Order < 0) s.Tick(Clock);
+        foreach (var s in m_systemOrder) if (s.Order < 0) s.Tick(Clock);
         RunStarts();
         int n = m_updaters.Count;
         for (int i = 0; i < n; i++)
@@ -96,14 +100,14 @@ public sealed class World
             if (c.IsEnabledAndActive && c.Started) c.CallUpdate();
         }
         Routines.ResumeFrame();
-        foreach (var s in m_systems) if (s.Order >= 0 && s.Order < 1000) s.Tick(Clock);
+        foreach (var s in m_systemOrder) if (s.Order >= 0 && s.Order < 1000) s.Tick(Clock);
         n = m_lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
             var c = m_lateUpdaters[i];
             if (c.IsEnabledAndActive && c.Started) c.CallLateUpdate();
         }
-        foreach (var s in m_systems) if (s.Order >= 1000) s.Tick(Clock);
+        foreach (var s in m_systemOrder) if (s.Order >= 1000) s.Tick(Clock);
         Routines.ResumeEndOfFrame();
         if (m_dirty) Compact();
     }
