@@ -2,8 +2,11 @@ using System.Text.Json.Serialization;
 
 namespace Purrcussion.Game.Data;
 
-/// <summary>An int-to-int map stored as a list of key/value pairs; the lookup map is rebuilt on first use.</summary>
-public class IntDictionary
+/// <summary>
+/// An int-to-int map stored as a list of key/value pairs; the lookup map is rebuilt on first use.
+/// Each key appears once in the pairs, and every write keeps the map and the pairs in agreement.
+/// </summary>
+public class IntDictionary : IJsonOnDeserialized
 {
     public class Pair
     {
@@ -19,7 +22,7 @@ public class IntDictionary
     public void BuildDictionary()
     {
         if (m_map != null) return;
-        m_map = new Dictionary<int, int>();
+        m_map = new Dictionary<int, int>(pairs.Count);
         foreach (var p in pairs) m_map[p.key] = p.value;
     }
 
@@ -31,7 +34,8 @@ public class IntDictionary
 
     public List<Pair> GetAsList() => pairs;
 
-    public void Add(Pair pair) => pairs.Add(pair);
+    /// <summary>Adds the pair, or replaces the value when its key is already present.</summary>
+    public void Add(Pair pair) => Write(pair.key, pair.value);
 
     /// <summary>Copies the map's current value for each pair's key into the pair.</summary>
     public void Set()
@@ -53,4 +57,20 @@ public class IntDictionary
     }
 
     public int Read(int key) => GetDictionary().TryGetValue(key, out var v) ? v : 0;
+
+    /// <summary>
+    /// Repairs stored text: a null list or null pairs are dropped, and a key stored twice keeps
+    /// its first place with its last value (the value the map would hold).
+    /// </summary>
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        pairs ??= new();
+        pairs.RemoveAll(p => p == null);
+        m_map = null;
+        var map = GetDictionary();
+        if (map.Count == pairs.Count) return;
+        var seen = new HashSet<int>();
+        pairs.RemoveAll(p => !seen.Add(p.key));
+        Set();
+    }
 }
