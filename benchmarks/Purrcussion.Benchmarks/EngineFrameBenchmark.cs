@@ -24,7 +24,7 @@ public class EngineFrameBenchmark
     {
         public float Speed = 1f;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var p = Transform.LocalPosition;
             p.Y -= Speed * Time.DeltaTime;

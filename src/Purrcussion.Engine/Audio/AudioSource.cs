@@ -151,15 +151,15 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         CloseMain();
         CloseOneShots();
     }
 
-    protected internal override void OnApplicationPause(bool paused) => System.SetApplicationPaused(paused);
+    protected override void OnApplicationPause(bool paused) => System.SetApplicationPaused(paused);
 
     private bool CanPlay(AudioClip? clip, string what)
     {

@@ -82,9 +82,9 @@ public sealed class Camera2D : Component
 
     public Vector2 DesignToWorld(Vector2 design) => WindowToWorld(Screen.DesignToWindow(design));
 
-    protected internal override void OnEnable() => s_main = this;
+    protected override void OnEnable() => s_main = this;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (s_main == this) s_main = null;
     }

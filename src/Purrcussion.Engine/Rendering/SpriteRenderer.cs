@@ -66,7 +66,7 @@ public sealed class SpriteRenderer : Component
             context.FillRect(dest, Color, rotation, origin);
     }
 
-    protected internal override void OnEnable() => DrawRegistry.For(World).Add(this);
+    protected override void OnEnable() => DrawRegistry.For(World).Add(this);
 
-    protected internal override void OnDisable() => DrawRegistry.For(World).Remove(this);
+    protected override void OnDisable() => DrawRegistry.For(World).Remove(this);
 }

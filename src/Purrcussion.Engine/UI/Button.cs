@@ -45,7 +45,7 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
 
     public void OnPointerClick(PointerEvent e) => Click();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         m_fingers.Clear();
         RefreshLook();

@@ -26,7 +26,7 @@ public sealed class Canvas : Component
         return canvas;
     }
 
-    protected internal override void OnEnable() => DrawRegistry.For(World).Add(this);
+    protected override void OnEnable() => DrawRegistry.For(World).Add(this);
 
-    protected internal override void OnDisable() => DrawRegistry.For(World).Remove(this);
+    protected override void OnDisable() => DrawRegistry.For(World).Remove(this);
 }

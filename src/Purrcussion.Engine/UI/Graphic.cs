@@ -31,7 +31,7 @@ public abstract class Graphic : Component
         }
     }
 
-    protected internal override void Awake() => _ = RectTransform;
+    protected override void Awake() => _ = RectTransform;
 
     /// <summary>The colour to draw with, given the alpha of the canvas groups above.</summary>
     public Color GetDrawColor(float groupAlpha)

@@ -42,7 +42,7 @@ public abstract class Selectable : Component
 
     public bool IsInteractable() => m_interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
 
-    protected internal override void OnEnable() => RefreshLook();
+    protected override void OnEnable() => RefreshLook();
 
     /// <summary>Applies the look of the current state to the target graphic.</summary>
     protected virtual void RefreshLook()

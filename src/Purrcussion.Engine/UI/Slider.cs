@@ -78,7 +78,7 @@ public class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     public void OnDrag(PointerEvent e) => SetFromPointer(e.DesignPosition);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UpdateVisuals();

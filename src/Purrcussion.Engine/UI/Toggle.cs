@@ -32,7 +32,7 @@ public class Toggle : Selectable, IPointerClickHandler
         if (IsInteractable()) IsOn = !m_isOn;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         RefreshCheckmark();
