@@ -70,7 +70,38 @@ public sealed class PreferenceStore
 
     public IReadOnlyList<string> Keys { get { lock (m_lock) return m_values.Keys.ToList(); } }
 
-    /// <summary>Writes the file if anything changed since the last write. Returns false when the write failed.</summary>
+    private readonly object m_scheduleLock = new();
+    private Task m_pendingWrite = Task.CompletedTask;
+    private bool m_writeScheduled;
+
+    /// <summary>
+    /// Writes pending changes on a background thread, so the frame never waits on the disk.
+    /// A crash still leaves the old or the new file; only changes of the last moment are lost.
+    /// </summary>
+    public void RequestFlush()
+    {
+        if (m_path == null || !IsDirty) return;
+        lock (m_scheduleLock)
+        {
+            if (m_writeScheduled) return;
+            m_writeScheduled = true;
+            m_pendingWrite = m_pendingWrite.ContinueWith(_ =>
+            {
+                lock (m_scheduleLock) m_writeScheduled = false;
+                Flush();
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Blocks until background writes requested so far are on disk.</summary>
+    public void WaitForPendingWrites()
+    {
+        Task pending;
+        lock (m_scheduleLock) pending = m_pendingWrite;
+        pending.Wait();
+    }
+
+    /// <summary>Writes the file now if anything changed since the last write. Returns false when the write failed.</summary>
     public bool Flush()
     {
         if (m_path == null) return true;

@@ -32,7 +32,7 @@ public static class DamagedRecordKeeper
                 Log.Error($"Could not write the damaged record '{key}' to '{path}': {e.Message}");
             }
         }
-        Prefs.Save();
+        Prefs.SaveNow();
         Log.Warning($"The stored record '{key}' could not be read ({reason}); kept its text in {where}. Starting with a new one.");
         return asideKey;
     }

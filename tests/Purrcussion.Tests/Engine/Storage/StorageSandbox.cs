@@ -30,6 +30,7 @@ public sealed class StorageSandbox : IDisposable
     /// <summary>Makes a store on the sandbox folder the game's current one.</summary>
     public PreferenceStore UseStore()
     {
+        Prefs.Store.WaitForPendingWrites(); // the previous session's writes land first
         var store = new PreferenceStore(Folder);
         Prefs.Store = store;
         return store;
