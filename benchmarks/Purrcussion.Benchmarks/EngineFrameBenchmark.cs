@@ -8,6 +8,7 @@ namespace Purrcussion.Benchmarks;
 /// <summary>
 /// One frame of a busy scene: 1,000 active objects each with a small per-frame component,
 /// 300 tweens running (looping forever) and 50 routines waiting. Goal: under 0.25 ms a frame.
+/// <see cref="PooledFree"/> adds prewarmed pool objects waiting inactive, as a game scene has.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
@@ -18,6 +19,9 @@ public class EngineFrameBenchmark
     private const float FRAME = 1f / 60f;
 
     private World m_world = null!;
+
+    [Params(0, 500)]
+    public int PooledFree { get; set; }
 
     /// <summary>Drifts a little each frame, as falling food does.</summary>
     private sealed class Drifter : Component
@@ -70,6 +74,15 @@ public class EngineFrameBenchmark
         {
             var w = objects[OBJECTS - 1 - i].AddComponent<Waiter>();
             w.StartRoutine(w.Body(0.25f + i * 0.05f));
+        }
+        if (PooledFree > 0)
+        {
+            ObjectPool.Of(m_world).Register("spare", () =>
+            {
+                var o = new SceneObject(m_world, "spare", null);
+                o.AddComponent<Drifter>();
+                return o;
+            }, PooledFree);
         }
         // Settle: components start, tweens start and read their start values.
         for (int i = 0; i < 10; i++) m_world.Step(FRAME);

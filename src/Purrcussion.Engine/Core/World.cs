@@ -16,6 +16,7 @@ public sealed class World
     private readonly List<Component> m_updaters = new();
     private readonly List<Component> m_lateUpdaters = new();
     private readonly List<Component> m_toStart = new();
+    private readonly List<Component> m_startBatch = new();
     private readonly List<IFrameSystem> m_systems = new();
     // Each phase of the frame walks this copy, so a system added during a phase (say by the first
     // tween made in another system's tick) joins from the next phase instead of breaking the loop.
@@ -115,8 +116,11 @@ public sealed class World
     private void RunStarts()
     {
         if (m_toStart.Count == 0) return;
-        // Components added while starting wait for the next frame's start pass.
-        var batch = m_toStart.ToArray();
+        // Components added while starting wait for the next frame's start pass. The batch list
+        // is reused: inactive components (pooled objects) wait here every frame without garbage.
+        var batch = m_startBatch;
+        batch.Clear();
+        batch.AddRange(m_toStart);
         m_toStart.Clear();
         foreach (var c in batch)
         {
@@ -126,6 +130,7 @@ public sealed class World
             c.Started = true;
             c.CallStart();
         }
+        batch.Clear();
     }
 
     private void Compact()
