@@ -46,7 +46,9 @@ public sealed class World
     public void AddSystem(IFrameSystem system)
     {
         m_systems.Add(system);
-        m_systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        var ordered = m_systems.OrderBy(s => s.Order).ToList(); // stable: equal orders keep their install order
+        m_systems.Clear();
+        m_systems.AddRange(ordered);
         m_systemOrder = m_systems.ToArray();
     }
 

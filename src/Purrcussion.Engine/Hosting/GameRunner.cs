@@ -79,6 +79,7 @@ public sealed class GameRunner
         if (shouldPause == m_paused) return;
         m_paused = shouldPause;
         if (m_paused) Input.CancelAll();
+        World.GetSystem<AudioSystem>()?.SetApplicationPaused(m_paused);
         World.BroadcastApplicationPause(m_paused);
     }
 

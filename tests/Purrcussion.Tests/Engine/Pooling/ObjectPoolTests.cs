@@ -22,8 +22,8 @@ public class ObjectPoolTests
 
         public void OnSpawned() => Spawned++;
         public void OnDespawned() => Despawned++;
-        protected internal override void OnEnable() => Enables++;
-        protected internal override void OnDisable() => Disables++;
+        protected override void OnEnable() => Enables++;
+        protected override void OnDisable() => Disables++;
     }
 
     private SceneObject MakeFish()
