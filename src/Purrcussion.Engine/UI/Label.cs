@@ -146,7 +146,7 @@ public class Label : Graphic
     }
 
     private static bool Fits(TextLayout layout, float width, float height) =>
-        layout.Height <= height + 0.5f && layout.Width <= width + 0.5f;
+        layout.Height <= height + 0.01f && layout.Width <= width + 0.01f;
 
     private static Func<string, float, float> Measurer(IRenderer? renderer, IFont font) =>
         renderer != null
