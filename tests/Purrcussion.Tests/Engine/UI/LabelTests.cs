@@ -47,13 +47,13 @@ public class LabelTests
     {
         using var scene = new UIScene();
         var label = MakeLabel(scene, new Rect(0, 0, 1000, 200), "<color=#FF0000>red</color> <b>bold</b><br><i>x");
-        label.Color = new Color(1, 1, 1, 0.5f);
+        label.Color = new Color(0, 0, 1, 0.5f);
         scene.Step();
 
         var texts = Texts(scene);
         Assert.Equal(new[] { "red", "bold", "bold", "<i>x" }, texts.Select(t => t.Text));
         Assert.Equal(new Color(1, 0, 0, 0.5f), texts[0].Color);
-        Assert.Equal(new Color(1, 1, 1, 0.5f), texts[1].Color);
+        Assert.Equal(new Color(0, 0, 1, 0.5f), texts[1].Color);
         // "red " is 4 letters of 11 window pixels; bold's second draw sits one pixel right.
         Assert.Equal(44f, texts[1].Bounds.X, 3);
         Assert.Equal(45f, texts[2].Bounds.X, 3);
