@@ -15,10 +15,11 @@ public class ControlTests
         return (image.SceneObject.AddComponent<Button>(), image);
     }
 
-    public enum Gesture { Tap, DragOff, DragOffAndBack, Cancel, NotInteractable, GroupNotInteractable, ReleaseOnOtherButton, TapOnChildLabel }
+    public enum Gesture { Tap, TapNearTheEdge, DragOff, DragOffAndBack, Cancel, NotInteractable, GroupNotInteractable, ReleaseOnOtherButton, TapOnChildLabel }
 
     [Theory]
     [InlineData(Gesture.Tap, 1)]
+    [InlineData(Gesture.TapNearTheEdge, 1)]
     [InlineData(Gesture.DragOff, 0)]
     [InlineData(Gesture.DragOffAndBack, 1)]
     [InlineData(Gesture.Cancel, 0)]
@@ -41,6 +42,10 @@ public class ControlTests
         {
             case Gesture.Tap:
                 scene.Tap(s_onButton);
+                break;
+            case Gesture.TapNearTheEdge:
+                // Inside the button but outside it once it shrinks while pressed.
+                scene.Tap(new Vector2(345, 960));
                 break;
             case Gesture.DragOff:
                 scene.Down(s_onButton);
