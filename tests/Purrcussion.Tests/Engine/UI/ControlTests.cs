@@ -44,8 +44,8 @@ public class ControlTests
                 scene.Tap(s_onButton);
                 break;
             case Gesture.TapNearTheEdge:
-                // Inside the button but outside it once it shrinks while pressed.
-                scene.Tap(new Vector2(345, 960));
+                // Inside the button, but outside it once it shrinks towards its top-left pivot.
+                scene.Tap(new Vector2(735, 1055));
                 break;
             case Gesture.DragOff:
                 scene.Down(s_onButton);
