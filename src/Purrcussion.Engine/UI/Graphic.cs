@@ -44,7 +44,7 @@ public abstract class Graphic : Component
     protected float DrawRotationDegrees => -Transform.WorldRotationZ;
 
     /// <summary>True when a touch at this design point lands on the graphic.</summary>
-    public virtual bool ContainsDesignPoint(Vector2 design) => RectTransform.GetRect().Contains(design);
+    public virtual bool ContainsDesignPoint(Vector2 design) => RectTransform.GetHitRect().Contains(design);
 
     /// <summary>Draws the graphic in window pixels; groupAlpha is the product of the canvas groups' alphas above it.</summary>
     protected internal abstract void Draw(DrawContext context, float groupAlpha);

@@ -41,7 +41,7 @@ public class Image : Graphic
 
     public override bool ContainsDesignPoint(Vector2 design)
     {
-        var rect = RectTransform.GetRect();
+        var rect = RectTransform.GetHitRect();
         if (Sprite != null || Shape != ImageShape.Circle) return rect.Contains(design);
         float r = Math.Min(rect.Width, rect.Height) / 2f;
         return Vector2.DistanceSquared(design, rect.Center) <= r * r;

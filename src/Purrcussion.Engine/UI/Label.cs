@@ -82,7 +82,8 @@ public class Label : Graphic
         var scale = new Vector2(MathF.Abs(frame.Scale.X), MathF.Abs(frame.Scale.Y));
         float top = (local.Height - layout.Height) * Alignment.VerticalFactor();
         float hFactor = Alignment.HorizontalFactor();
-        var tagTint = Color * StateTint;
+        var tint = StateTint;
+        float alpha = Color.A * tint.A * groupAlpha;
         foreach (var line in layout.Lines)
         {
             float left = (local.Width - line.Width) * hFactor;
@@ -95,7 +96,7 @@ public class Label : Graphic
                 var window = Screen.DesignToWindow(new Vector2(design.X, design.Y) + localPos * scale);
                 float size = run.Size * scale.Y * Screen.Scale;
                 var runColor = run.Color is Color c
-                    ? new Color(c.R * tagTint.R, c.G * tagTint.G, c.B * tagTint.B, c.A * tagTint.A * groupAlpha)
+                    ? new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * alpha)
                     : color;
                 renderer.DrawText(font, run.Text, window, size, runColor);
                 if (run.Bold) renderer.DrawText(font, run.Text, window + new Vector2(1f, 0f), size, runColor);
@@ -146,7 +147,7 @@ public class Label : Graphic
     }
 
     private static bool Fits(TextLayout layout, float width, float height) =>
-        layout.Height <= height + 0.5f && layout.Width <= width + 0.5f;
+        layout.Height <= height + 0.01f && layout.Width <= width + 0.01f;
 
     private static Func<string, float, float> Measurer(IRenderer? renderer, IFont font) =>
         renderer != null

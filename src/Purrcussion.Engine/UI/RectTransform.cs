@@ -44,15 +44,21 @@ public sealed class RectTransform : Component
     /// <summary>The rect in design pixels, scales applied.</summary>
     public Rect GetRect() => ComputeFrame().DesignRect;
 
+    /// <summary>
+    /// The rect touches are tested against: like GetRect but without VisualScale, so a pressed
+    /// button that shrinks does not lose a finger near its edge.
+    /// </summary>
+    public Rect GetHitRect() => ComputeFrame(withVisualScale: false).DesignRect;
+
     /// <summary>The rect in window pixels.</summary>
     public Rect GetWindowRect() => DrawContext.DesignToWindow(GetRect());
 
     /// <summary>Design pixels per local pixel, all scales included (for text and corner sizes).</summary>
     public Vector2 GetCumulativeScale() => ComputeFrame().Scale;
 
-    public bool ContainsDesignPoint(Vector2 design) => GetRect().Contains(design);
+    public bool ContainsDesignPoint(Vector2 design) => GetHitRect().Contains(design);
 
-    public bool ContainsWindowPoint(Vector2 window) => GetRect().Contains(Screen.WindowToDesign(window));
+    public bool ContainsWindowPoint(Vector2 window) => GetHitRect().Contains(Screen.WindowToDesign(window));
 
     /// <summary>Anchors both corners at one point of the parent (0..1 each, y down).</summary>
     public void SetAnchor(float x, float y) => SetAnchors(new Vector2(x, y), new Vector2(x, y));
@@ -85,10 +91,10 @@ public sealed class RectTransform : Component
         return obj.AddComponent<RectTransform>();
     }
 
-    internal LayoutFrame ComputeFrame()
+    internal LayoutFrame ComputeFrame(bool withVisualScale = true)
     {
         if (SceneObject.GetComponent<Canvas>() != null) return LayoutFrame.Surface;
-        var parent = ParentFrame();
+        var parent = ParentFrame(withVisualScale);
         var lp = parent.LocalRect;
         var anchorMin = new Vector2(lp.X, lp.Y) + AnchorMin * lp.Size;
         var anchorMax = new Vector2(lp.X, lp.Y) + AnchorMax * lp.Size;
@@ -96,16 +102,16 @@ public sealed class RectTransform : Component
         var size = span + SizeDelta;
         var pivotInParent = anchorMin + span * Pivot + AnchoredPosition;
         var local = Transform.LocalScale;
-        var scale = parent.Scale * new Vector2(local.X, local.Y) * VisualScale;
+        var scale = parent.Scale * new Vector2(local.X, local.Y) * (withVisualScale ? VisualScale : 1f);
         return new LayoutFrame(parent.ToDesign(pivotInParent), scale, new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y));
     }
 
-    private LayoutFrame ParentFrame()
+    private LayoutFrame ParentFrame(bool withVisualScale)
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
             var rect = t.Owner.GetComponent<RectTransform>();
-            if (rect != null) return rect.ComputeFrame();
+            if (rect != null) return rect.ComputeFrame(withVisualScale);
             if (t.Owner.GetComponent<Canvas>() != null) break;
         }
         return LayoutFrame.Surface;

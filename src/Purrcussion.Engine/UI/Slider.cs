@@ -89,7 +89,7 @@ public class Slider : Selectable, IPointerDownHandler, IDragHandler
         if (!IsInteractable()) return;
         var track = TrackRect ?? SceneObject.GetComponent<RectTransform>();
         if (track == null) return;
-        var r = track.GetRect();
+        var r = track.GetHitRect();
         float t = m_direction switch
         {
             SliderDirection.LeftToRight => r.Width > 0 ? (design.X - r.X) / r.Width : 0,
