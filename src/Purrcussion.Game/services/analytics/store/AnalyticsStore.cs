@@ -41,7 +41,7 @@ public sealed class AnalyticsStore : IDisposable
         m_utcNow = utcNow ?? (() => DateTime.UtcNow);
         m_dropWarning = new WarningThrottle(WARNING_PERIOD, m_utcNow);
         m_writer = new BackgroundBatchWriter<AnalyticsWrite>("analytics-writer", WriteBatch, WRITE_INTERVAL,
-            QUEUE_CAPACITY, MAX_BATCH);
+            QUEUE_CAPACITY, MAX_BATCH, OpenAtStart);
     }
 
     public string DatabasePath { get; }
@@ -102,6 +102,37 @@ public sealed class AnalyticsStore : IDisposable
                 Drop(batch.Count, e.Message);
                 return;
             }
+        }
+    }
+
+    /// <summary>Opens (and checks) the file as the writer starts, so damage is dealt with before the first event.</summary>
+    private void OpenAtStart()
+    {
+        try
+        {
+            m_database = OpenDatabaseOrRecover();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException
+                                      or AnalyticsDatabaseDamagedException)
+        {
+            CloseDatabase();
+            if (m_dropWarning.TryWarn())
+                Log.Warning($"Analytics: '{DatabasePath}' cannot be opened ({e.Message}). Events are dropped until it can; " +
+                            "the game goes on; this warning repeats at most once a minute.");
+        }
+    }
+
+    private AnalyticsDatabase OpenDatabaseOrRecover()
+    {
+        try
+        {
+            return OpenDatabase();
+        }
+        catch (AnalyticsDatabaseDamagedException e)
+        {
+            SetAsideDamaged(e.Message);
+            if (m_cannotSetAside) throw;
+            return OpenDatabase();
         }
     }
 

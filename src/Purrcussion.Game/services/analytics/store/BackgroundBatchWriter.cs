@@ -14,6 +14,7 @@ internal sealed class BackgroundBatchWriter<T> : IDisposable where T : class
 
     private readonly ConcurrentQueue<Entry> m_queue = new();
     private readonly Action<IReadOnlyList<T>> m_writeBatch;
+    private readonly Action? m_onStart;
     private readonly AutoResetEvent m_wake = new(false);
     private readonly Thread m_thread;
     private readonly TimeSpan m_interval;
@@ -22,10 +23,12 @@ internal sealed class BackgroundBatchWriter<T> : IDisposable where T : class
     private int m_pending;
     private volatile bool m_stopping;
 
+    /// <param name="onStart">Runs first on the writer thread (opening a file, for example).</param>
     public BackgroundBatchWriter(string threadName, Action<IReadOnlyList<T>> writeBatch, TimeSpan interval,
-        int capacity, int maxBatch)
+        int capacity, int maxBatch, Action? onStart = null)
     {
         m_writeBatch = writeBatch;
+        m_onStart = onStart;
         m_interval = interval;
         m_capacity = capacity;
         m_maxBatch = maxBatch;
@@ -73,6 +76,14 @@ internal sealed class BackgroundBatchWriter<T> : IDisposable where T : class
 
     private void Run()
     {
+        try
+        {
+            m_onStart?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{m_thread.Name}: could not start: {e.Message}");
+        }
         var batch = new List<T>(m_maxBatch);
         while (true)
         {
