@@ -35,7 +35,7 @@ public sealed class EngineAnalyticsSink : IAnalyticsEventSink, IDisposable
         int i = 0;
         foreach (var pair in parameters) copy[i++] = pair;
         if (!m_writer.TryEnqueue(new EngineEventLine(DateTime.UtcNow, eventName, copy)))
-            Drop(1, "the writer is behind or stopped");
+            Drop(1, $"the queue for '{m_file.CurrentPath}' is full or closed");
     }
 
     public bool Flush(TimeSpan timeout) => m_writer.Flush(timeout);
@@ -50,7 +50,7 @@ public sealed class EngineAnalyticsSink : IAnalyticsEventSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Drop(batch.Count, e.Message);
+            Drop(batch.Count, $"'{m_file.CurrentPath}' cannot be written: {e.Message}");
         }
     }
 
@@ -58,7 +58,6 @@ public sealed class EngineAnalyticsSink : IAnalyticsEventSink, IDisposable
     {
         Interlocked.Add(ref m_dropped, count);
         if (m_dropWarning.TryWarn())
-            Log.Warning($"Engine analytics: events dropped, '{m_file.CurrentPath}' cannot be written ({reason}). " +
-                        "The game goes on; this warning repeats at most once a minute.");
+            Log.Warning($"Engine analytics: events dropped ({reason}). The game goes on; this warning repeats at most once a minute.");
     }
 }

@@ -67,14 +67,14 @@ public sealed class AnalyticsStore : IDisposable
     public void Dispose()
     {
         m_writer.Stop(TimeSpan.FromSeconds(5));
-        // The writer has stopped (or is stuck past the time-out; it then keeps its handle).
-        if (m_writer.Pending == 0) CloseDatabase();
+        // A writer stuck past the time-out keeps its handle; closing it under its feet would be worse.
+        if (m_writer.IsStopped) CloseDatabase();
     }
 
     private bool Enqueue(AnalyticsWrite write)
     {
         if (m_writer.TryEnqueue(write)) return true;
-        Drop(1, "the writer is behind or stopped");
+        Drop(1, $"the queue for '{DatabasePath}' is full or closed");
         return false;
     }
 
@@ -99,7 +99,7 @@ public sealed class AnalyticsStore : IDisposable
                                           or AnalyticsDatabaseDamagedException)
             {
                 CloseDatabase();
-                Drop(batch.Count, e.Message);
+                Drop(batch.Count, $"'{DatabasePath}' cannot be written: {e.Message}");
                 return;
             }
         }
@@ -170,7 +170,6 @@ public sealed class AnalyticsStore : IDisposable
         Interlocked.Add(ref m_droppedSinceWarning, count);
         if (!m_dropWarning.TryWarn()) return;
         long held = Interlocked.Exchange(ref m_droppedSinceWarning, 0);
-        Log.Warning($"Analytics: {held} event(s) dropped, '{DatabasePath}' cannot be written ({reason}). " +
-                    "The game goes on; this warning repeats at most once a minute.");
+        Log.Warning($"Analytics: {held} event(s) dropped ({reason}). The game goes on; this warning repeats at most once a minute.");
     }
 }

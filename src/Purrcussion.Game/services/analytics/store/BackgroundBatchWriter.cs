@@ -36,6 +36,9 @@ internal sealed class BackgroundBatchWriter<T> : IDisposable where T : class
         m_thread.Start();
     }
 
+    /// <summary>The writer thread has ended (after <see cref="Stop"/>).</summary>
+    public bool IsStopped => !m_thread.IsAlive;
+
     /// <summary>Items accepted and not yet handed to the batch writer.</summary>
     public int Pending => Volatile.Read(ref m_pending);
 
