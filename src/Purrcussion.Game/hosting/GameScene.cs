@@ -22,7 +22,9 @@ public static class GameScene
         SingletonRegistry.ResetAll();
 
         Add<NimboManager>("NimboManager");
+        Add<AnalyticService>("AnalyticService");
         Add<GameTrackingManager>("GameTrackingManager");
+        Add<UserPropertiesTracker>("UserPropertiesTracker");
         Add<ConfigManager>("ConfigManager");
         Add<SoundManager>("SoundManager");
         Add<NotificationManager>("NotificationManager");
@@ -34,6 +36,7 @@ public static class GameScene
         var startup = new SceneObject("GameInitialManager").AddComponent<GameInitialManager>();
         var gsystem = new GSystem { inputManager = input, gameInitManager = startup };
         system.AddComponent(gsystem);
+        ProductTracking.ProfileProvider = () => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
     }
 
     private static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();

@@ -69,6 +69,7 @@ internal sealed class AnalyticsTestBed : IDisposable
     public void Restart()
     {
         EndRun();
+        Prefs.Store.WaitForPendingWrites(); // the ended run's settings land before the next reads them
         StartRun();
     }
 
