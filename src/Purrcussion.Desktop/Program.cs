@@ -1,5 +1,6 @@
 using Purrcussion.Desktop.Raylib;
 using Purrcussion.Engine;
+using Purrcussion.Game.Content;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Analytics;
 
@@ -32,6 +33,8 @@ public static class Program
             return EXIT_BAD_ARGUMENTS;
         }
 
+        if (options.ValidateContent)
+            return ContentValidator.Run(Console.Out);
         if (options.AnalyticsReport)
             return AnalyticsReport.Run(options.ResolveDataDir(), Console.Out);
 
