@@ -53,8 +53,7 @@ public partial class Gameplay
         else
         {
             player?.SetPlayerState(Player.PlayerState.Finished);
-            int stars = Profile?.GetLevelStar(currentLevel?.SongID ?? 0) ?? 0;
-            RunStats?.Report(m_score, stars, win: false);
+            RunStats?.Report(m_score, SetStarsResult(), win: false);
             DimAndPauseMusic(0.2f, () => ShowResultPopup(false));
         }
 
@@ -89,7 +88,7 @@ public partial class Gameplay
     public void OnGameFinished()
     {
         StoreStars();
-        RunStats?.Report(m_score, Profile?.GetLevelStar(currentLevel?.SongID ?? 0) ?? 3, win: true);
+        RunStats?.Report(m_score, SetStarsResult(), win: true);
         DimAndPauseMusic(0.2f, () => ShowResultPopup(true));
         OnEnablePauseButton?.Invoke(false);
         player?.SetPlayerState(Player.PlayerState.Finished);

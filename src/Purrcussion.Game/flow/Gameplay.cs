@@ -193,7 +193,8 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     {
         m_levelData.Clear();
         if (platform == null) return;
-        var text = m_bonusCoinConfig?.GetRandomBonusCoin(m_random);
+        if (m_bonusCoinConfig == null || m_bonusCoinConfig.records.Count == 0) return;
+        var text = m_bonusCoinConfig.GetRandomBonusCoin(m_random) ?? StandInChart.Bonus(m_random);
         if (text == null) return;
         try
         {

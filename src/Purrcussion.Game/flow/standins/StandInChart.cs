@@ -19,6 +19,20 @@ public static class StandInChart
         return Build(song.SongID, song.EndTime > 10 ? song.EndTime : 60f);
     }
 
+    /// <summary>A bonus-coin rain of about six seconds while no bonus charts are shipped; null once they are.</summary>
+    public static string? Bonus(Random random)
+    {
+        if (Directory.Exists(Assets.FullPath("charts"))) return null;
+        var notes = new List<string>();
+        int lane = random.Next(9), id = 1;
+        for (float t = 0.5f; t < 6f; t += 0.3f)
+        {
+            lane = Math.Clamp(lane + random.Next(-1, 2), 0, 8);
+            notes.Add(NoteJson(id++, lane + 15, MathF.Round(t, 3), ""));
+        }
+        return "{\"gameData\":{\"name\":\"stand-in bonus\",\"notes\":[" + string.Join(",", notes) + "]}}";
+    }
+
     public static string Build(int songId, float length)
     {
         var random = new Random(songId * 7919 + 17);

@@ -15,6 +15,9 @@ public class BallContacts : Component
     public DeadLine? deadLine;
     public readonly List<Character> cats = new();
 
+    // The pieces in play at the start of the walk: scoring and misses change the list meanwhile.
+    private Ball[] m_walk = new Ball[64];
+
     protected override void LateUpdate()
     {
         if (platform?.player == null || platform.player.playerState != Player.PlayerState.Started) return;
@@ -25,20 +28,23 @@ public class BallContacts : Component
     public void Resolve()
     {
         if (platform?.player == null) return;
-        int n = platform.Snapshot();
+        var list = platform.ballList;
+        int n = list.Count;
+        if (m_walk.Length < n) m_walk = new Ball[Math.Max(n, m_walk.Length * 2)];
+        list.CopyTo(m_walk);
         try
         {
             for (int i = 0; i < n; i++)
             {
                 if (platform.player.playerState != Player.PlayerState.Started) break;
-                var ball = platform.WalkAt(i);
-                if (!ball.IsTouchable) continue;
+                var ball = m_walk[i];
+                if (!ball.IsTouchable || !ball.IsStarted) continue;
                 Test(ball);
             }
         }
         finally
         {
-            platform.EndWalk(n);
+            Array.Clear(m_walk, 0, n);
         }
     }
 
@@ -62,7 +68,7 @@ public class BallContacts : Component
             if (mouth != null && mouth.Enabled && Hits(p.X, from, to, half, mouth))
             {
                 cat.OnBallEnter(ball);
-                if (!ball.IsTouchable || !platform!.ballList.Contains(ball)) return;
+                if (!ball.IsTouchable || !ball.IsStarted) return;
             }
         }
 

@@ -92,16 +92,12 @@ public partial class PlatformController
     }
 
     /// <summary>Copies the pieces in play into the reused walk buffer; returns how many.</summary>
-    internal int Snapshot()
+    private int Snapshot()
     {
         if (m_walk.Length < ballList.Count) m_walk = new Ball[Math.Max(ballList.Count, m_walk.Length * 2)];
         ballList.CopyTo(m_walk);
         return ballList.Count;
     }
-
-    internal Ball WalkAt(int i) => m_walk[i];
-
-    internal void EndWalk(int n) => System.Array.Clear(m_walk, 0, n);
 
     private void SetCatAnimation(string name)
     {
