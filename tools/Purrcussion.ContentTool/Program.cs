@@ -6,6 +6,16 @@ namespace Purrcussion.ContentTool;
 
 public static class Program
 {
+    /// <summary>The repository's assets folder: PURRCUSSION_ASSETS, else the nearest "assets" above the working folder.</summary>
+    private static string AssetsRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("PURRCUSSION_ASSETS");
+        if (!string.IsNullOrEmpty(env)) return env;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "assets", "tables"))) return Path.Combine(dir.FullName, "assets");
+        throw new DirectoryNotFoundException("no assets folder above the working folder");
+    }
+
     public static int Main(string[] args)
     {
         if (args.Length >= 3 && args[0] == "render")
@@ -34,7 +44,9 @@ public static class Program
             Profile.Run(args[1]);
             return 0;
         }
-        Console.Error.WriteLine("usage: render SCORE OUT.wav");
+        if (args.Length >= 1 && args[0] == "charts")
+            return ChartsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
+        Console.Error.WriteLine("usage: render SCORE OUT.wav | bench SCORE | profile SCORE | charts [--check]");
         return 2;
     }
 }
