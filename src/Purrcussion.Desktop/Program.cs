@@ -1,12 +1,26 @@
+using Purrcussion.Desktop.Raylib;
 using Purrcussion.Engine;
+using Purrcussion.Game.Content;
 using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Services.Analytics;
 
 namespace Purrcussion.Desktop;
 
+/// <summary>The program `purrcussion`: the game in a window, or headless with --headless.</summary>
 public static class Program
 {
+    public const int EXIT_OK = 0;
+    public const int EXIT_FAILED = 1;
+    public const int EXIT_BAD_ARGUMENTS = 2;
+
     public static int Main(string[] args)
     {
+        if (args is ["--help"] or ["-h"])
+        {
+            Console.WriteLine(GameOptions.USAGE);
+            return EXIT_OK;
+        }
+
         GameOptions options;
         try
         {
@@ -16,11 +30,31 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(GameOptions.USAGE);
-            return 2;
+            return EXIT_BAD_ARGUMENTS;
         }
-        using IBackend backend = new HeadlessBackend();
-        var runner = GameHost.Boot(backend, options);
-        runner.Run();
-        return 0;
+
+        if (options.ValidateContent)
+            return ContentValidator.Run(Console.Out);
+        if (options.AnalyticsReport)
+            return AnalyticsReport.Run(options.ResolveDataDir(), Console.Out);
+
+        return Play(options);
+    }
+
+    /// <summary>Runs the game until it quits; an unexpected failure is logged and ends the program with an error code.</summary>
+    public static int Play(GameOptions options)
+    {
+        try
+        {
+            using IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+            var runner = GameHost.Boot(backend, options);
+            runner.Run();
+            return EXIT_OK;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Purrcussion stopped on an unexpected error: {e}");
+            return EXIT_FAILED;
+        }
     }
 }

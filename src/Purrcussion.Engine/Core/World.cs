@@ -16,7 +16,11 @@ public sealed class World
     private readonly List<Component> m_updaters = new();
     private readonly List<Component> m_lateUpdaters = new();
     private readonly List<Component> m_toStart = new();
+    private readonly List<Component> m_startBatch = new();
     private readonly List<IFrameSystem> m_systems = new();
+    // Each phase of the frame walks this copy, so a system added during a phase (say by the first
+    // tween made in another system's tick) joins from the next phase instead of breaking the loop.
+    private IFrameSystem[] m_systemOrder = Array.Empty<IFrameSystem>();
     private bool m_dirty;
 
     public World()
@@ -42,7 +46,10 @@ public sealed class World
     public void AddSystem(IFrameSystem system)
     {
         m_systems.Add(system);
-        m_systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        var ordered = m_systems.OrderBy(s => s.Order).ToList(); // stable: equal orders keep their install order
+        m_systems.Clear();
+        m_systems.AddRange(ordered);
+        m_systemOrder = m_systems.ToArray();
     }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
@@ -87,7 +94,7 @@ public sealed class World
     {
         s_current = this;
         Clock.Advance(deltaSeconds);
-        foreach (var s in m_systems) if (s.Order < 0) s.Tick(Clock);
+        foreach (var s in m_systemOrder) if (s.Order < 0) s.Tick(Clock);
         RunStarts();
         int n = m_updaters.Count;
         for (int i = 0; i < n; i++)
@@ -96,14 +103,14 @@ public sealed class World
             if (c.IsEnabledAndActive && c.Started) c.CallUpdate();
         }
         Routines.ResumeFrame();
-        foreach (var s in m_systems) if (s.Order >= 0 && s.Order < 1000) s.Tick(Clock);
+        foreach (var s in m_systemOrder) if (s.Order >= 0 && s.Order < 1000) s.Tick(Clock);
         n = m_lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
             var c = m_lateUpdaters[i];
             if (c.IsEnabledAndActive && c.Started) c.CallLateUpdate();
         }
-        foreach (var s in m_systems) if (s.Order >= 1000) s.Tick(Clock);
+        foreach (var s in m_systemOrder) if (s.Order >= 1000) s.Tick(Clock);
         Routines.ResumeEndOfFrame();
         if (m_dirty) Compact();
     }
@@ -111,8 +118,11 @@ public sealed class World
     private void RunStarts()
     {
         if (m_toStart.Count == 0) return;
-        // Components added while starting wait for the next frame's start pass.
-        var batch = m_toStart.ToArray();
+        // Components added while starting wait for the next frame's start pass. The batch list
+        // is reused: inactive components (pooled objects) wait here every frame without garbage.
+        var batch = m_startBatch;
+        batch.Clear();
+        batch.AddRange(m_toStart);
         m_toStart.Clear();
         foreach (var c in batch)
         {
@@ -122,6 +132,7 @@ public sealed class World
             c.Started = true;
             c.CallStart();
         }
+        batch.Clear();
     }
 
     private void Compact()

@@ -12,8 +12,11 @@ public sealed class SimulatedAudio : IAudioBackend
     public IAudioData? LoadFile(string path, bool stream)
     {
         if (!File.Exists(path)) return null;
-        float length = WavLength(path) ?? 0f;
-        return new SimulatedData(Path.GetFileName(path), length);
+        float? length = WavLength(path);
+        // A WAV whose header cannot be read is damaged, as a real device would find; other
+        // formats are not decoded here and simply have no known length.
+        if (length == null && path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return null;
+        return new SimulatedData(Path.GetFileName(path), length ?? 0f);
     }
 
     public IAudioData CreatePcm(string name, float[] interleaved, int channels, int sampleRate) =>

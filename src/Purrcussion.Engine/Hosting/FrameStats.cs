@@ -18,8 +18,18 @@ public sealed class FrameStats
     /// <summary>Seconds from process start to the first frame of the main menu; null until it showed.</summary>
     public double? StartupSeconds { get; set; }
 
+    /// <summary>Seconds from process start until the first frame was presented.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    public static double SecondsSinceProcessStart()
+    {
+        using var p = Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalSeconds;
+    }
+
     public void AddFrame(float milliseconds)
     {
+        FirstFrameSeconds ??= Math.Round(SecondsSinceProcessStart(), 3);
         m_frameMs.Add(milliseconds);
         if ((m_frameMs.Count & 31) == 1) SampleMemory();
     }

@@ -57,7 +57,7 @@ public sealed class GameRunner
 
         float dt = m_options.FixedStep ?? m_backend.FrameSeconds;
         World.Step(dt);
-        Prefs.Store.Flush();
+        Prefs.Store.RequestFlush();
 
         m_backend.EndFrame();
         Stats.AddFrame((float)m_frameWatch.Elapsed.TotalMilliseconds);
@@ -79,6 +79,7 @@ public sealed class GameRunner
         if (shouldPause == m_paused) return;
         m_paused = shouldPause;
         if (m_paused) Input.CancelAll();
+        World.GetSystem<AudioSystem>()?.SetApplicationPaused(m_paused);
         World.BroadcastApplicationPause(m_paused);
     }
 
@@ -88,7 +89,7 @@ public sealed class GameRunner
         if (m_quit) return;
         m_quit = true;
         World.BroadcastApplicationQuit();
-        Prefs.Store.Flush();
+        Prefs.SaveNow();
         Stats.SampleMemory();
         if (m_options.StatsPath != null && StatsWriter != null)
         {

@@ -15,6 +15,9 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, string> m_values = new(StringComparer.Ordinal);
     private readonly object m_lock = new();
+    // One write at a time, each of the newest snapshot: two flushes at once would share the
+    // temporary file, and an older snapshot could land after a newer one.
+    private readonly object m_writeLock = new();
     private readonly string? m_path;
     private bool m_dirty;
     private bool m_writeFailedReported;
@@ -67,35 +70,69 @@ public sealed class PreferenceStore
 
     public IReadOnlyList<string> Keys { get { lock (m_lock) return m_values.Keys.ToList(); } }
 
-    /// <summary>Writes the file if anything changed since the last write. Returns false when the write failed.</summary>
+    private readonly object m_scheduleLock = new();
+    private Task m_pendingWrite = Task.CompletedTask;
+    private bool m_writeScheduled;
+
+    /// <summary>
+    /// Writes pending changes on a background thread, so the frame never waits on the disk.
+    /// A crash still leaves the old or the new file; only changes of the last moment are lost.
+    /// </summary>
+    public void RequestFlush()
+    {
+        if (m_path == null || !IsDirty) return;
+        lock (m_scheduleLock)
+        {
+            if (m_writeScheduled) return;
+            m_writeScheduled = true;
+            m_pendingWrite = m_pendingWrite.ContinueWith(_ =>
+            {
+                lock (m_scheduleLock) m_writeScheduled = false;
+                Flush();
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Blocks until background writes requested so far are on disk.</summary>
+    public void WaitForPendingWrites()
+    {
+        Task pending;
+        lock (m_scheduleLock) pending = m_pendingWrite;
+        pending.Wait();
+    }
+
+    /// <summary>Writes the file now if anything changed since the last write. Returns false when the write failed.</summary>
     public bool Flush()
     {
         if (m_path == null) return true;
-        string json;
-        lock (m_lock)
+        lock (m_writeLock)
         {
-            if (!m_dirty) return true;
-            json = JsonSerializer.Serialize(m_values);
-            m_dirty = false;
-        }
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(m_path)!);
-            AtomicFile.Write(m_path, json, backup: true);
-            LastWriteFailed = false;
-            m_writeFailedReported = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            lock (m_lock) m_dirty = true;
-            LastWriteFailed = true;
-            if (!m_writeFailedReported)
+            string json;
+            lock (m_lock)
             {
-                m_writeFailedReported = true;
-                Log.Error($"Cannot save settings in the data folder '{DataFolder}': {e.Message}. The game goes on, keeping them in memory.");
+                if (!m_dirty) return true;
+                json = JsonSerializer.Serialize(m_values);
+                m_dirty = false;
             }
-            return false;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(m_path)!);
+                AtomicFile.Write(m_path, json, backup: true);
+                LastWriteFailed = false;
+                m_writeFailedReported = false;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lock (m_lock) m_dirty = true;
+                LastWriteFailed = true;
+                if (!m_writeFailedReported)
+                {
+                    m_writeFailedReported = true;
+                    Log.Error($"Cannot save settings in the data folder '{DataFolder}': {e.Message}. The game goes on, keeping them in memory.");
+                }
+                return false;
+            }
         }
     }
 

@@ -20,6 +20,13 @@ public static class Prefs
     public static void SetFloat(string key, float value) => s_store.SetFloat(key, value);
     public static void DeleteKey(string key) => s_store.DeleteKey(key);
 
-    /// <summary>Writes pending changes to disk now.</summary>
-    public static bool Save() => s_store.Flush();
+    /// <summary>Starts writing pending changes to disk (in the background; see <see cref="PreferenceStore.RequestFlush"/>).</summary>
+    public static void Save() => s_store.RequestFlush();
+
+    /// <summary>Writes pending changes to disk and waits until they are there.</summary>
+    public static bool SaveNow()
+    {
+        s_store.WaitForPendingWrites();
+        return s_store.Flush();
+    }
 }

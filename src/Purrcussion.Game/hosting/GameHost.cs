@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Purrcussion.Engine;
 
 namespace Purrcussion.Game.Hosting;
@@ -50,6 +49,5 @@ public static class GameHost
     }
 
     /// <summary>Seconds since this process started.</summary>
-    public static double SecondsSinceProcessStart() =>
-        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    public static double SecondsSinceProcessStart() => FrameStats.SecondsSinceProcessStart();
 }

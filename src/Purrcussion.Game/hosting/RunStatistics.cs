@@ -17,6 +17,7 @@ public static class RunStatistics
         {
             ["frames"] = stats.Frames,
             ["startupSeconds"] = stats.StartupSeconds,
+            ["firstFrameSeconds"] = stats.FirstFrameSeconds,
             ["mainMenuReached"] = stats.StartupSeconds != null,
             ["frameMs"] = new JsonObject { ["p50"] = ft.p50, ["p95"] = ft.p95, ["p99"] = ft.p99, ["max"] = ft.max },
             ["peakManagedBytes"] = stats.PeakManagedBytes,

@@ -20,6 +20,7 @@ public class StartupTests
 
     private static MochiUserData StoredProfile(string dataDir)
     {
+        Prefs.Store.WaitForPendingWrites();
         var store = new PreferenceStore(dataDir);
         return System.Text.Json.JsonSerializer.Deserialize<MochiUserData>(store.GetString(GSystem.PROFILE_KEY),
             new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;

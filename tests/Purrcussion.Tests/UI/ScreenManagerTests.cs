@@ -55,8 +55,8 @@ public class ScreenManagerTests
             h.hideAction = hideAction;
             h.showAnim = GUIAnimShowHide.MoveHorizontal;
             h.hideAnim = GUIAnimShowHide.MoveVertical;
-            h.showCurve = new AnimationCurve((0f, 1f), (0.1f, 0f));
-            h.hideCurve = new AnimationCurve((0f, 0f), (0.1f, 1f));
+            h.showCurve = new AnimationCurve(CurveInterpolation.Linear, new CurveKey(0f, 1f), new CurveKey(0.1f, 0f));
+            h.hideCurve = new AnimationCurve(CurveInterpolation.Linear, new CurveKey(0f, 0f), new CurveKey(0.1f, 1f));
             h.guiTemplateObj = parent =>
             {
                 if (failing) throw new InvalidOperationException("broken template");

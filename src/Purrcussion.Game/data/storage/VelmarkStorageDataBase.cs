@@ -30,7 +30,10 @@ public abstract class StorageDataBase
 
     public T LoadData<T>() where T : StorageDataBase, new() => LoadData<T>(saveName);
 
-    /// <summary>The stored record, or a new one when nothing is stored or the stored text is damaged (logged).</summary>
+    /// <summary>
+    /// The stored record, or a new one when nothing is stored. A damaged stored text is kept
+    /// aside (see <see cref="Purrcussion.Game.Data.DamagedRecordKeeper"/>) and a new record is returned.
+    /// </summary>
     public static T LoadData<T>(string name) where T : StorageDataBase, new()
     {
         if (!Prefs.HasKey(name)) return new T();
@@ -40,9 +43,9 @@ public abstract class StorageDataBase
         {
             return FromJSonString<T>(text) ?? new T();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            Log.Warning($"Stored record '{name}' is damaged ({e.Message}); starting it anew.");
+            Purrcussion.Game.Data.DamagedRecordKeeper.KeepAside(name, text, e.Message);
             return new T();
         }
     }

@@ -17,10 +17,10 @@ public static class CatFace
         UiKit.Place(root, anchor, Vector2.Zero, new Vector2(size));
         var c = new Vector2(0.5f, 0.5f);
         var t = root.Transform;
-        UiKit.Circle(t, "EarL", Fur, c, new Vector2(-size * 0.30f, -size * 0.30f), size * 0.36f);
-        UiKit.Circle(t, "EarR", Fur, c, new Vector2(size * 0.30f, -size * 0.30f), size * 0.36f);
-        UiKit.Circle(t, "EarInL", Inner, c, new Vector2(-size * 0.30f, -size * 0.30f), size * 0.20f);
-        UiKit.Circle(t, "EarInR", Inner, c, new Vector2(size * 0.30f, -size * 0.30f), size * 0.20f);
+        Ear(t, "EarL", Fur, c, new Vector2(-size * 0.25f, -size * 0.27f), size * 0.30f, -20);
+        Ear(t, "EarR", Fur, c, new Vector2(size * 0.25f, -size * 0.27f), size * 0.30f, 20);
+        Ear(t, "EarInL", Inner, c, new Vector2(-size * 0.25f, -size * 0.25f), size * 0.16f, -20);
+        Ear(t, "EarInR", Inner, c, new Vector2(size * 0.25f, -size * 0.25f), size * 0.16f, 20);
         UiKit.Circle(t, "Head", Fur, c, Vector2.Zero, size * 0.80f);
         UiKit.Box(t, "EyeL", Ink, c, new Vector2(-size * 0.15f, -size * 0.02f), new Vector2(size * 0.12f, size * 0.04f), size * 0.02f);
         UiKit.Box(t, "EyeR", Ink, c, new Vector2(size * 0.15f, -size * 0.02f), new Vector2(size * 0.12f, size * 0.04f), size * 0.02f);
@@ -28,5 +28,12 @@ public static class CatFace
         UiKit.Circle(t, "CheekL", Inner.WithAlpha(0.6f), c, new Vector2(-size * 0.24f, size * 0.12f), size * 0.10f);
         UiKit.Circle(t, "CheekR", Inner.WithAlpha(0.6f), c, new Vector2(size * 0.24f, size * 0.12f), size * 0.10f);
         return root;
+    }
+
+    /// <summary>A pointed ear: a square turned on its corner, tilted outwards by degrees.</summary>
+    private static void Ear(Transform parent, string name, Color color, Vector2 anchor, Vector2 offset, float side, float tilt)
+    {
+        var ear = UiKit.Box(parent, name, color, anchor, offset, new Vector2(side));
+        ear.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 45 + tilt);
     }
 }

@@ -22,6 +22,8 @@ public class QX_LoadingAnimationForText : Component
         Show();
     }
 
+    protected override void Start() => Show();
+
     protected override void Update()
     {
         if (m_loadingTextFormat.Count == 0 || m_delayBetweenAnimation <= 0) return;

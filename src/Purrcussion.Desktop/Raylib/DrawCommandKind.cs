@@ -1,0 +1,3 @@
+namespace Purrcussion.Desktop.Raylib;
+
+internal enum DrawCommandKind { Clear, Texture, Rect, RoundedRect, Circle, Text, PushClip, PopClip }

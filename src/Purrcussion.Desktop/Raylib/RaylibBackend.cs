@@ -1,0 +1,158 @@
+using System.Numerics;
+using Purrcussion.Engine;
+
+namespace Purrcussion.Desktop.Raylib;
+
+/// <summary>
+/// The desktop platform: a raylib window (GLFW and OpenGL 3.3), its keyboard, mouse and touch
+/// input, and sound through miniaudio, or silent simulated sound when no device opens.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    /// <summary>Frame time reported for the first frame (seconds), whose raylib time includes start-up.</summary>
+    public const float FIRST_FRAME_SECONDS = 1f / 60f;
+
+    /// <summary>Share of the monitor's height the window may take before it is scaled down to fit.</summary>
+    public const float MAX_MONITOR_SHARE = 0.94f;
+
+    private static readonly Func<RlKey, bool> s_isKeyPressed = k => RL.IsKeyPressed(k);
+    private static readonly Func<RlKey, bool> s_isKeyDown = k => RL.IsKeyDown(k);
+
+    private readonly RaylibRenderer m_renderer = new();
+    private readonly List<PointerSample> m_pointers = new();
+    private readonly List<(int Id, Vector2 Position)> m_touches = new();
+    private readonly HashSet<Key> m_pressed = new();
+    private readonly HashSet<Key> m_held = new();
+    private IAudioBackend m_audio = new SimulatedAudio();
+    private RaylibAudio? m_device;
+    private bool m_open;
+    private bool m_inFrame;
+    private bool m_firstFrame = true;
+    private int m_targetFps = -1;
+    private float m_frameSeconds = FIRST_FRAME_SECONDS;
+    private string? m_pendingScreenshot;
+
+    public bool CloseRequested => m_open && RL.WindowShouldClose();
+    public int Width => m_open ? RL.GetRenderWidth() : 0;
+    public int Height => m_open ? RL.GetRenderHeight() : 0;
+    public bool IsFocused => m_open && RL.IsWindowFocused();
+    public bool IsMinimized => m_open && RL.IsWindowMinimized();
+    public float FrameSeconds => m_frameSeconds;
+    public IRenderer Renderer => m_renderer;
+    public IAudioBackend Audio => m_audio;
+    public IReadOnlyList<PointerSample> Pointers => m_pointers;
+    public IReadOnlyCollection<Key> KeysPressed => m_pressed;
+    public IReadOnlyCollection<Key> KeysHeld => m_held;
+
+    public void Open(WindowSettings settings)
+    {
+        if (m_open) throw new InvalidOperationException("The window is already open.");
+        RL.SetTraceLogLevel(RlTraceLogLevel.Warning);
+        var flags = (RlConfigFlags)0;
+        if (settings.Resizable) flags |= RlConfigFlags.ResizableWindow;
+        if (settings.AntiAlias) flags |= RlConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("No window could be opened (is there a display?). Run with --headless to play without one.");
+        m_open = true;
+
+        // Escape is the game's back key, not a way to close the window.
+        RL.SetExitKey(RlKey.Null);
+        RL.SetWindowMinSize(Math.Max(1, settings.Width / 4), Math.Max(1, settings.Height / 4));
+        FitToMonitor(settings);
+        SetTargetFrameRate(60);
+        m_renderer.Open(Assets.FullPath("fonts"));
+        m_device = RaylibAudio.TryOpen();
+        if (m_device != null) m_audio = m_device;
+    }
+
+    /// <summary>Scales the window down, keeping its shape, when it is taller than the monitor allows.</summary>
+    private static void FitToMonitor(WindowSettings settings)
+    {
+        int monitorHeight = RL.GetMonitorHeight(RL.GetCurrentMonitor());
+        float allowed = monitorHeight * MAX_MONITOR_SHARE;
+        if (monitorHeight <= 0 || settings.Height <= allowed) return;
+        float scale = allowed / settings.Height;
+        RL.SetWindowSize((int)(settings.Width * scale), (int)(settings.Height * scale));
+    }
+
+    public void SetTargetFrameRate(int fps)
+    {
+        fps = Math.Max(0, fps);
+        if (!m_open || fps == m_targetFps) return;
+        m_targetFps = fps;
+        RL.SetTargetFPS(fps);
+    }
+
+    public void BeginFrame()
+    {
+        if (!m_open) throw new InvalidOperationException("Open the window before drawing frames.");
+        RL.BeginDrawing();
+        m_inFrame = true;
+        float measured = RL.GetFrameTime();
+        m_frameSeconds = m_firstFrame || measured <= 0 ? FIRST_FRAME_SECONDS : measured;
+        m_firstFrame = false;
+        // Input here is what raylib polled at the end of the previous frame.
+        KeyMap.Collect(s_isKeyPressed, m_pressed);
+        KeyMap.Collect(s_isKeyDown, m_held);
+        ReadPointers();
+        m_renderer.BeginFrame();
+    }
+
+    private void ReadPointers()
+    {
+        m_touches.Clear();
+        int count = RL.GetTouchPointCount();
+        for (int i = 0; i < count; i++) m_touches.Add((RL.GetTouchPointId(i), RL.GetTouchPosition(i)));
+        PointerMerger.Merge(RL.IsMouseButtonDown(RlMouseButton.Left), RL.GetMousePosition(), m_touches, m_pointers);
+    }
+
+    public void EndFrame()
+    {
+        if (!m_inFrame) return;
+        m_renderer.EndFrame();
+        WritePendingScreenshot();
+        RL.EndDrawing();
+        m_inFrame = false;
+    }
+
+    /// <summary>
+    /// The runner asks after presenting a frame; the back buffer no longer holds it then, so the
+    /// picture is taken from the next frame, just before it is presented (or at close, see Dispose).
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!m_open) return false;
+        if (m_pendingScreenshot != null) Log.Warning($"Screenshot '{m_pendingScreenshot}' was replaced by '{path}' before it was taken.");
+        m_pendingScreenshot = path;
+        return true;
+    }
+
+    private void WritePendingScreenshot()
+    {
+        if (m_pendingScreenshot == null) return;
+        BackBufferCapture.WritePng(m_pendingScreenshot);
+        m_pendingScreenshot = null;
+    }
+
+    public void Dispose()
+    {
+        if (!m_open) return;
+        if (m_inFrame) EndFrame();
+        if (m_pendingScreenshot != null)
+        {
+            // Asked for on the last frame: draw that frame once more and take it.
+            RL.BeginDrawing();
+            m_renderer.ReplayLastFrame();
+            WritePendingScreenshot();
+            RL.EndDrawing();
+        }
+        m_device?.Close();
+        m_device = null;
+        m_audio = new SimulatedAudio();
+        m_renderer.Close();
+        RL.CloseWindow();
+        m_open = false;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Purrcussion.Engine;
+
+namespace Purrcussion.Desktop.Raylib;
+
+/// <summary>
+/// Draws through raylib in window pixels. Every call is also written down for the frame, so the
+/// last finished frame can be drawn again (see <see cref="ReplayLastFrame"/>).
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer
+{
+    /// <summary>Pixel height glyphs are rasterised at; text drawn smaller uses the atlas mipmaps.</summary>
+    public const int FONT_BASE_SIZE = 64;
+
+    /// <summary>Gap between lines of one text, as a share of its size.</summary>
+    public const float LINE_GAP = 0.2f;
+
+    private readonly ClipStack m_clips = new();
+    private readonly HashSet<RaylibTexture> m_textures = new();
+    private readonly Dictionary<(string Path, int Size), RaylibFont> m_fonts = new();
+    private readonly RaylibFont m_default = new("default", default, isBuiltIn: true);
+    private List<DrawCommand> m_frame = new(1024);
+    private List<DrawCommand> m_lastFrame = new(1024);
+    private bool m_warnedClips;
+
+    public bool IsOpen { get; private set; }
+    public IFont DefaultFont => m_default;
+
+    /// <summary>Called once the window (and its GL context) exists: picks and loads the default font.</summary>
+    public void Open(string assetFontFolder)
+    {
+        IsOpen = true;
+        m_default.Assign("raylib", RL.GetFontDefault(), isBuiltIn: true);
+        var path = FontLocator.Find(assetFontFolder, FontLocator.SystemFolders());
+        if (path != null && LoadFont(path, FONT_BASE_SIZE) is RaylibFont font)
+        {
+            m_default.Assign(font.Name, font.Handle, isBuiltIn: false);
+            Log.Info($"Text font: {path}");
+        }
+        else
+        {
+            Log.Info("No TrueType font found (assets/fonts or the system's); text uses raylib's built-in font.");
+        }
+    }
+
+    /// <summary>Frees fonts and textures; called before the window closes.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        foreach (var t in m_textures) t.Unload();
+        m_textures.Clear();
+        foreach (var f in m_fonts.Values) f.Unload();
+        m_fonts.Clear();
+        IsOpen = false;
+    }
+
+    internal void Forget(RaylibTexture texture)
+    {
+        if (IsOpen && m_textures.Remove(texture)) texture.Unload();
+    }
+
+    public unsafe ITexture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (!IsOpen) throw new InvalidOperationException("Textures can be made only once the window is open.");
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"Texture '{name}': {rgba.Length} bytes do not make {width}x{height} RGBA pixels.", nameof(rgba));
+
+        // The image memory must come from raylib's allocator: UnloadImage frees it.
+        byte* pixels = (byte*)RL.MemAlloc((uint)rgba.Length);
+        var span = new Span<byte>(pixels, rgba.Length);
+        rgba.CopyTo(span);
+        AlphaBleed.Apply(span, width, height);
+        var image = new RlImage { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
+        var handle = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        if (handle.Id == 0) throw new InvalidOperationException($"Texture '{name}' ({width}x{height}) could not be made on the GPU.");
+
+        RL.GenTextureMipmaps(ref handle);
+        RL.SetTextureFilter(handle, RlTextureFilter.Trilinear);
+        RL.SetTextureWrap(handle, RlTextureWrap.Clamp);
+        var texture = new RaylibTexture(this, name, handle);
+        m_textures.Add(texture);
+        return texture;
+    }
+
+    public IFont? LoadFont(string path, int baseSize)
+    {
+        if (!IsOpen) throw new InvalidOperationException("Fonts can be loaded only once the window is open.");
+        var key = (Path.GetFullPath(path), baseSize);
+        if (m_fonts.TryGetValue(key, out var cached)) return cached;
+        if (!File.Exists(path)) return null;
+
+        var handle = RL.LoadFontEx(path, baseSize, TextGlyphs.Codepoints, TextGlyphs.Codepoints.Length);
+        // raylib hands back its built-in font when a file does not load.
+        if (handle.GlyphCount == 0 || handle.Texture.Id == 0 || handle.Texture.Id == RL.GetFontDefault().Texture.Id)
+        {
+            Log.Warning($"Font '{path}' could not be loaded.");
+            return null;
+        }
+        var texture = handle.Texture;
+        RL.GenTextureMipmaps(ref texture);
+        handle.Texture = texture;
+        RL.SetTextureFilter(handle.Texture, RlTextureFilter.Trilinear);
+        var font = new RaylibFont(Path.GetFileNameWithoutExtension(path), handle, isBuiltIn: false);
+        m_fonts[key] = font;
+        return font;
+    }
+
+    public void Clear(Color color) => Run(new DrawCommand(DrawCommandKind.Clear, Color: color));
+
+    public void DrawTexture(ITexture texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint) =>
+        Run(new DrawCommand(DrawCommandKind.Texture, dest, source, origin, rotationDegrees, tint, texture));
+
+    public void FillRect(Rect rect, Color color) => Run(new DrawCommand(DrawCommandKind.Rect, rect, Color: color));
+
+    public void FillRoundedRect(Rect rect, float radius, Color color) =>
+        Run(new DrawCommand(DrawCommandKind.RoundedRect, rect, Value: radius, Color: color));
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        Run(new DrawCommand(DrawCommandKind.Circle, Point: center, Value: radius, Color: color));
+
+    public void DrawText(IFont font, string text, Vector2 position, float size, Color color) =>
+        Run(new DrawCommand(DrawCommandKind.Text, Point: position, Value: size, Color: color, Resource: font, Text: text));
+
+    public Vector2 MeasureText(IFont font, string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, Math.Max(0, size));
+        if (!IsOpen || font is not RaylibFont f || f.IsUnloaded) return new Vector2(text.Length * size * 0.55f, size);
+        RL.SetTextLineSpacing(LineSpacing(size));
+        return RL.MeasureTextEx(f.Handle, text, size, size * f.SpacingRatio);
+    }
+
+    public void PushClip(Rect rect) => Run(new DrawCommand(DrawCommandKind.PushClip, rect));
+
+    public void PopClip() => Run(new DrawCommand(DrawCommandKind.PopClip));
+
+    /// <summary>Starts a frame's drawing: the window is cleared to black (the letterbox colour).</summary>
+    public void BeginFrame()
+    {
+        m_frame.Clear();
+        m_clips.Clear();
+        Clear(Color.Black);
+    }
+
+    /// <summary>Ends a frame's drawing: clips left open are closed, the frame's calls are kept.</summary>
+    public void EndFrame()
+    {
+        CloseClips();
+        (m_lastFrame, m_frame) = (m_frame, m_lastFrame);
+    }
+
+    /// <summary>Draws the last finished frame again, call for call (textures freed since are skipped).</summary>
+    public void ReplayLastFrame()
+    {
+        m_clips.Clear();
+        foreach (var c in m_lastFrame) Execute(c);
+        if (m_clips.Depth > 0) RL.EndScissorMode();
+        m_clips.Clear();
+    }
+
+    private void Run(in DrawCommand command)
+    {
+        if (!IsOpen) return;
+        m_frame.Add(command);
+        Execute(command);
+    }
+
+    private void CloseClips()
+    {
+        if (m_clips.Depth == 0) return;
+        RL.EndScissorMode();
+        m_clips.Clear();
+        if (m_warnedClips) return;
+        m_warnedClips = true;
+        Log.Warning("A frame ended with clip rectangles still pushed; they were closed.");
+    }
+
+    private static int LineSpacing(float size) => (int)MathF.Round(size * LINE_GAP);
+
+    private void Execute(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawCommandKind.Clear:
+                RL.ClearBackground(c.Color.ToRaylib());
+                break;
+            case DrawCommandKind.Texture:
+                if (c.Resource is not RaylibTexture t || t.IsUnloaded) break;
+                var (source, dest, origin) = QuadPlacement.ToRaylib(c.Source, c.Rect, c.Point);
+                RL.DrawTexturePro(t.Handle, source.ToRaylib(), dest.ToRaylib(), origin, c.Value, c.Color.ToRaylib());
+                break;
+            case DrawCommandKind.Rect:
+                RL.DrawRectangleRec(c.Rect.ToRaylib(), c.Color.ToRaylib());
+                break;
+            case DrawCommandKind.RoundedRect:
+                float roundness = QuadPlacement.Roundness(c.Rect, c.Value);
+                // Segments 0: raylib chooses enough to keep each corner within half a pixel of a true arc.
+                if (roundness <= 0) RL.DrawRectangleRec(c.Rect.ToRaylib(), c.Color.ToRaylib());
+                else RL.DrawRectangleRounded(c.Rect.ToRaylib(), roundness, 0, c.Color.ToRaylib());
+                break;
+            case DrawCommandKind.Circle:
+                if (c.Value > 0) RL.DrawCircleSector(c.Point, c.Value, 0, 360, 0, c.Color.ToRaylib());
+                break;
+            case DrawCommandKind.Text:
+                if (string.IsNullOrEmpty(c.Text) || c.Value <= 0 || c.Resource is not RaylibFont f || f.IsUnloaded) break;
+                RL.SetTextLineSpacing(LineSpacing(c.Value));
+                RL.DrawTextEx(f.Handle, c.Text, c.Point, c.Value, c.Value * f.SpacingRatio, c.Color.ToRaylib());
+                break;
+            case DrawCommandKind.PushClip:
+                var (x, y, w, h) = m_clips.Push(c.Rect);
+                RL.BeginScissorMode(x, y, w, h);
+                break;
+            case DrawCommandKind.PopClip:
+                if (m_clips.Depth == 0) break;
+                if (m_clips.Pop() is var (px, py, pw, ph)) RL.BeginScissorMode(px, py, pw, ph);
+                else RL.EndScissorMode();
+                break;
+        }
+    }
+}

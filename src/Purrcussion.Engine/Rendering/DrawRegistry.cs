@@ -1,0 +1,41 @@
+using System.Runtime.CompilerServices;
+using Purrcussion.Engine.UI;
+
+namespace Purrcussion.Engine.Rendering;
+
+/// <summary>
+/// The enabled canvases and sprite renderers of one world, so drawing and hit testing need
+/// not search every component each frame.
+/// </summary>
+internal sealed class DrawRegistry
+{
+    private static readonly ConditionalWeakTable<World, DrawRegistry> s_registries = new();
+    private static long s_sequence;
+
+    private readonly List<Canvas> m_canvases = new();
+    private readonly List<SpriteRenderer> m_sprites = new();
+
+    public static DrawRegistry For(World world) => s_registries.GetValue(world, _ => new DrawRegistry());
+
+    /// <summary>A number that grows with each call: creation order breaks sorting ties.</summary>
+    public static long NextSequence() => Interlocked.Increment(ref s_sequence);
+
+    public void Add(Canvas canvas) { if (!m_canvases.Contains(canvas)) m_canvases.Add(canvas); }
+    public void Remove(Canvas canvas) => m_canvases.Remove(canvas);
+    public void Add(SpriteRenderer sprite) { if (!m_sprites.Contains(sprite)) m_sprites.Add(sprite); }
+    public void Remove(SpriteRenderer sprite) => m_sprites.Remove(sprite);
+
+    /// <summary>Canvases in draw order: sorting order, then creation order.</summary>
+    public List<Canvas> SortedCanvases()
+    {
+        m_canvases.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        return m_canvases;
+    }
+
+    /// <summary>Sprite renderers in draw order: sorting order, then creation order.</summary>
+    public List<SpriteRenderer> SortedSprites()
+    {
+        m_sprites.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        return m_sprites;
+    }
+}

@@ -1,0 +1,88 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Purrcussion.Engine.Rendering;
+
+/// <summary>
+/// Turns PNG (or another raster format Skia reads) and SVG files into straight-alpha RGBA8
+/// pixels. A requested size of 0 takes the picture's own; with one side given the other keeps
+/// the aspect; with both the picture is scaled to fit and centred on a transparent texture.
+/// </summary>
+public static class PictureDecoder
+{
+    /// <summary>Largest side of a decoded picture, in pixels.</summary>
+    public const int MAX_SIDE = 4096;
+
+    /// <summary>Decodes a file; throws on a missing or damaged file.</summary>
+    public static PixelImage Decode(string path, int width = 0, int height = 0)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException("No such picture.", path);
+        return Path.GetExtension(path).Equals(".svg", StringComparison.OrdinalIgnoreCase)
+            ? DecodeSvg(path, width, height)
+            : DecodeRaster(path, width, height);
+    }
+
+    private static PixelImage DecodeSvg(string path, int width, int height)
+    {
+        using var svg = SKSvg.CreateFromFile(path);
+        var picture = svg.Picture ?? throw new InvalidDataException("The SVG has nothing to draw.");
+        var bounds = picture.CullRect;
+        if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidDataException("The SVG has no size.");
+        var (w, h) = TargetSize(bounds.Width, bounds.Height, width, height);
+        return Rasterize(w, h, bounds.Width, bounds.Height, canvas =>
+        {
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        });
+    }
+
+    private static PixelImage DecodeRaster(string path, int width, int height)
+    {
+        using var codec = SKCodec.Create(path) ?? throw new InvalidDataException("Not a picture Skia can read.");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            throw new InvalidDataException($"The picture could not be decoded ({result}).");
+        var (w, h) = TargetSize(info.Width, info.Height, width, height);
+        if (w == info.Width && h == info.Height) return ToStraightAlpha(bitmap);
+        using var image = SKImage.FromBitmap(bitmap);
+        return Rasterize(w, h, info.Width, info.Height, canvas =>
+            canvas.DrawImage(image, new SKRect(0, 0, info.Width, info.Height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)));
+    }
+
+    private static (int w, int h) TargetSize(float naturalWidth, float naturalHeight, int width, int height)
+    {
+        if (width <= 0 && height <= 0) { width = (int)MathF.Ceiling(naturalWidth); height = (int)MathF.Ceiling(naturalHeight); }
+        else if (width <= 0) width = (int)MathF.Round(height * naturalWidth / naturalHeight);
+        else if (height <= 0) height = (int)MathF.Round(width * naturalHeight / naturalWidth);
+        return (Math.Clamp(width, 1, MAX_SIDE), Math.Clamp(height, 1, MAX_SIDE));
+    }
+
+    /// <summary>Draws content of the natural size scaled to fit a w x h texture, centred.</summary>
+    private static PixelImage Rasterize(int w, int h, float naturalWidth, float naturalHeight, Action<SKCanvas> draw)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            float scale = Math.Min(w / naturalWidth, h / naturalHeight);
+            canvas.Translate((w - naturalWidth * scale) / 2f, (h - naturalHeight * scale) / 2f);
+            canvas.Scale(scale);
+            draw(canvas);
+        }
+        return ToStraightAlpha(bitmap);
+    }
+
+    private static PixelImage ToStraightAlpha(SKBitmap premultiplied)
+    {
+        var info = new SKImageInfo(premultiplied.Width, premultiplied.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var straight = new SKBitmap(info);
+        using (var source = premultiplied.PeekPixels())
+        using (var target = straight.PeekPixels())
+        {
+            if (!source.ReadPixels(target)) throw new InvalidDataException("The picture's pixels could not be converted.");
+        }
+        return new PixelImage(info.Width, info.Height, straight.GetPixelSpan().ToArray());
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Purrcussion.Engine.Rendering;
+
+namespace Purrcussion.Engine.UI;
+
+/// <summary>
+/// Walks a canvas's objects depth-first in sibling order, skipping inactive objects and the
+/// sub-trees of nested canvases (those draw as canvases of their own). Hit tests walk the
+/// exact reverse, so the graphic drawn last is hit first.
+/// </summary>
+internal static class UITree
+{
+    public static void Draw(Canvas canvas, DrawContext context)
+    {
+        var root = canvas.SceneObject;
+        float alpha = root.Transform.Parent == null ? 1f : CanvasGroup.AlphaOf(root.Transform.Parent.Owner);
+        DrawNode(root, context, alpha, isRoot: true);
+    }
+
+    public static Graphic? HitTest(Canvas canvas, Vector2 design)
+    {
+        var root = canvas.SceneObject;
+        if (root.Transform.Parent != null && !AncestorsBlockRaycasts(root.Transform.Parent)) return null;
+        return HitNode(root, design, isRoot: true);
+    }
+
+    private static void DrawNode(SceneObject obj, DrawContext context, float alpha, bool isRoot)
+    {
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        if (!isRoot && HasEnabledCanvas(components)) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group) alpha *= group.Alpha;
+        if (alpha <= 0f) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) graphic.Draw(context, alpha);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i].Owner, context, alpha, isRoot: false);
+    }
+
+    private static Graphic? HitNode(SceneObject obj, Vector2 design, bool isRoot)
+    {
+        if (!obj.ActiveSelf) return null;
+        var components = obj.Components;
+        if (!isRoot && HasEnabledCanvas(components)) return null;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitNode(children[i].Owner, design, isRoot: false);
+            if (hit != null) return hit;
+        }
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && graphic.ContainsDesignPoint(design))
+                return graphic;
+        }
+        return null;
+    }
+
+    private static bool HasEnabledCanvas(IReadOnlyList<Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Canvas { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    private static bool AncestorsBlockRaycasts(Transform from)
+    {
+        for (var t = from; t != null; t = t.Parent)
+            foreach (var c in t.Owner.Components)
+                if (c is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return false;
+        return true;
+    }
+}
