@@ -7,6 +7,7 @@ using Purrcussion.Game.Common;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
+using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Screens.Shop;
@@ -27,6 +28,7 @@ public static class GameScene
         Add<SoundManager>("SoundManager");
         Add<NotificationManager>("NotificationManager");
         Add<QX_ThemeManager>("ThemeManager");
+        AdScene.Build();
         BuildScreens();
 
         var system = new SceneObject("GSystem");

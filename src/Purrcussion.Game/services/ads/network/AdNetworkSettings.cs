@@ -38,6 +38,9 @@ public class AdNetworkSettings
     [JsonPropertyName("rewarded")] public AdFormatSettings rewarded = new();
     [JsonPropertyName("banner")] public AdFormatSettings banner = new();
 
+    /// <summary>Adverts asked for at set times, to try them out (empty in the shipped settings).</summary>
+    [JsonPropertyName("demo")] public List<AdDemoStep> demo = new();
+
     private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
     public static AdNetworkSettings Parse(string json) => JsonSerializer.Deserialize<AdNetworkSettings>(json, s_json) ?? new AdNetworkSettings();
