@@ -15,6 +15,7 @@ public class InterstitialAdView : Component
     public float closeAfterSeconds = 3f;
     public Button? m_closeButton;
     public Label? m_countdown;
+    public SceneObject? m_countdownDisc;
     public Button? m_actionButton;
 
     private float m_elapsed;
@@ -40,6 +41,7 @@ public class InterstitialAdView : Component
         view.m_actionButton = PromoCardView.Build(t, card, new Vector2(900, 1300));
         view.m_actionButton.AddListener(view.Click);
         view.m_closeButton = UiKit.Button(t, "Close", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120), view.Close);
+        view.m_countdownDisc = UiKit.Circle(t, "CountdownDisc", new Color(1f, 1f, 1f, 0.18f), new Vector2(1f, 0f), new Vector2(-90, 90), 120).SceneObject;
         view.m_countdown = UiKit.Text(t, "Countdown", "", 56, Color.White, new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120));
         view.Refresh();
         return view;
@@ -56,6 +58,7 @@ public class InterstitialAdView : Component
     {
         bool canClose = CanClose;
         m_closeButton?.SceneObject.SetActive(canClose);
+        m_countdownDisc?.SetActive(!canClose);
         if (m_countdown == null) return;
         m_countdown.SceneObject.SetActive(!canClose);
         m_countdown.Text = "<b>" + Math.Max(1, (int)MathF.Ceiling(closeAfterSeconds - m_elapsed)).ToString(CultureInfo.InvariantCulture) + "</b>";
