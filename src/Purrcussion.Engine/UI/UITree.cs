@@ -6,7 +6,8 @@ namespace Purrcussion.Engine.UI;
 /// <summary>
 /// Walks a canvas's objects depth-first in sibling order, skipping inactive objects and the
 /// sub-trees of nested canvases (those draw as canvases of their own). Hit tests walk the
-/// exact reverse, so the graphic drawn last is hit first.
+/// exact reverse, so the graphic drawn last is hit first. A mask clips its sub-tree's drawing
+/// and hides it from touches outside its rect.
 /// </summary>
 internal static class UITree
 {
@@ -32,10 +33,13 @@ internal static class UITree
         for (int i = 0; i < components.Count; i++)
             if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group) alpha *= group.Alpha;
         if (alpha <= 0f) return;
+        var mask = EnabledMask(components);
+        if (mask != null) context.Renderer.PushClip(mask.GetWindowClipRect());
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) graphic.Draw(context, alpha);
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) DrawNode(children[i].Owner, context, alpha, isRoot: false);
+        if (mask != null) context.Renderer.PopClip();
     }
 
     private static Graphic? HitNode(SceneObject obj, Vector2 design, bool isRoot)
@@ -45,6 +49,7 @@ internal static class UITree
         if (!isRoot && HasEnabledCanvas(components)) return null;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
+        if (EnabledMask(components) is { } mask && !mask.ContainsDesignPoint(design)) return null;
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
@@ -56,6 +61,13 @@ internal static class UITree
             if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && graphic.ContainsDesignPoint(design))
                 return graphic;
         }
+        return null;
+    }
+
+    private static Mask? EnabledMask(IReadOnlyList<Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Mask { IsActiveAndEnabled: true } mask) return mask;
         return null;
     }
 
