@@ -31,6 +31,7 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
     private Vector2 m_dragStartRaw;
     private Vector2 m_lastOffset;
     private Vector2 m_velocity;
+    private Vector2 m_lastMax;
     private bool m_animating;
     private Vector2 m_animFrom;
     private Vector2 m_animTo;
@@ -306,8 +307,8 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
         {
             var max = b.MaxOffset;
             float x = offset.X, y = offset.Y, vx = m_velocity.X, vy = m_velocity.Y;
-            if (Horizontal) Glide(ref x, ref vx, max.X, dt);
-            if (Vertical) Glide(ref y, ref vy, max.Y, dt);
+            if (Horizontal) Glide(ref x, ref vx, max.X, m_lastMax.X, dt);
+            if (Vertical) Glide(ref y, ref vy, max.Y, m_lastMax.Y, dt);
             offset = new Vector2(x, y);
             m_velocity = new Vector2(vx, vy);
         }
@@ -315,15 +316,18 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
         if (!Vertical) m_velocity.Y = 0f;
         Move(b, offset);
         m_lastOffset = OnScrollAxes(offset, b.Offset);
+        m_lastMax = b.MaxOffset;
     }
 
     /// <summary>One axis after the finger lifted: spring back when past an end, else glide and slow down.</summary>
-    private void Glide(ref float x, ref float v, float max, float dt)
+    private void Glide(ref float x, ref float v, float max, float lastMax, float dt)
     {
         float inside = Math.Clamp(x, 0f, max);
         if (x != inside)
         {
-            if (!Elastic)
+            // Past an end that just moved in: the content shrank under the view, so jump to the new end.
+            bool shrank = x > max && max < lastMax;
+            if (!Elastic || shrank)
             {
                 x = inside;
                 v = 0f;
