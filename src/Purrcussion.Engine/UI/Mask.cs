@@ -4,9 +4,9 @@ using Purrcussion.Engine.Rendering;
 namespace Purrcussion.Engine.UI;
 
 /// <summary>
-/// Clips what its object and everything under it draw to its rect, and lets touches reach
-/// them only inside that rect. Masks nest: a masked object inside another shows only where
-/// both rects overlap.
+/// Clips what its object and everything under it draw to its rect (graphics wholly outside it
+/// are skipped), and lets touches reach them only inside that rect. Masks nest: a masked object
+/// inside another shows only where both rects overlap.
 /// </summary>
 public sealed class Mask : Component
 {

@@ -11,7 +11,7 @@ public class MaskTests
     private static string Window(Rect design) => DrawContext.DesignToWindow(design).ToString();
 
     [Fact]
-    public void A_mask_clips_its_own_and_its_childrens_drawing_but_not_what_follows()
+    public void A_mask_clips_its_own_and_its_childrens_drawing_skips_what_is_wholly_outside_and_not_what_follows()
     {
         using var scene = new UIScene();
         var canvas = Canvas.Create();
@@ -19,6 +19,9 @@ public class MaskTests
         panel.SceneObject.AddComponent<Mask>();
         var child = UIScene.AddImage(panel.Transform, "child", new Rect(300, 0, 400, 100));
         UIScene.AddImage(child.Transform, "grandchild", new Rect(0, 0, 50, 50));
+        UIScene.AddImage(panel.Transform, "scrolled away", new Rect(0, 300, 400, 100));
+        var outside = UIScene.AddImage(panel.Transform, "outside", new Rect(-100, 0, 100, 100));
+        UIScene.AddImage(outside.Transform, "poking in", new Rect(50, 0, 100, 100));
         UIScene.AddImage(canvas.Transform, "after", new Rect(0, 0, 10, 10));
         var recorder = new ClipRecorder();
 
@@ -30,6 +33,7 @@ public class MaskTests
             $"draw {Window(new Rect(100, 200, 400, 300))}",
             $"draw {Window(new Rect(400, 200, 400, 100))}",
             $"draw {Window(new Rect(400, 200, 50, 50))}",
+            $"draw {Window(new Rect(50, 200, 100, 100))}",
             "pop",
             $"draw {Window(new Rect(0, 0, 10, 10))}",
         }, recorder.Calls);
