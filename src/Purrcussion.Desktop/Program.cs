@@ -1,6 +1,8 @@
 using Purrcussion.Desktop.Raylib;
 using Purrcussion.Engine;
+using Purrcussion.Game.Content;
 using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Services.Analytics;
 
 namespace Purrcussion.Desktop;
 
@@ -31,11 +33,10 @@ public static class Program
             return EXIT_BAD_ARGUMENTS;
         }
 
-        if (options.ValidateContent || options.AnalyticsReport)
-        {
-            Console.WriteLine($"{(options.ValidateContent ? "--validate-content" : "--analytics-report")} is not available yet.");
-            return EXIT_OK;
-        }
+        if (options.ValidateContent)
+            return ContentValidator.Run(Console.Out);
+        if (options.AnalyticsReport)
+            return AnalyticsReport.Run(options.ResolveDataDir(), Console.Out);
 
         return Play(options);
     }

@@ -4,6 +4,7 @@ using DUzuzovaze.LocalPush;
 using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Game.Common;
+using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
@@ -23,7 +24,9 @@ public static class GameScene
         SingletonRegistry.ResetAll();
 
         Add<NimboManager>("NimboManager");
+        Add<AnalyticService>("AnalyticService");
         Add<GameTrackingManager>("GameTrackingManager");
+        Add<UserPropertiesTracker>("UserPropertiesTracker");
         Add<ConfigManager>("ConfigManager");
         Add<SoundManager>("SoundManager");
         Add<NotificationManager>("NotificationManager");
@@ -36,6 +39,9 @@ public static class GameScene
         var startup = new SceneObject("GameInitialManager").AddComponent<GameInitialManager>();
         var gsystem = new GSystem { inputManager = input, gameInitManager = startup };
         system.AddComponent(gsystem);
+        ProductTracking.ProfileProvider = () => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
+        SongDataCollection.FirstSongsProvider = () => GSystem.HasInstance ? GSystem.Instance.FirstSongs() : SongDataCollection.DEFAULT_FIRST_SONGS;
+        SongDataCollection.SongOwnedProvider = id => GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFreeSong(id);
     }
 
     private static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();

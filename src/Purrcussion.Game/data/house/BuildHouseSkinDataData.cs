@@ -1,13 +1,20 @@
+using DUzuzovaze.Config;
+
 namespace Purrcussion.Game.Data;
 
 /// <summary>One skin of one house item.</summary>
 public class BuildHouseSkinDataData
 {
+    /// <summary>An <see cref="ItemHouseName"/> member name.</summary>
     public string ItemName = "";
+    public string TrackingName = "";
+    /// <summary>An <see cref="Data.ItemSkinID"/> member name.</summary>
     public string ItemSkinID = "";
+    /// <summary>A <see cref="SkinUnlockType"/> member name.</summary>
     public string DefaultUnlockType = "";
+    public int CoinToUnlock;
 
-    public ItemHouseName GetItemName() => Enum.TryParse<ItemHouseName>(ItemName, out var v) ? v : 0;
-    public ItemSkinID GetItemSkinID() => Enum.TryParse<ItemSkinID>(ItemSkinID, out var v) ? v : 0;
-    public SkinUnlockType GetUnlockType() => Enum.TryParse<SkinUnlockType>(DefaultUnlockType, out var v) ? v : 0;
+    public ItemHouseName GetItemName() => EnumText.ParseOrDefault<ItemHouseName>(ItemName);
+    public ItemSkinID GetItemSkinID() => EnumText.ParseOrDefault<ItemSkinID>(ItemSkinID);
+    public SkinUnlockType GetUnlockType() => EnumText.ParseOrDefault<SkinUnlockType>(DefaultUnlockType);
 }

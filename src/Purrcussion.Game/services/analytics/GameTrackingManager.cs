@@ -1,6 +1,9 @@
 namespace Purrcussion.Game.Services.Analytics;
 
-/// <summary>Owns the two trackers and loads their stored records at start.</summary>
+/// <summary>
+/// Owns the two trackers: at start it makes the first-launch decision and loads both stored
+/// records; it saves them on every pause and at quit.
+/// </summary>
 public class GameTrackingManager : Velmark.Utils.SingletonMono<GameTrackingManager>
 {
     public ProductTracking productTracking = new();
@@ -8,7 +11,25 @@ public class GameTrackingManager : Velmark.Utils.SingletonMono<GameTrackingManag
 
     protected override void OnSingletonAwake()
     {
+        ftueTracking.BeginLaunch();
         productTracking.LoadData();
-        ftueTracking.LoadData();
+        productTracking.SaveData();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveAll();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        ftueTracking.savedData.isFirstTimePlaying = false;
+        SaveAll();
+    }
+
+    private void SaveAll()
+    {
+        ftueTracking.SaveData();
+        productTracking.SaveData();
     }
 }

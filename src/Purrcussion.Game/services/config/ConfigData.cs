@@ -8,11 +8,24 @@ public class ConfigData
     public object? config;
     public string iOSCloudUrl = "";
     public string androidCloudUrl = "";
+    /// <summary>Version of the shipped text; a negative value turns the cloud check off for the table.</summary>
     public int versionNum;
+
+    public ConfigData() { }
+
+    public ConfigData(string textAsset, IConfigTable config, int versionNum = 1)
+    {
+        this.textAsset = textAsset;
+        this.config = config;
+        this.versionNum = versionNum;
+    }
 
     public string cloudUrl
     {
         get => androidCloudUrl;
         set { }
     }
+
+    /// <summary>The shipped text's file name without folder and extension.</summary>
+    public string textAssetName => Path.GetFileNameWithoutExtension(textAsset);
 }

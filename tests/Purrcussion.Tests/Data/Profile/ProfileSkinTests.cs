@@ -19,6 +19,8 @@ public class ProfileSkinTests
         var world = new World();
         if (rows == null) return;
         var config = new SceneObject(world, "config", null).AddComponent<ConfigManager>();
+        config.listCofData.Clear(); // only the rows of the test, not the shipped tables
+        config.listAssetData.Clear();
         var table = new SkinDataCollection();
         table.records.AddRange(rows);
         config.listCofData.Add(new ConfigData { config = table });

@@ -1,0 +1,95 @@
+using Purrcussion.Engine;
+using Purrcussion.Game.Services.Analytics;
+
+namespace Purrcussion.Game.Services;
+
+/// <summary>
+/// The hosted analytics sink: events and user properties go to the local analytics store
+/// (an SQLite file in the data folder). Nothing is kept before analytics is switched on.
+/// </summary>
+public partial class NimboManager
+{
+    private static readonly TimeSpan QUIT_FLUSH_TIMEOUT = TimeSpan.FromSeconds(2);
+
+    private AnalyticsStore? m_analyticsStore;
+
+    /// <summary>The open store once analytics is switched on; null before.</summary>
+    public AnalyticsStore? EventStore => m_analyticsStore;
+
+    partial void OnAnalyticsStarting()
+    {
+        StopAnalytics();
+        var path = Hosting.DataFolder.Combine(AnalyticsStore.FILE_NAME);
+        m_analyticsStore = new AnalyticsStore(path, AnalyticsIdentity.GetOrCreateInstallId(), AnalyticsIdentity.NextSessionNumber());
+        AppDomain.CurrentDomain.ProcessExit += HandleProcessExit;
+        Log.Info($"Nimbo Analytics writing to '{path}' (session {m_analyticsStore.SessionNumber})");
+    }
+
+    public void LogEvent(string eventName) => LogEvent(eventName, Array.Empty<AnalyticsParameter>());
+
+    /// <summary>Cleans the names, converts the values and stores the event; dropped before analytics is on.</summary>
+    public void LogEvent(string eventName, IReadOnlyDictionary<string, object?>? parameters)
+    {
+        if (!isNimboAnalyticInitSuccess) return;
+        try
+        {
+            var name = HostedEventConverter.CleanName(eventName);
+            m_analyticsStore?.LogEvent(name, HostedEventConverter.ConvertParameters(parameters));
+        }
+        catch (Exception e)
+        {
+            Log.Error("Nimbo LogEvent Exception:" + e.Message);
+        }
+    }
+
+    /// <summary>Stores the event with parameters already typed; names are cleaned as for the map form.</summary>
+    public void LogEvent(string eventName, params AnalyticsParameter[] parameters)
+    {
+        if (!isNimboAnalyticInitSuccess) return;
+        try
+        {
+            var cleaned = new AnalyticsParameter[parameters.Length];
+            for (int i = 0; i < parameters.Length; i++)
+                cleaned[i] = parameters[i].WithName(HostedEventConverter.CleanName(parameters[i].Name));
+            m_analyticsStore?.LogEvent(HostedEventConverter.CleanName(eventName), cleaned);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Nimbo LogEvent Exception:" + e.Message);
+        }
+    }
+
+    /// <summary>Stores the latest value of a user property; a null key or value sets nothing.</summary>
+    public void SetUserProperty(string? key, string? value)
+    {
+        if (key == null || value == null)
+        {
+            Log.Error("Nimbo SetUserProperty Key or Value null!");
+            return;
+        }
+        if (!isNimboAnalyticInitSuccess) return;
+        m_analyticsStore?.SetUserProperty(key, value);
+    }
+
+    /// <summary>Waits until every accepted event is on disk; true when it is (or nothing is open).</summary>
+    public bool FlushAnalytics(TimeSpan timeout) => m_analyticsStore?.Flush(timeout) ?? true;
+
+    /// <summary>Writes what is queued and closes the store; later events are dropped until the next start.</summary>
+    public void StopAnalytics()
+    {
+        if (m_analyticsStore == null) return;
+        AppDomain.CurrentDomain.ProcessExit -= HandleProcessExit;
+        m_analyticsStore.Dispose();
+        m_analyticsStore = null;
+    }
+
+    protected override void OnApplicationQuit() => FlushAnalytics(QUIT_FLUSH_TIMEOUT);
+
+    protected override void OnDestroy()
+    {
+        StopAnalytics();
+        base.OnDestroy();
+    }
+
+    private void HandleProcessExit(object? sender, EventArgs e) => m_analyticsStore?.Dispose();
+}

@@ -1,0 +1,11 @@
+namespace Purrcussion.Game.Services.Analytics;
+
+/// <summary>The dispatcher's hosted sink: hands the event to the service wrapper once analytics is on.</summary>
+public sealed class NimboEventSink : IAnalyticsEventSink
+{
+    public void Deliver(string eventName, IReadOnlyDictionary<string, object?> parameters)
+    {
+        if (!NimboManager.isNimboAnalyticInitSuccess || !NimboManager.HasInstance) return;
+        NimboManager.Instance.LogEvent(eventName, parameters);
+    }
+}
