@@ -82,6 +82,33 @@ public class AdsInGameTests
     }
 
     [Fact]
+    public void The_advert_counters_and_events_reach_the_user_properties_and_the_analytics_front_door()
+    {
+        var published = new List<string>();
+        void Listen(Purrcussion.Engine.LogLevel level, string line)
+        {
+            if (line.StartsWith("UserPropertiesTracker [", StringComparison.Ordinal)) published.Add(line);
+        }
+        Purrcussion.Engine.Log.Written += Listen;
+        try
+        {
+            using var game = Boot(s => s.rewardedVideoSeconds = 2);
+            game.StepUntil(() => AdHelper.Instance!.IsRewardVideoAvailable(""), 5, "a rewarded video");
+            AdRequests.ShowRewardedVideo(AdPlacement.SPIN, _ => { });
+            game.StepSeconds(2.5f);
+            Network(game).RewardedView!.Close();
+            game.Step();
+            foreach (var key in new[] { "videoads_click", "videoads_show", "videoads_finish" })
+                Assert.Equal(1, Purrcussion.Engine.Prefs.GetInt(key));
+            Assert.Contains("UserPropertiesTracker [videoads_finish] : 1", published);
+            Assert.Contains(published, l => l.StartsWith("UserPropertiesTracker [uid] : ", StringComparison.Ordinal));
+            var counts = Purrcussion.Game.Services.Analytics.AnalyticService.Instance.userAnalyticsData;
+            Assert.Equal((1, 1), (counts.CountOf("videoads_finish"), counts.CountOf("videoads_show")));
+        }
+        finally { Purrcussion.Engine.Log.Written -= Listen; }
+    }
+
+    [Fact]
     public void An_interstitial_covers_the_menu_and_closes_from_its_button_only_after_the_wait()
     {
         using var game = Boot();
