@@ -29,7 +29,8 @@ public static class GameScene
         Add<ConfigManager>("ConfigManager");
         Add<SoundManager>("SoundManager");
         Add<NotificationManager>("NotificationManager");
-        Add<QX_ThemeManager>("ThemeManager");
+        ShopLinks.Reset();
+        ThemeStageTemplate.Build(null);
         BuildScreens();
 
         var system = new SceneObject("GSystem");
