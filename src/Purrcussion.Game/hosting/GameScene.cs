@@ -8,6 +8,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
+using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Screens.Shop;
@@ -31,6 +32,7 @@ public static class GameScene
         Add<NotificationManager>("NotificationManager");
         ShopLinks.Reset();
         ThemeStageTemplate.Build(null);
+        AdScene.Build();
         BuildScreens();
 
         var system = new SceneObject("GSystem");

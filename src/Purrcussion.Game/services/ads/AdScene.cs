@@ -1,0 +1,38 @@
+using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Services.Ads.Network;
+using Velmark.Utils;
+
+namespace Purrcussion.Game.Services.Ads;
+
+/// <summary>The scene objects of the adverts: the connection belief, our ad network and the orchestrator.</summary>
+public static class AdScene
+{
+    public const string ZEPHRA_SETTINGS_ASSET = "config/zephra_settings.json";
+
+    public static AdHelper Build()
+    {
+        var settings = AdNetworkSettings.Load();
+        // A bot cannot close adverts: they come and go by themselves while it plays.
+        if (RunContext.Options.Autoplay) settings.testMode = true;
+
+        var connection = new SceneObject("InternetConnection").AddComponent<AssumedInternetConnection>();
+        connection.CurrentAssumedInternetConnectionStatus = settings.online;
+
+        var networkObject = new SceneObject("AdNetwork");
+        var network = networkObject.AddComponent<SimulatedAdNetwork>();
+        network.connection = connection;
+        network.ApplySettings(settings);
+        if (settings.demo.Count > 0)
+        {
+            var demo = networkObject.AddComponent<AdDemoScript>();
+            demo.steps = settings.demo.OrderBy(s => s.at).ToList();
+            demo.network = network;
+        }
+
+        var helper = new SceneObject("AdHelper").AddComponent<AdHelper>();
+        helper.m_internetConnectionHandlerRef = connection;
+        helper.adsProviderInitDatas.Add(new AdsInitData { name = AdHelper.ZEPHRA, data = ZEPHRA_SETTINGS_ASSET });
+        return helper;
+    }
+}
