@@ -30,7 +30,8 @@ public static class GameScene
         Add<ConfigManager>("ConfigManager");
         Add<SoundManager>("SoundManager");
         Add<NotificationManager>("NotificationManager");
-        Add<QX_ThemeManager>("ThemeManager");
+        ShopLinks.Reset();
+        ThemeStageTemplate.Build(null);
         AdScene.Build();
         BuildScreens();
 
