@@ -9,6 +9,8 @@ namespace Purrcussion.Engine.UI;
 /// scrolls after moving UIEventSystem.DragThreshold (a button under the finger then loses its
 /// click); lifted, the content glides on and slows down; dragged past an end it stretches and
 /// springs back. A touch stops it. Motion runs on unscaled time, so it works while the game is paused.
+/// Inside another scroll view (a row of cards in a vertical list) a drag across this one's axis
+/// scrolls the outer one instead.
 /// Offsets are in the viewport's local pixels (design pixels when nothing is scaled), 0 at the
 /// start (top, left) and growing towards the end (bottom, right).
 /// </summary>
@@ -37,6 +39,7 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
     private Vector2 m_animTo;
     private float m_animElapsed;
     private float m_animDuration;
+    private ScrollView? m_handedTo;
 
     /// <summary>The rect that moves. Must be a child of the viewport.</summary>
     public RectTransform? Content { get; set; }
@@ -240,19 +243,33 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
         m_finger = e.FingerId;
         m_dragging = false;
         m_pressDesign = e.DesignPosition;
+        m_handedTo = null;
         StopMovement();
+        Outer()?.OnDragStart(e); // the list around this one stops on touch too
     }
 
     public void OnDrag(PointerEvent e)
     {
         if (!m_pressed || e.FingerId != m_finger || Content == null) return;
+        if (m_handedTo != null)
+        {
+            m_handedTo.OnDrag(e);
+            return;
+        }
         var b = GetBounds();
         var frame = Viewport.ComputeFrame();
         var pointer = ToViewportLocal(frame, e.DesignPosition);
         if (!m_dragging)
         {
             float threshold = UIEventSystem.Current?.DragThreshold ?? 0f;
-            if (Vector2.Distance(e.DesignPosition, m_pressDesign) <= threshold) return;
+            var moved = e.DesignPosition - m_pressDesign;
+            if (moved.Length() <= threshold) return;
+            if (!ScrollsAlong(moved) && Outer() is { } outer)
+            {
+                m_handedTo = outer;
+                outer.OnDrag(e);
+                return;
+            }
             m_dragging = true;
             m_dragStartPointer = pointer;
             m_dragStartRaw = Unband(b);
@@ -272,13 +289,16 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
         if (!m_pressed || e.FingerId != m_finger) return;
         m_pressed = false;
         m_dragging = false;
+        m_handedTo = null;
         if (!Inertia) m_velocity = Vector2.Zero;
+        Outer()?.OnDragEnd(e);
     }
 
     protected override void OnDisable()
     {
         m_pressed = false;
         m_dragging = false;
+        m_handedTo = null;
         StopMovement();
     }
 
@@ -353,6 +373,22 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
             x = Math.Clamp(x, 0f, max);
             v = 0f;
         }
+    }
+
+    /// <summary>True when a drag this way is mostly along an axis this view scrolls.</summary>
+    private bool ScrollsAlong(Vector2 moved)
+    {
+        if (Vertical && Horizontal) return true;
+        bool mostlyVertical = MathF.Abs(moved.Y) >= MathF.Abs(moved.X);
+        return Vertical ? mostlyVertical : Horizontal && !mostlyVertical;
+    }
+
+    /// <summary>The nearest enabled scroll view above this one, if any.</summary>
+    private ScrollView? Outer()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.Owner.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } outer) return outer;
+        return null;
     }
 
     /// <summary>Moves the content so the offset becomes `offset` on the scrolling axes, and tells the listeners.</summary>

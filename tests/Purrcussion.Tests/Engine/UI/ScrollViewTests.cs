@@ -258,6 +258,27 @@ public class ScrollViewTests
         Assert.Equal(expectedClicks == 1, pressedWhileDragging);
     }
 
+    [Theory]
+    [InlineData(false, 0f, 200f)] // up the list: the list scrolls
+    [InlineData(true, 200f, 0f)]  // along the cards: the cards scroll
+    public void A_drag_on_a_row_of_cards_scrolls_whichever_list_runs_its_way(bool sideways, float cardsOffset, float listOffset)
+    {
+        using var f = new ScrollFixture();
+        var cards = ScrollView.Create("cards", f.Rows[2].Transform, vertical: false, horizontal: true);
+        cards.Content!.SizeDelta = new Vector2(3000, 0);
+        f.Scene.Step();
+        var onCards = new Vector2(500, ScrollFixture.ViewportRect.Y + 250);
+
+        f.Drag(onCards, sideways ? new Vector2(-50, 10) : new Vector2(10, -50), 5);
+
+        Assert.Equal(cardsOffset, cards.ScrollOffset.X, 3);
+        Assert.Equal(listOffset, f.OffsetY, 3);
+        f.Scene.Up();
+        Assert.False(f.Scroll.IsDragging || cards.IsDragging);
+        Assert.Equal(sideways, cards.Velocity.X > 0f);
+        Assert.Equal(!sideways, f.Scroll.Velocity.Y > 0f);
+    }
+
     [Fact]
     public void A_second_finger_does_not_take_over_the_drag()
     {
