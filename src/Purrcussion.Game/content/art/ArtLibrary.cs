@@ -1,3 +1,5 @@
+using Purrcussion.Engine.Skeleton;
+
 namespace Purrcussion.Game.Content.Art;
 
 /// <summary>
@@ -8,7 +10,11 @@ public sealed class ArtLibrary
 {
     public const string FOLDER = "art";
     private const string CATS = "cats/";
+    private const string FOODS = "foods/";
     private const string SHARED = "shared";
+    private const string TEMPLATES = "templates";
+    private const string SHAPE_SUFFIX = "_shape";
+    private const string RIG = "rigs/cat.json";
 
     private readonly Func<string, string?> m_readText;
     private readonly Func<string, IEnumerable<string>> m_list;
@@ -20,6 +26,7 @@ public sealed class ArtLibrary
         m_readText = readText;
         m_list = list;
         Cats = new CatArtComposer(readText);
+        Foods = new FoodArtComposer(readText);
     }
 
     /// <summary>The game's own assets folder. Missing files are not logged here: optional layers are often absent.</summary>
@@ -28,18 +35,60 @@ public sealed class ArtLibrary
             f => Purrcussion.Engine.Assets.List(f, "*.svg"));
 
     public CatArtComposer Cats { get; }
+    public FoodArtComposer Foods { get; }
 
-    /// <summary>The SVG text of a picture, or null when there is no such picture.</summary>
+    /// <summary>
+    /// A picture's name from the way tables write it: "images/foods/Sushi/normal.png" and
+    /// "art/foods/Sushi/normal.svg" both name "foods/Sushi/normal".
+    /// </summary>
+    public static string NameOf(string picture)
+    {
+        var name = picture.Replace('\\', '/').Trim();
+        foreach (var prefix in new[] { "images/", FOLDER + "/" })
+            if (name.StartsWith(prefix, StringComparison.Ordinal)) name = name[prefix.Length..];
+        var ext = Path.GetExtension(name);
+        if (ext is ".png" or ".svg" or ".PNG" or ".SVG") name = name[..^ext.Length];
+        return name;
+    }
+
+    /// <summary>
+    /// The SVG text of a picture, or null when there is no such picture. Throws
+    /// <see cref="FormatException"/> when the picture's palette or template is broken.
+    /// </summary>
     public string? GetSvg(string picture)
     {
-        if (picture.StartsWith(CATS, StringComparison.Ordinal))
+        var name = NameOf(picture);
+        if (name.StartsWith(CATS, StringComparison.Ordinal))
         {
-            var rest = picture.AsSpan(CATS.Length);
+            var rest = name[CATS.Length..];
             int slash = rest.IndexOf('/');
-            if (slash > 0 && !rest[..slash].SequenceEqual(SHARED))
-                return Cats.Compose(rest[..slash].ToString(), rest[(slash + 1)..].ToString());
+            if (slash < 0)
+            {
+                bool shape = rest.EndsWith(SHAPE_SUFFIX, StringComparison.Ordinal);
+                return Portraits()?.Compose(shape ? rest[..^SHAPE_SUFFIX.Length] : rest, shape);
+            }
+            if (rest[..slash] != SHARED) return Cats.Compose(rest[..slash], rest[(slash + 1)..]);
         }
-        return m_readText($"{FOLDER}/{picture}.svg");
+        else if (name.StartsWith(FOODS, StringComparison.Ordinal))
+        {
+            var rest = name[FOODS.Length..];
+            int slash = rest.IndexOf('/');
+            if (slash > 0 && rest[..slash] != TEMPLATES) return Foods.Compose(rest[..slash], rest[(slash + 1)..]);
+        }
+        return m_readText($"{FOLDER}/{name}.svg");
+    }
+
+    private CatPortraitComposer? m_portraits;
+    private bool m_portraitsTried;
+
+    private CatPortraitComposer? Portraits()
+    {
+        if (m_portraitsTried) return m_portraits;
+        m_portraitsTried = true;
+        var text = m_readText(RIG);
+        if (text == null) return null;
+        m_portraits = new CatPortraitComposer(SkeletonJson.Read(text, RIG), GetSvg);
+        return m_portraits;
     }
 
     /// <summary>Pictures stored as files under a folder of art/ (not the composed cat parts), by name.</summary>

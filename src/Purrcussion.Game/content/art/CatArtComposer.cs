@@ -54,7 +54,7 @@ public sealed partial class CatArtComposer
         if (palette.Pattern != "none")
         {
             var fragment = Read($"{FOLDER}/patterns/{palette.Pattern}/{part}.svg");
-            if (fragment != null) layer = Fill(InnerContent(fragment), values, $"{palette.Pattern}/{part}");
+            if (fragment != null) layer = Fill(SvgEmbedding.InnerContent(fragment), values, $"{palette.Pattern}/{part}");
         }
         values["patternLayer"] = layer;
         return Fill(template, values, templateName);
@@ -73,16 +73,6 @@ public sealed partial class CatArtComposer
         Placeholder().Replace(text, m => values.TryGetValue(m.Groups[1].Value, out var v)
             ? v
             : throw new FormatException($"{source}: unknown colour name {{{{{m.Groups[1].Value}}}}}"));
-
-    /// <summary>What lies inside the root svg element of a fragment file.</summary>
-    private static string InnerContent(string svg)
-    {
-        int open = svg.IndexOf("<svg", StringComparison.Ordinal);
-        if (open < 0) return svg;
-        int start = svg.IndexOf('>', open) + 1;
-        int end = svg.LastIndexOf("</svg>", StringComparison.Ordinal);
-        return end > start ? svg[start..end] : "";
-    }
 
     [GeneratedRegex(@"\{\{(\w+)\}\}")]
     private static partial Regex Placeholder();

@@ -1,11 +1,12 @@
 using Purrcussion.Engine;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Ads.Network;
+using Purrcussion.Game.Services.Review;
 using Velmark.Utils;
 
 namespace Purrcussion.Game.Services.Ads;
 
-/// <summary>The scene objects of the adverts: the connection belief, our ad network and the orchestrator.</summary>
+/// <summary>The scene objects of the adverts and the review prompt: the connection belief, our ad network, the orchestrator and the review manager.</summary>
 public static class AdScene
 {
     public const string ZEPHRA_SETTINGS_ASSET = "config/zephra_settings.json";
@@ -33,6 +34,12 @@ public static class AdScene
         var helper = new SceneObject("AdHelper").AddComponent<AdHelper>();
         helper.m_internetConnectionHandlerRef = connection;
         helper.adsProviderInitDatas.Add(new AdsInitData { name = AdHelper.ZEPHRA, data = ZEPHRA_SETTINGS_ASSET });
+
+        var review = new SceneObject("InAppReviewManager").AddComponent<InAppReviewManager>();
+        review.settings = ReviewSettings.Load();
+        bool autoplay = RunContext.Options.Autoplay;
+        review.createService = manager => new RatingPromptReviewService(manager, manager.settings) { answerLaterAtOnce = autoplay };
+        BrowserOpener.launchesBrowser = !RunContext.Options.Headless;
         return helper;
     }
 }

@@ -42,6 +42,9 @@ public class AdDemoScript : Component
             case "hide_banner":
                 helper.HideBannerAds();
                 break;
+            case "review":
+                if (Review.InAppReviewManager.HasInstance) Review.InAppReviewManager.Instance.RateAndReview();
+                break;
             case "close":
                 network?.InterstitialView?.Close();
                 network?.RewardedView?.Close();

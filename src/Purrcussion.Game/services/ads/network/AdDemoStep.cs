@@ -8,7 +8,7 @@ public class AdDemoStep
     /// <summary>Game seconds since launch.</summary>
     [JsonPropertyName("at")] public float at;
 
-    /// <summary>"interstitial", "rewarded", "banner", "hide_banner" or "close" (closes the full-screen advert).</summary>
+    /// <summary>"interstitial", "rewarded", "banner", "hide_banner", "review" (the rating sheet) or "close" (closes the full-screen advert).</summary>
     [JsonPropertyName("show")] public string show = "";
 
     [JsonPropertyName("placement")] public string placement = "";

@@ -111,6 +111,8 @@ public partial class AdHelper : SingletonMono<AdHelper>
     {
         if (initialized) return;
         initialized = true;
+        // The first fetch can answer before the defaults are registered; by now they are.
+        InitAdsConfig();
         StartRoutine(InitializeRoutine());
     }
 
