@@ -175,7 +175,7 @@ public class RemoteValueOrderTests
         using var game = new HeadlessGame(dir);
         game.StepUntil(() => GSystem.Instance.IsStartupFinished);
         game.StepSeconds(0.5f);
-        var ads = Velmark.Utils.AdHelper.Instance;
+        var ads = Velmark.Utils.AdHelper.Instance!;
         Assert.Equal(45, ads.delayBetweenInterstitial);
         Assert.Equal(20, ads.delayBeforeFirstInterstitial);
         Assert.True(NimboManager.Instance.isOnlineConfigInitialized());
