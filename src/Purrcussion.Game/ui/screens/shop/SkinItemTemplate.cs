@@ -11,7 +11,10 @@ public static class SkinItemTemplate
     public static readonly Vector2 CELL = new(320, 420);
 
     /// <summary>Design pixels of a whole shelf row: three cells and the spacing between them.</summary>
-    public const float SHELF_WIDTH = 1010f;
+    /// <summary>Design pixels between the cells of a row.</summary>
+    public const float SPACING = 25f;
+
+    public const float SHELF_WIDTH = 3 * 320 + 2 * SPACING;
 
     public static readonly Color Wood = new(0.79f, 0.56f, 0.37f);
     public static readonly Color AdsBlue = new(0.36f, 0.62f, 0.92f);
@@ -55,7 +58,7 @@ public static class SkinItemTemplate
     private static SceneObject Shelf(Transform t)
     {
         var shelf = new SceneObject("Shelf", t);
-        UiKit.Place(shelf, Vector2.Zero, new Vector2(SHELF_WIDTH / 2 - 5, 282), new Vector2(SHELF_WIDTH, 40));
+        UiKit.Place(shelf, Vector2.Zero, new Vector2(SHELF_WIDTH / 2, 282), new Vector2(SHELF_WIDTH, 40));
         UiKit.Box(shelf.Transform, "Board", Wood, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(SHELF_WIDTH, 26), 10);
         UiKit.Box(shelf.Transform, "Lip", ShapeKit.Darker(Wood, 0.2f), new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(SHELF_WIDTH - 20, 14), 7);
         foreach (var x in new[] { 0.08f, 0.92f })
