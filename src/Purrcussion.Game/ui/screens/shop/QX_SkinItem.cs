@@ -20,7 +20,7 @@ public partial class QX_SkinItem : Component
     public bool m_isInitDone;
 
     /// <summary>The tint of locked artwork.</summary>
-    public Color m_lockedColor = new(0.32f, 0.27f, 0.32f, 1f);
+    public Color m_lockedColor = new(0.42f, 0.36f, 0.42f, 1f);
 
     /// <summary>(item, selected): true equips the skin, false previews it.</summary>
     public Action<QX_SkinItem, bool>? onSkinItemSelected;

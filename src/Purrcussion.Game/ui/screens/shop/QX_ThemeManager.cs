@@ -19,7 +19,7 @@ public class QX_ThemeManager : DUzuzovaze.Internal.SingletonMono<QX_ThemeManager
     public const float WIDE_SCREEN_STAGE_HEIGHT = 14f;
 
     /// <summary>Design pixels per stage unit.</summary>
-    public const float DESIGN_PIXELS_PER_UNIT = 60f;
+    public const float DESIGN_PIXELS_PER_UNIT = 64f;
 
     public QX_ThemeBackdrop? m_backgroundRenderer;
     public QX_FoodPicture? m_foodRenderer;

@@ -49,7 +49,6 @@ public static class ThemeStageTemplate
     {
         var view = new SceneObject("PlayerView", stage);
         UiKit.Stretch(view.AddComponent<RectTransform>());
-        UiKit.Box(view.Transform, "Shadow", new Color(0, 0, 0, 0.12f), Vector2.Zero, new Vector2(540, GROUND_Y + 18), new Vector2(300, 40), 20);
         var cat = new SceneObject("StageCat", view.Transform);
         UiKit.Place(cat, Vector2.Zero, new Vector2(540, GROUND_Y - 150), new Vector2(300, 330));
         var standIn = cat.AddComponent<StandInStageCat>();

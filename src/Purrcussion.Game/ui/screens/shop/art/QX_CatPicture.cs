@@ -4,7 +4,7 @@ using Purrcussion.Game.Data;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
-/// <summary>A sitting cat in the look of a cat skin: its shipped picture, else drawn with shapes.</summary>
+/// <summary>A cat in the look of a cat skin: its shipped picture, else the rigged cat painted in the skin, else shapes.</summary>
 public class QX_CatPicture : QX_ShapeArt
 {
     /// <summary>The drawing's reference box in design pixels.</summary>
@@ -20,6 +20,12 @@ public class QX_CatPicture : QX_ShapeArt
         SkinID = skinID ?? "";
         var cat = ShopContext.Table<CatDataCollection>()?.GetCatConfigByCatID(SkinID);
         if (TryShowPicture(cat?.CatImg)) return;
+        var portrait = CatPortraitBaker.Bake(SkinID, PictureSize());
+        if (portrait != null)
+        {
+            ShowSprite(portrait);
+            return;
+        }
         Draw(BeginShapes(REFERENCE), CatLook.For(SkinID, cat?.GetCatColor() ?? Color.White));
         EndLook();
     }

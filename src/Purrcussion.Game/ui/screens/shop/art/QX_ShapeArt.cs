@@ -59,12 +59,25 @@ public abstract class QX_ShapeArt : Component
         if (string.IsNullOrEmpty(path) || !Assets.Exists(path)) return false;
         var pictures = RenderSystem.Current?.Pictures;
         if (pictures == null) return false;
+        ShowSprite(pictures.Load(path));
+        return true;
+    }
+
+    /// <summary>Shows a picture made elsewhere, kept to its aspect inside the rect.</summary>
+    protected void ShowSprite(Sprite sprite)
+    {
         var image = NewArt().AddComponent<Image>();
-        image.Sprite = pictures.Load(path);
+        image.Sprite = sprite;
         image.PreserveAspect = true;
         ShowsPicture = true;
         EndLook();
-        return true;
+    }
+
+    /// <summary>The rect's larger side in design pixels, rounded up to a multiple of 64: the size to paint pictures at.</summary>
+    protected int PictureSize()
+    {
+        var size = RectSize();
+        return (int)MathF.Ceiling(Math.Max(size.X, size.Y) / 64f) * 64;
     }
 
     /// <summary>Records the parts of the look just built and applies the tint.</summary>

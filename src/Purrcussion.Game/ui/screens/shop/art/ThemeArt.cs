@@ -38,9 +38,9 @@ internal static class ThemeArt
     private static void Garden(Transform b, float w, float h, float g, float s)
     {
         Sky(b, "#9ED0F5", w, g);
-        ShapeKit.Circle(b, ShapeKit.Hex("#FFE89E"), w * 0.8f, g * 0.22f, 240 * s);
-        Cloud(b, w * 0.25f, g * 0.3f, s);
-        Cloud(b, w * 0.62f, g * 0.55f, s * 0.8f);
+        ShapeKit.Circle(b, ShapeKit.Hex("#FFE89E"), w * 0.8f, g - 600 * s, 240 * s);
+        Cloud(b, w * 0.25f, g - 560 * s, s);
+        Cloud(b, w * 0.62f, g - 380 * s, s * 0.8f);
         ShapeKit.Circle(b, ShapeKit.Hex("#A5DB96"), w * 0.2f, g, 700 * s);
         ShapeKit.Circle(b, ShapeKit.Hex("#96D48A"), w * 0.85f, g + 40 * s, 800 * s);
         Ground(b, "#8FD18B", w, h, g);
@@ -59,12 +59,14 @@ internal static class ThemeArt
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 8; col++)
                 ShapeKit.Rect(b, ShapeKit.Hex("#FBE7CF"), w * (0.0625f + col * 0.125f), g - (60 + row * 120) * s, 120 * s, 110 * s, 10 * s);
-        ShapeKit.Rect(b, ShapeKit.Hex("#FFFFFF"), w * 0.3f, g * 0.3f, 360 * s, 300 * s, 20 * s);
-        ShapeKit.Rect(b, ShapeKit.Hex("#A8DAF7"), w * 0.3f, g * 0.3f, 320 * s, 260 * s, 12 * s);
-        ShapeKit.Rect(b, ShapeKit.Hex("#FFFFFF"), w * 0.3f, g * 0.3f, 16 * s, 260 * s);
-        ShapeKit.Rect(b, ShapeKit.Hex("#B5754A"), w * 0.74f, g * 0.4f, 300 * s, 24 * s, 8 * s);
-        ShapeKit.Circle(b, ShapeKit.Hex("#E04A5F"), w * 0.68f, g * 0.4f - 40 * s, 60 * s);
-        ShapeKit.Rect(b, ShapeKit.Hex("#7FC8E8"), w * 0.8f, g * 0.4f - 44 * s, 60 * s, 70 * s, 12 * s);
+        float win = g - 600 * s;
+        ShapeKit.Rect(b, ShapeKit.Hex("#FFFFFF"), w * 0.3f, win, 360 * s, 300 * s, 20 * s);
+        ShapeKit.Rect(b, ShapeKit.Hex("#A8DAF7"), w * 0.3f, win, 320 * s, 260 * s, 12 * s);
+        ShapeKit.Rect(b, ShapeKit.Hex("#FFFFFF"), w * 0.3f, win, 16 * s, 260 * s);
+        float shelf = g - 520 * s;
+        ShapeKit.Rect(b, ShapeKit.Hex("#B5754A"), w * 0.74f, shelf, 300 * s, 24 * s, 8 * s);
+        ShapeKit.Circle(b, ShapeKit.Hex("#E04A5F"), w * 0.68f, shelf - 40 * s, 60 * s);
+        ShapeKit.Rect(b, ShapeKit.Hex("#7FC8E8"), w * 0.8f, shelf - 44 * s, 60 * s, 70 * s, 12 * s);
         Ground(b, "#C98F5E", w, h, g);
         for (int i = 1; i < 6; i++) ShapeKit.Rect(b, ShapeKit.Hex("#B87E4F"), w / 2, g + i * 110 * s, w, 8 * s);
     }
@@ -75,11 +77,11 @@ internal static class ThemeArt
         for (int i = 0; i < 18; i++)
         {
             float x = w * ((i * 37 % 100) / 100f);
-            float y = g * ((i * 53 % 90) / 100f) + 20 * s;
+            float y = g - (80 + (i * 53 % 90) * 8) * s;
             ShapeKit.Circle(b, ShapeKit.Hex("#FFF6C8"), x, y, (i % 3 == 0 ? 18 : 10) * s);
         }
-        ShapeKit.Circle(b, ShapeKit.Hex("#FFF2B0"), w * 0.75f, g * 0.25f, 220 * s);
-        ShapeKit.Circle(b, ShapeKit.Hex("#23305E"), w * 0.75f + 70 * s, g * 0.25f - 30 * s, 190 * s);
+        ShapeKit.Circle(b, ShapeKit.Hex("#FFF2B0"), w * 0.75f, g - 560 * s, 220 * s);
+        ShapeKit.Circle(b, ShapeKit.Hex("#23305E"), w * 0.75f + 70 * s, g - 590 * s, 190 * s);
         ShapeKit.Rect(b, ShapeKit.Hex("#3B4A7A"), w * 0.15f, g - 200 * s, 160 * s, 400 * s);
         ShapeKit.Rect(b, ShapeKit.Hex("#34426E"), w * 0.85f, g - 150 * s, 200 * s, 300 * s);
         Ground(b, "#8E4A4A", w, h, g);
@@ -91,8 +93,8 @@ internal static class ThemeArt
     private static void Beach(Transform b, float w, float h, float g, float s)
     {
         Sky(b, "#8FD6F0", w, g);
-        ShapeKit.Circle(b, ShapeKit.Hex("#FFE07A"), w * 0.2f, g * 0.24f, 220 * s);
-        Cloud(b, w * 0.7f, g * 0.3f, s);
+        ShapeKit.Circle(b, ShapeKit.Hex("#FFE07A"), w * 0.2f, g - 600 * s, 220 * s);
+        Cloud(b, w * 0.7f, g - 520 * s, s);
         ShapeKit.Rect(b, ShapeKit.Hex("#3FA7D6"), w / 2, g - 110 * s, w, 220 * s);
         ShapeKit.Rect(b, ShapeKit.Hex("#8FD6F0").WithAlpha(0.5f), w * 0.3f, g - 150 * s, 160 * s, 10 * s, 5 * s);
         ShapeKit.Rect(b, ShapeKit.Hex("#8FD6F0").WithAlpha(0.5f), w * 0.7f, g - 80 * s, 200 * s, 10 * s, 5 * s);
@@ -108,7 +110,7 @@ internal static class ThemeArt
     private static void Candy(Transform b, float w, float h, float g, float s)
     {
         Sky(b, "#FBC8DC", w, g);
-        Cloud(b, w * 0.3f, g * 0.25f, s);
+        Cloud(b, w * 0.3f, g - 600 * s, s);
         ShapeKit.Circle(b, ShapeKit.Hex("#C9B6F2"), w * 0.15f, g, 600 * s);
         ShapeKit.Circle(b, ShapeKit.Hex("#B9E3C6"), w * 0.8f, g + 20 * s, 700 * s);
         for (int i = 0; i < 3; i++)
@@ -128,7 +130,7 @@ internal static class ThemeArt
     {
         Sky(b, "#CFE3F2", w, g);
         for (int i = 0; i < 16; i++)
-            ShapeKit.Circle(b, Color.White, w * ((i * 41 % 100) / 100f), g * ((i * 29 % 95) / 100f), (i % 2 == 0 ? 22 : 14) * s);
+            ShapeKit.Circle(b, Color.White, w * ((i * 41 % 100) / 100f), g - (60 + (i * 29 % 95) * 8) * s, (i % 2 == 0 ? 22 : 14) * s);
         ShapeKit.Rect(b, ShapeKit.Hex("#9C5B3A"), w * 0.72f, g - 130 * s, 320 * s, 260 * s);
         ShapeKit.Diamond(b, ShapeKit.Hex("#F7FBFF"), w * 0.72f, g - 260 * s, 260 * s);
         ShapeKit.Rect(b, ShapeKit.Hex("#FFE07A"), w * 0.66f, g - 120 * s, 70 * s, 70 * s, 8 * s);
