@@ -87,7 +87,7 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         LoadSongAudioClip(level, clip =>
         {
             if (generation != m_loadGeneration) return;
-            if (SoundManager.HasInstance) SoundManager.instance.LoadSound(Gameplay.MUSIC_CLIP, clip);
+            if (clip != null && SoundManager.HasInstance) SoundManager.instance.LoadSound(Gameplay.MUSIC_CLIP, clip);
             m_loadLevelStep[0] = true;
         });
         LoadSongData(level, text =>

@@ -8,6 +8,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
+using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Screens.InGame;
@@ -30,7 +31,9 @@ public static class GameScene
         Add<ConfigManager>("ConfigManager");
         Add<SoundManager>("SoundManager");
         Add<NotificationManager>("NotificationManager");
-        Add<QX_ThemeManager>("ThemeManager");
+        ShopLinks.Reset();
+        ThemeStageTemplate.Build(null);
+        AdScene.Build();
         BuildScreens();
         RunStatistics.Levels.Clear();
         var stage = StageBuilder.Build(StageSettings.Load());
