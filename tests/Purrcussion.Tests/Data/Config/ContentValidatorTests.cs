@@ -11,7 +11,7 @@ public class ContentValidatorTests
         int code = ContentValidator.Run(output);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(code == 0, output.ToString());
-        Assert.Equal(16, lines.Count(l => l.StartsWith("ok  ", StringComparison.Ordinal)));
+        Assert.Equal(18, lines.Count(l => l.StartsWith("ok  ", StringComparison.Ordinal)));
         Assert.StartsWith("Content check passed", lines[^1], StringComparison.Ordinal);
     }
 
