@@ -34,4 +34,30 @@ public class SkinGridTests
         Assert.Equal(10, grid.SkinItemList.Count);
         Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, 9)), grid.SkinItemList.Select(i => i.m_shelf!.ActiveSelf));
     }
+
+    [Fact]
+    public void The_plain_skin_tab_switcher_fills_its_grids_when_it_wakes_and_shows_one_by_index()
+    {
+        using var shop = new ShopFixture();
+        var root = new Purrcussion.Engine.SceneObject("Switcher");
+        root.SetActive(false);
+        var grids = new[] { SkinTabType.Cat, SkinTabType.Food }.Select(tab =>
+        {
+            var o = new Purrcussion.Engine.SceneObject(tab.ToString(), root.Transform);
+            var grid = o.AddComponent<QX_SkinContentController>();
+            grid.m_skinTabType = tab;
+            grid.m_skinItemTemplate = SkinItemTemplate.Build;
+            return grid;
+        }).ToList();
+        var switcher = root.AddComponent<QX_SkinTabController>();
+        switcher.m_skinContents.AddRange(grids);
+        switcher.m_branches = root.AddComponent<Purrcussion.Game.UI.Widgets.QX_BranchingActivator>();
+        switcher.m_branches.AddBranch(0, grids[0].SceneObject);
+        switcher.m_branches.AddBranch(1, grids[1].SceneObject);
+        root.SetActive(true);
+        Assert.All(grids, g => Assert.True(g.IsInitDone));
+        switcher.EditorBinding_SelectTab(1);
+        Assert.False(grids[0].SceneObject.ActiveSelf);
+        Assert.True(grids[1].SceneObject.ActiveSelf);
+    }
 }
