@@ -17,7 +17,8 @@ namespace Purrcussion.Tests.Shop;
 /// </summary>
 public sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(Action<MochiUserData>? before = null)
+    /// <param name="realAdverts">Rewarded videos go to the game's advert network instead of answering at once.</param>
+    public ShopFixture(Action<MochiUserData>? before = null, bool realAdverts = false)
     {
         Game = new HeadlessGame();
         Game.StepUntil(() => GSystem.Instance.IsStartupFinished, 10, "main menu");
@@ -30,11 +31,14 @@ public sealed class ShopFixture : IDisposable
             Notices.Add(name);
             notice(name);
         };
-        ShopLinks.RewardedVideo = (placement, callback) =>
+        if (!realAdverts)
         {
-            Placements.Add(placement);
-            callback(AdvertWatched);
-        };
+            ShopLinks.RewardedVideo = (placement, callback) =>
+            {
+                Placements.Add(placement);
+                callback(AdvertWatched);
+            };
+        }
 
         var host = UiKit.Canvas(null, "ShopHost", 10);
         Shop = ShopTemplate.Build(host.Transform);
