@@ -11,6 +11,7 @@ using Purrcussion.Game.Services;
 using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.UI.Screens.InGame;
 using Purrcussion.Game.UI.Screens.Shop;
 
 namespace Purrcussion.Game.Hosting;
@@ -34,6 +35,13 @@ public static class GameScene
         ThemeStageTemplate.Build(null);
         AdScene.Build();
         BuildScreens();
+        RunStatistics.Levels.Clear();
+        var stage = StageBuilder.Build(StageSettings.Load());
+        var menuHold = new SceneObject("MenuHoldToStart").AddComponent<MenuHoldToStart>();
+        menuHold.player = stage.Player;
+        menuHold.levelManager = stage.LevelManager;
+        CommandLineSong.Install(stage.LevelManager);
+        AutoplayBot.Install(stage.Player, stage.Platform);
 
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
@@ -54,6 +62,9 @@ public static class GameScene
         slots[GUIName.GUI_UIMainMenuHandler] = Handler<UIMainMenuHandler>(manager, "UIMainMenu", UIMainMenuTemplate.Build);
         slots[GUIName.GUI_UILoadingHandler] = Handler<UILoadingHandler>(manager, "UILoading", UILoadingTemplate.Build, processBackKey: false);
         slots[GUIName.GUI_UIDialogHandler] = Handler<UIDialogHandler>(manager, "UIDialog", UIDialogTemplate.Build);
+        slots[GUIName.GUI_UIMainGameHandler] = Handler<UIMainGameHandler>(manager, "UIMainGame", UIMainGameTemplate.Build);
+        slots[GUIName.GUI_UIPauseHandler] = Handler<UIPauseHandler>(manager, "UIPause", UIPauseTemplate.Build);
+        slots[GUIName.GUI_UIEndGameHandler] = Handler<UIEndGameHandler>(manager, "UIPlainResult", UIPlainResultTemplate.Build);
         slots[GUIName.GUI_UIGenericOverlayHandler] = Handler<UIGenericOverlayHandler>(manager, "UIGenericOverlay", UIGenericOverlay.Build, processBackKey: false);
         manager.listHandler = slots.ToList();
     }

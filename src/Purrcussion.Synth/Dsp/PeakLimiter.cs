@@ -26,7 +26,8 @@ public static class PeakLimiter
             float peak = 0f;
             int end = Math.Min(count, (b + 1) * BLOCK);
             for (int n = b * BLOCK; n < end; n++) peak = Math.Max(peak, Math.Max(Math.Abs(left[n]), Math.Abs(right[n])));
-            need[b] = peak > ceiling ? ceiling / peak : 1f;
+            // A hair under the exact ratio, so rounding never lifts a sample over the ceiling.
+            need[b] = peak > ceiling ? ceiling / peak * 0.9999f : 1f;
             any |= peak > ceiling;
         }
         if (!any) return 0;

@@ -27,7 +27,7 @@ public static class InstrumentLibrary
         ["flute"] = new(o => new FluteInstrument(o), new()),
         ["bass"] = new(o => new SubtractiveInstrument(o), new()
         {
-            ["pulse"] = 0.3, ["sub"] = 0.5, ["cutoff"] = 200, ["key-track"] = 1.5, ["env-amount"] = 900,
+            ["pulse"] = 0.3, ["sine"] = 0.5, ["cutoff"] = 200, ["key-track"] = 1.5, ["env-amount"] = 900,
             ["filter-decay"] = 0.15, ["decay"] = 0.4, ["sustain"] = 0.6, ["release"] = 0.06, ["gain"] = 0.6,
         }),
         ["pad"] = new(o => new SubtractiveInstrument(o), new()

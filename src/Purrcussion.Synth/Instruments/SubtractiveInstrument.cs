@@ -32,7 +32,7 @@ public sealed class SubtractiveInstrument : Instrument
         m_detune = o.Get("detune", 8);            // cents between neighbouring oscillators
         m_pulse = o.Get("pulse", 0);              // 0 saw … 1 pulse
         m_width = o.Get("width", 0.5);            // pulse width
-        m_sub = o.Get("sub", 0);                  // level of a sine an octave below
+        m_sub = o.Get("sine", 0);                 // level of a pure sine at the note, for body
         m_cutoff = o.Get("cutoff", 800);          // hertz before key tracking and envelope
         m_keyTrack = o.Get("key-track", 1.0);     // cutoff added per hertz of the note
         m_envAmount = o.Get("env-amount", 1500);  // hertz the filter envelope adds at its peak
@@ -105,7 +105,7 @@ public sealed class SubtractiveInstrument : Instrument
                 }
                 if (sub > 0f)
                 {
-                    subPhase += dt * 0.5f;
+                    subPhase += dt;
                     if (subPhase >= 1f) subPhase -= 1f;
                     x += sub * SineTable.SinUnit(subPhase) * 2f;
                 }

@@ -68,9 +68,14 @@ public static class ScoreParser
             if (colon <= 0) throw Error($"cannot read '{line}': expected 'name: value', a track, a pattern, a section or the form");
             string key = line[..colon].Trim();
             string value = line[(colon + 1)..].Trim();
-            if (m_pattern != null) ReadPatternLine(key, value);
+            // A pattern runs over the drum lines that follow it; anything else ends it.
+            if (m_pattern != null && DrumNames.TryParse(key, out _)) ReadPatternLine(key, value);
             else if (m_section != null) ReadSectionLine(key, value);
-            else ReadHeader(key, value);
+            else
+            {
+                m_pattern = null;
+                ReadHeader(key, value);
+            }
         }
 
         private static string FirstWord(string line)

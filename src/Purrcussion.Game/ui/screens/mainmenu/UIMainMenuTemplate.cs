@@ -31,6 +31,8 @@ public static class UIMainMenuTemplate
         UiKit.Box(cat.Transform, "Body", CatFace.Fur, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(230, 170), 85);
         UiKit.Box(cat.Transform, "Tail", CatFace.Fur, new Vector2(0.9f, 0.72f), Vector2.Zero, new Vector2(50, 150), 25);
         CatFace.Build(cat.Transform, new Vector2(0.5f, 0.36f), 260);
+        // The stage is not a button: a finger held on it reaches the player's hold that starts a song.
+        foreach (var g in stage.GetComponentsInChildren<Graphic>(includeInactive: true)) g.RaycastTarget = false;
 
         var top = UiKit.Box(t, "TopPanel", UiKit.Cream.WithAlpha(0.92f), new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(1020, 120), 60).Transform;
         UiKit.Circle(top, "CoinIcon", new Color(1f, 0.80f, 0.25f), new Vector2(0f, 0.5f), new Vector2(80, 0), 80);

@@ -1,0 +1,40 @@
+using DUzuzovaze.GUI;
+using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.UI.Screens;
+
+namespace Purrcussion.Game.Flow;
+
+public partial class LevelManager
+{
+    /// <summary>
+    /// An interstitial at a placement; <paramref name="callback"/> always comes exactly once and
+    /// the game continues from it. The game has no advert provider yet, so it comes at once.
+    /// </summary>
+    public void ShowInterstitial(string location, Action? callback, Action? showedCallback = null, Action? clickCallback = null, Action? closeCallback = null)
+    {
+        GameTrackingGlobalVariables.location = location;
+        callback?.Invoke();
+    }
+
+    /// <summary>A rewarded video at a placement; with none available the player is told so and the callback hears false.</summary>
+    public void ShowRewardedVideo(string trackingLocation, Action<bool>? callback, Action? closeCallback = null, int location = 0)
+    {
+        UIDialog.ShowNotice("No ads available, please try again later!");
+        callback?.Invoke(false);
+    }
+
+    /// <summary>The player lacks the coins for something: nothing is spent or unlocked.</summary>
+    public void ShowNotEnoughCoinsDialog(string itemName)
+    {
+        if (!GUIManager.HasInstance) return;
+        GUIManager.instance.ShowGUI(GUIName.GUI_UIDialogHandler, new List<object>
+        {
+            new UIDialog.UIConfig
+            {
+                DialogType = UIDialog.DialogType.OK,
+                Title = "Sorry!",
+                Content = "You don't have enough coins for " + itemName + " yet. Catch more food to earn some!",
+            },
+        });
+    }
+}
