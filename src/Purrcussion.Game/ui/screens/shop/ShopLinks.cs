@@ -1,20 +1,21 @@
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
+using Purrcussion.Game.Services.Ads;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
 /// <summary>
-/// The calls the shop makes into parts of the game that live elsewhere: the level manager's
-/// rewarded video and not-enough-coins notice, the stage cat and the cat-preview sound. Each is
-/// a replaceable action so the shop runs (and tests drive it) before those parts are in place;
-/// <see cref="Reset"/> puts back the desktop behaviour.
+/// The calls the shop makes into parts of the game that live elsewhere: the rewarded video and
+/// the not-enough-coins notice (the level manager's wrappers), the stage cat and the cat-preview
+/// sound. Each is a replaceable action, so tests can answer adverts themselves and the shop runs
+/// before every part is in place; <see cref="Reset"/> puts back the game's own.
 /// </summary>
 public static class ShopLinks
 {
     public const string NOT_ENOUGH_COINS_TITLE = "Sorry!";
 
     /// <summary>(placement, callback with watched) — a rewarded video at a placement of the main menu.</summary>
-    public static Action<string, Action<bool>> RewardedVideo { get; set; } = WatchAtOnce;
+    public static Action<string, Action<bool>> RewardedVideo { get; set; } = ShowAdvert;
 
     /// <summary>(item tracking name) — tells the player they lack the coins; nothing is spent.</summary>
     public static Action<string> NotEnoughCoins { get; set; } = ShowNotEnoughCoinsNotice;
@@ -27,7 +28,7 @@ public static class ShopLinks
 
     public static void Reset()
     {
-        RewardedVideo = WatchAtOnce;
+        RewardedVideo = ShowAdvert;
         NotEnoughCoins = ShowNotEnoughCoinsNotice;
         MainCatSkin = DressStandInCat;
         PreviewCatSound = () => { };
@@ -41,12 +42,8 @@ public static class ShopLinks
 
     public static void PlayPreviewCatSkin() => PreviewCatSound();
 
-    /// <summary>The desktop has no advert network yet: every rewarded video counts as watched.</summary>
-    private static void WatchAtOnce(string placement, Action<bool> callback)
-    {
-        Log.Info($"Ads - rewarded video at '{placement}' granted without an advert network.");
-        callback(true);
-    }
+    /// <summary>The game's rewarded video; its area (the main menu) is not used by the request.</summary>
+    private static void ShowAdvert(string placement, Action<bool> callback) => AdRequests.ShowRewardedVideo(placement, callback);
 
     private static void ShowNotEnoughCoinsNotice(string itemName)
     {
