@@ -10,7 +10,7 @@ public partial class LevelManager
     public const float DOWNLOAD_TIMEOUT = 15f;
 
     /// <summary>The song's audio: from inside the game at once, else through the content service.</summary>
-    public void LoadSongAudioClip(SongDataData song, Action<AudioClip?> callback)
+    public virtual void LoadSongAudioClip(SongDataData song, Action<AudioClip?> callback)
     {
         if (song.OfflineSong)
         {
@@ -24,7 +24,7 @@ public partial class LevelManager
     }
 
     /// <summary>The song's chart text: from inside the game at once, else through the content service.</summary>
-    public void LoadSongData(SongDataData song, Action<string?> callback)
+    public virtual void LoadSongData(SongDataData song, Action<string?> callback)
     {
         if (song.OfflineSong)
         {

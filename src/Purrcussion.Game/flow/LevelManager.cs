@@ -30,7 +30,8 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     private bool m_isLoadingLevel;
     private Routine? m_loadRoutine;
     private SongDataData? m_loadedLevel;
-    private bool[] m_loadLevelStep = new bool[2];
+    // [0] audio ready, [1] chart ready.
+    private readonly bool[] m_loadLevelStep = new bool[2];
 
     // Each load has its own number; a result that arrives for an older number is dropped.
     private int m_loadGeneration;
@@ -54,7 +55,6 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         var catalogue = Catalogue;
         if (profile != null && catalogue != null)
             currentLevel = profile.IsFirstTimePlay ? catalogue.TutorialSong : catalogue.GetSongDataBySongID(profile.LastSongIDPlayed);
-        m_loadLevelStep = new bool[2];
         LoadAllFreeSongs();
     }
 

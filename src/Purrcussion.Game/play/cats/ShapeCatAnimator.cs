@@ -18,7 +18,7 @@ public sealed class ShapeCatAnimator : Component, ICatAnimator
     private float m_time;
     private string m_skin = "";
 
-    private SpriteRenderer? m_body, m_head, m_earL, m_earR, m_eyeL, m_eyeR, m_mouth, m_tail, m_pawL, m_pawR;
+    private SpriteRenderer? m_bodyLine, m_headLine, m_body, m_head, m_earL, m_earR, m_eyeL, m_eyeR, m_mouth, m_tail, m_pawL, m_pawR;
     private Transform? m_rig;
 
     public Character? character;
@@ -64,6 +64,8 @@ public sealed class ShapeCatAnimator : Component, ICatAnimator
     {
         m_rig = new SceneObject("ShapeCat", Transform).Transform;
         m_tail = Part("Tail", SpriteShape.Rect, new Vector2(0.18f, 0.9f), SortingOrder);
+        m_bodyLine = Part("BodyLine", SpriteShape.Circle, new Vector2(1.62f, 1.37f), SortingOrder);
+        m_headLine = Part("HeadLine", SpriteShape.Circle, new Vector2(1.32f, 1.17f), SortingOrder + 2);
         m_body = Part("Body", SpriteShape.Circle, new Vector2(1.5f, 1.25f), SortingOrder + 1);
         m_pawL = Part("PawL", SpriteShape.Circle, new Vector2(0.34f, 0.26f), SortingOrder + 2);
         m_pawR = Part("PawR", SpriteShape.Circle, new Vector2(0.34f, 0.26f), SortingOrder + 2);
@@ -95,6 +97,9 @@ public sealed class ShapeCatAnimator : Component, ICatAnimator
         if (m_eyeL != null) m_eyeL.Color = ink;
         if (m_eyeR != null) m_eyeR.Color = ink;
         if (m_mouth != null) m_mouth.Color = new Color(0.80f, 0.35f, 0.40f);
+        var line = Color.Lerp(Fur, ink, 0.55f);
+        if (m_bodyLine != null) m_bodyLine.Color = line;
+        if (m_headLine != null) m_headLine.Color = line;
     }
 
     protected override void Update()
@@ -142,11 +147,13 @@ public sealed class ShapeCatAnimator : Component, ICatAnimator
         }
         float bodyY = -0.95f + bob;
         Set(m_body, 0f, bodyY, 1f, squash);
+        Set(m_bodyLine, 0f, bodyY, 1f, squash);
         Set(m_tail, -0.75f * face, bodyY + 0.25f, 1f, 1f, 20f * face + MathF.Sin(t * 2.5f) * 12f);
         Set(m_pawL, -0.38f, bodyY - 0.5f + pawLift * 1.4f, 1f, 1f);
         Set(m_pawR, 0.38f, bodyY - 0.5f + pawLift * 1.4f, 1f, 1f);
         float headY = 0.05f + bob;
         Set(m_head, 0.05f * face, headY, 1f, squash, headTilt * face);
+        Set(m_headLine, 0.05f * face, headY, 1f, squash, headTilt * face);
         Set(m_earL, -0.36f + 0.05f * face, headY + 0.42f, 1f, 1f, 45f);
         Set(m_earR, 0.36f + 0.05f * face, headY + 0.42f, 1f, 1f, 45f);
         Set(m_eyeL, -0.22f + 0.12f * face, headY + 0.1f, 1f, m_current == "Lose" ? 0.35f : 1f);

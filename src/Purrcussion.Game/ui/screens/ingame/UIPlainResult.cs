@@ -31,9 +31,7 @@ public class UIPlainResult : GUIBase
     {
         if (parameters.Count > 0 && parameters[0] is UIConfig config) m_config = config;
         var gameplay = Gameplay.HasInstance ? Gameplay.Instance : null;
-        int stars = 0;
-        if (gameplay?.currentLevel != null && GSystem.HasInstance)
-            stars = GSystem.Instance.mochiUserData.GetLevelStar(gameplay.currentLevel.SongID);
+        int stars = gameplay?.SetStarsResult() ?? 0;
         if (m_title != null) m_title.Text = m_config.winStatus ? "<b>Yum! Song cleared</b>" : "<b>Oops! Food dropped</b>";
         if (m_score != null) m_score.Text = (gameplay?.Score ?? 0).ToString("n0", CultureInfo.InvariantCulture);
         if (m_detail != null)
