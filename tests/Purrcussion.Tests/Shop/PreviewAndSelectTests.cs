@@ -12,6 +12,7 @@ public class PreviewAndSelectTests
         using var shop = new ShopFixture();
         shop.Cat("Tuxedo").EditorBinding_Preview();
         Assert.Equal("Tuxedo", shop.StageCatSkin);
+        Assert.Equal("Tuxedo", shop.MainCatSkin);
         Assert.Equal("White", shop.Profile.CurrentCatSkin);
         Assert.True(shop.Cat("White").IsSelected);
         Assert.False(shop.Cat("Tuxedo").IsSelected);
@@ -19,6 +20,7 @@ public class PreviewAndSelectTests
 
         shop.Shop.SelectShop(ShopType.Food);
         Assert.Equal("White", shop.StageCatSkin);
+        Assert.Equal("White", shop.MainCatSkin);
         Assert.False(shop.Stage.IsPlayerView);
         shop.Shop.SelectShop(ShopType.Theme);
         Assert.True(shop.Stage.IsPlayerView);

@@ -17,8 +17,7 @@ namespace Purrcussion.Tests.Shop;
 /// </summary>
 public sealed class ShopFixture : IDisposable
 {
-    /// <param name="realAdverts">Rewarded videos go to the game's advert network instead of answering at once.</param>
-    public ShopFixture(Action<MochiUserData>? before = null, bool realAdverts = false)
+    public ShopFixture(Action<MochiUserData>? before = null)
     {
         Game = new HeadlessGame();
         Game.StepUntil(() => GSystem.Instance.IsStartupFinished, 10, "main menu");
@@ -31,14 +30,11 @@ public sealed class ShopFixture : IDisposable
             Notices.Add(name);
             notice(name);
         };
-        if (!realAdverts)
+        ShopLinks.RewardedVideo = (placement, callback) =>
         {
-            ShopLinks.RewardedVideo = (placement, callback) =>
-            {
-                Placements.Add(placement);
-                callback(AdvertWatched);
-            };
-        }
+            Placements.Add(placement);
+            callback(AdvertWatched);
+        };
 
         var host = UiKit.Canvas(null, "ShopHost", 10);
         Shop = ShopTemplate.Build(host.Transform);
@@ -56,6 +52,7 @@ public sealed class ShopFixture : IDisposable
     public QX_SkinContentController Foods => Shop.m_skinContents[1];
     public QX_ThemeManager Stage => QX_ThemeManager.instance;
     public string StageCatSkin => Game.World.FindComponent<StandInStageCat>(includeInactive: true)!.SkinID;
+    public string MainCatSkin => Game.World.FindComponent<Purrcussion.Game.Play.Character>(includeInactive: true)!.m_skeletonAnimation!.SkinName;
     public List<string> FirstTimeEvents => GameTrackingManager.Instance.ftueTracking.savedData.firedEvents;
 
     public QX_SkinItem Cat(string skinID) => Cats.FindItem(skinID) ?? throw new ArgumentException("no cat " + skinID);

@@ -48,6 +48,7 @@ public class ShopTutorialTests
         Assert.Equal(TutorialStep.SongSelect, shop.Profile.CurrentTutorialStep);
         Assert.Equal("Ginger", shop.Profile.CurrentCatSkin);
         Assert.Equal("Ginger", shop.StageCatSkin);
+        Assert.Equal("Ginger", shop.MainCatSkin);
         Assert.True(paw.ActiveSelf);
         Assert.False(tutorial.m_darkOverlay.SceneObject.ActiveSelf || copy.SceneObject.ActiveSelf);
         var real = shop.Cat("Ginger");

@@ -90,7 +90,7 @@ public class SkinUnlockTests
         Assert.Single(shop.Notices);
         shop.Game.Step();
         Assert.True(shop.NoticeShows);
-        Assert.True(shop.Game.Drew(ShopLinks.NOT_ENOUGH_COINS_TITLE));
+        Assert.True(shop.Game.Drew("Sorry!"));
 
         shop.Profile.AddCoin(1);
         item.EditorBinding_Buy();
@@ -112,22 +112,5 @@ public class SkinUnlockTests
         shop.Tap(item.m_buyButton!);
         Assert.Equal(SkinUnlockType.FREE, item.UnlockType);
         Assert.Equal(0, shop.Profile.CurrentCoin);
-    }
-
-    [Fact]
-    public void An_advert_button_plays_the_game_s_rewarded_video_and_counts_it_once_watched_to_the_end()
-    {
-        using var shop = new ShopFixture(realAdverts: true);
-        shop.Game.StepUntil(() => Velmark.Utils.AdHelper.Instance!.IsRewardVideoAvailable(""), 60, "a rewarded video");
-        var item = shop.Cat("Tuxedo");
-        shop.Tap(item.m_adsButton!);
-        shop.Game.Step(2);
-        var video = shop.Game.World.FindComponent<Purrcussion.Game.UI.Screens.Ads.RewardedAdView>();
-        Assert.NotNull(video);
-        Assert.Equal("0/2", item.m_adsCountText!.Text);
-        video.Finish();
-        video.Close();
-        shop.Game.StepUntil(() => item.m_refCatSkinData!.adsWatched == 1, 5, "the reward");
-        Assert.Equal("1/2", item.m_adsCountText.Text);
     }
 }

@@ -1,36 +1,34 @@
-using DUzuzovaze.GUI;
 using Purrcussion.Engine;
-using Purrcussion.Game.Services.Ads;
+using Purrcussion.Game.Flow;
+using Purrcussion.Game.Play;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
 /// <summary>
-/// The calls the shop makes into parts of the game that live elsewhere: the rewarded video and
-/// the not-enough-coins notice (the level manager's wrappers), the stage cat and the cat-preview
-/// sound. Each is a replaceable action, so tests can answer adverts themselves and the shop runs
-/// before every part is in place; <see cref="Reset"/> puts back the game's own.
+/// The calls the shop makes into other parts of the game: the level manager's rewarded video
+/// and not-enough-coins notice, the main cat's skin and the cat-preview sound. Each is a
+/// replaceable action so tests can answer adverts themselves; <see cref="Reset"/> puts back the
+/// game's own.
 /// </summary>
 public static class ShopLinks
 {
-    public const string NOT_ENOUGH_COINS_TITLE = "Sorry!";
-
     /// <summary>(placement, callback with watched) — a rewarded video at a placement of the main menu.</summary>
-    public static Action<string, Action<bool>> RewardedVideo { get; set; } = ShowAdvert;
+    public static Action<string, Action<bool>> RewardedVideo { get; set; } = LevelManagerAdvert;
 
     /// <summary>(item tracking name) — tells the player they lack the coins; nothing is spent.</summary>
-    public static Action<string> NotEnoughCoins { get; set; } = ShowNotEnoughCoinsNotice;
+    public static Action<string> NotEnoughCoins { get; set; } = LevelManagerNotice;
 
     /// <summary>(skin id) — dresses the cat on the stage.</summary>
-    public static Action<string> MainCatSkin { get; set; } = DressStandInCat;
+    public static Action<string> MainCatSkin { get; set; } = DressStageCats;
 
     /// <summary>A meow when a cat is previewed or equipped.</summary>
     public static Action PreviewCatSound { get; set; } = () => { };
 
     public static void Reset()
     {
-        RewardedVideo = ShowAdvert;
-        NotEnoughCoins = ShowNotEnoughCoinsNotice;
-        MainCatSkin = DressStandInCat;
+        RewardedVideo = LevelManagerAdvert;
+        NotEnoughCoins = LevelManagerNotice;
+        MainCatSkin = DressStageCats;
         PreviewCatSound = () => { };
     }
 
@@ -42,26 +40,22 @@ public static class ShopLinks
 
     public static void PlayPreviewCatSkin() => PreviewCatSound();
 
-    /// <summary>The game's rewarded video; its area (the main menu) is not used by the request.</summary>
-    private static void ShowAdvert(string placement, Action<bool> callback) => AdRequests.ShowRewardedVideo(placement, callback);
-
-    private static void ShowNotEnoughCoinsNotice(string itemName)
+    private static void LevelManagerAdvert(string placement, Action<bool> callback)
     {
-        if (!GUIManager.HasInstance) return;
-        GUIManager.instance.ShowGUI(GUIName.GUI_UIDialogHandler, new List<object>
-        {
-            new UIDialog.UIConfig
-            {
-                DialogType = UIDialog.DialogType.OK,
-                Title = NOT_ENOUGH_COINS_TITLE,
-                Content = $"You don't have enough coins for {itemName} yet. Win songs to earn more!",
-            },
-        });
+        if (LevelManager.HasInstance) LevelManager.Instance.ShowRewardedVideo(placement, callback);
+        else callback(false);
     }
 
-    private static void DressStandInCat(string skinID)
+    private static void LevelManagerNotice(string itemName)
+    {
+        if (LevelManager.HasInstance) LevelManager.Instance.ShowNotEnoughCoinsDialog(itemName);
+    }
+
+    /// <summary>The level's cat and the menu stage's cat wear the skin.</summary>
+    private static void DressStageCats(string skinID)
     {
         if (!World.HasCurrent) return;
+        World.Current.FindComponent<Character>(includeInactive: true)?.SetCatSkin(skinID);
         World.Current.FindComponent<StandInStageCat>(includeInactive: true)?.SetCatSkin(skinID);
     }
 }
