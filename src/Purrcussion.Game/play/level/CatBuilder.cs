@@ -31,7 +31,7 @@ public static class CatBuilder
         var nearArea = nearObject.AddComponent<CharacterAnimation>();
         nearArea.m_box = near;
 
-        var look = o.AddComponent<ShapeCatAnimator>();
+        var look = o.AddComponent<SkeletonCatAnimator>();
         var basket = BuildBasket(o.Transform);
         var effect = BuildEffects(o, config);
 
@@ -45,7 +45,6 @@ public static class CatBuilder
         };
         cat.m_characterTrf.Add(o.Transform);
         o.AddComponent(cat);
-        look.character = cat;
         return cat;
     }
 

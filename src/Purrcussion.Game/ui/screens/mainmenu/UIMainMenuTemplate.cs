@@ -26,11 +26,9 @@ public static class UIMainMenuTemplate
         UiKit.Box(st, "Floor", new Color(0.98f, 0.86f, 0.66f), new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(1080, 384));
         UiKit.Box(st, "FloorEdge", new Color(0.90f, 0.72f, 0.52f), new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1080, 24));
 
-        var cat = new SceneObject("CatPlaceholder", st);
-        UiKit.Place(cat, new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(320, 360));
-        UiKit.Box(cat.Transform, "Body", CatFace.Fur, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(230, 170), 85);
-        UiKit.Box(cat.Transform, "Tail", CatFace.Fur, new Vector2(0.9f, 0.72f), Vector2.Zero, new Vector2(50, 150), 25);
-        CatFace.Build(cat.Transform, new Vector2(0.5f, 0.36f), 260);
+        var cat = new SceneObject("MenuCat", st);
+        UiKit.Place(cat, new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(420, 420));
+        Play.RiggedCatWidget.Add(cat, Flow.GSystem.HasInstance ? Flow.GSystem.Instance.mochiUserData.CurrentCatSkin : "White");
         // The stage is not a button: a finger held on it reaches the player's hold that starts a song.
         foreach (var g in stage.GetComponentsInChildren<Graphic>(includeInactive: true)) g.RaycastTarget = false;
 
