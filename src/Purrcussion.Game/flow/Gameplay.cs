@@ -14,7 +14,7 @@ namespace Purrcussion.Game.Flow;
 /// </summary>
 public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
 {
-    public const string MUSIC_CLIP = "MainGameBackgroundSound";
+    public const string MUSIC_CLIP = SoundManager.MAIN_GAME_BACKGROUND_SOUND;
 
     public Player? player;
     public PlatformController? platform;
@@ -194,7 +194,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         m_levelData.Clear();
         if (platform == null) return;
         if (m_bonusCoinConfig == null || m_bonusCoinConfig.records.Count == 0) return;
-        var text = m_bonusCoinConfig.GetRandomBonusCoin(m_random) ?? StandInChart.Bonus(m_random);
+        var text = m_bonusCoinConfig.GetRandomBonusCoin(m_random);
         if (text == null) return;
         try
         {

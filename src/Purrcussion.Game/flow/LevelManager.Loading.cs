@@ -1,5 +1,7 @@
+using System.Collections;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
 
 namespace Purrcussion.Game.Flow;
@@ -14,13 +16,28 @@ public partial class LevelManager
     {
         if (song.OfflineSong)
         {
-            callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            if (SongFiles.IsAudioReady(song)) callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            else StartRoutine(LoadWhenRendered(song, callback));
             return;
         }
         // Songs outside the game come from the content service through the cached download,
         // which the game does not have yet: the download fails as it would offline.
         Log.Warning($"'{song.SongName}' is not inside the game and cannot be downloaded ({m_onlineMp3Path}/{song.SongLink}.mp3).");
         UIDialog.ShowNotice("Download song audio fail.");
+    }
+
+    /// <summary>A song made from its score renders in the background the first time; the clip follows.</summary>
+    private IEnumerator LoadWhenRendered(SongDataData song, Action<AudioClip?> callback)
+    {
+        var rendering = SongAudio.PrepareAsync(song.SongLink);
+        yield return Wait.Until(() => rendering.IsCompleted);
+        callback(SongFiles.LoadAudio(m_localMp3Path, song));
+    }
+
+    /// <summary>Starts rendering the song's audio in the background, so a later load is quick.</summary>
+    public void PrepareSongAudio(SongDataData? song)
+    {
+        if (song is { OfflineSong: true } && !SongFiles.IsAudioReady(song)) _ = SongAudio.PrepareAsync(song.SongLink);
     }
 
     /// <summary>The song's chart text: from inside the game at once, else through the content service.</summary>

@@ -56,6 +56,7 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         if (profile != null && catalogue != null)
             currentLevel = profile.IsFirstTimePlay ? catalogue.TutorialSong : catalogue.GetSongDataBySongID(profile.LastSongIDPlayed);
         LoadAllFreeSongs();
+        PrepareSongAudio(currentLevel);
     }
 
     public void LoadAllFreeSongs()

@@ -14,6 +14,8 @@ public sealed class LevelRunStats
 
     private float m_musicStartClock = float.NaN;
     private int m_frameMark;
+    private int m_gen2AtStart = GC.CollectionCount(2);
+    private long m_allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
 
     public int SongId { get; private init; }
     public int Eaten { get; set; }
@@ -51,6 +53,8 @@ public sealed class LevelRunStats
             ["eaten"] = Eaten,
             ["missed"] = Missed,
             ["maxClockGapMs"] = Math.Round(MaxClockGapMs, 2),
+            ["gen2Collections"] = GC.CollectionCount(2) - m_gen2AtStart,
+            ["allocatedBytesPerFrame"] = frames == null ? null : Math.Round((GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtStart) / (double)Math.Max(1, (RunContext.Runner?.Stats.Mark ?? 0) - m_frameMark), 1),
             ["frameMs"] = frames == null ? null : new JsonObject
             {
                 ["p50"] = frames.p50, ["p95"] = frames.p95, ["p99"] = frames.p99, ["max"] = frames.max,

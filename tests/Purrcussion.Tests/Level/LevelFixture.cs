@@ -7,6 +7,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Play;
+using Purrcussion.Game.Services.Sound;
 using Purrcussion.Tests.Harness;
 
 namespace Purrcussion.Tests.Level;
@@ -27,6 +28,11 @@ public sealed class LevelFixture : IDisposable
         m_consoleWas = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
         Game = new HeadlessGame(options: options);
+        // Songs made from a score render on first use on another thread, in real time; the
+        // steps of a test are far quicker, so the render is awaited here.
+        foreach (var id in new[] { 0, options?.SongId ?? 0 })
+            if (CommandLineSong.FindSong(id) is { } song && SongFiles.HasScore(song))
+                SongAudio.PrepareAsync(song.SongLink).GetAwaiter().GetResult();
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
         if (pastTutorial)
         {

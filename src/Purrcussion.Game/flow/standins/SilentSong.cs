@@ -4,8 +4,8 @@ using Purrcussion.Game.Data;
 namespace Purrcussion.Game.Flow;
 
 /// <summary>
-/// A silent song of the song's planned length, for songs whose audio is not made yet: the music
-/// channel then plays silence whose position runs with the level clock.
+/// A silent song of the song's planned length, for songs whose music is not written yet: the
+/// music channel then plays silence whose position runs with the level clock.
 /// </summary>
 public sealed class SilentSong : IAudioData
 {

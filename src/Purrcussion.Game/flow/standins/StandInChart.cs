@@ -6,31 +6,16 @@ using Purrcussion.Game.Data;
 namespace Purrcussion.Game.Flow;
 
 /// <summary>
-/// While the game ships no charts folder yet, every song plays a chart made from its catalogue
+/// A song whose music is not written yet (it has no score) plays a chart made from its catalogue
 /// row: notes on the beat (seeded by the song), lanes walking a step or two at a time, some long
-/// notes, strong food and cat animations. Once charts are shipped this is never used.
+/// notes, strong food and cat animations. Songs with a score play their own chart.
 /// </summary>
 public static class StandInChart
 {
-    public static string? For(string folder, SongDataData song)
+    public static string For(SongDataData song)
     {
-        if (Directory.Exists(Assets.FullPath(folder))) return null;
-        Log.Warning($"No charts are shipped yet: '{song.SongName}' plays a made-up chart.");
+        Log.Warning($"'{song.SongName}' has no music yet: it plays a made-up chart.");
         return Build(song.SongID, song.EndTime > 10 ? song.EndTime : 60f);
-    }
-
-    /// <summary>A bonus-coin rain of about six seconds while no bonus charts are shipped; null once they are.</summary>
-    public static string? Bonus(Random random)
-    {
-        if (Directory.Exists(Assets.FullPath("charts"))) return null;
-        var notes = new List<string>();
-        int lane = random.Next(9), id = 1;
-        for (float t = 0.5f; t < 6f; t += 0.3f)
-        {
-            lane = Math.Clamp(lane + random.Next(-1, 2), 0, 8);
-            notes.Add(NoteJson(id++, lane + 15, MathF.Round(t, 3), ""));
-        }
-        return "{\"gameData\":{\"name\":\"stand-in bonus\",\"notes\":[" + string.Join(",", notes) + "]}}";
     }
 
     public static string Build(int songId, float length)
