@@ -4,7 +4,7 @@ using Purrcussion.Game.Play;
 namespace Purrcussion.Game.Flow;
 
 /// <summary>Runs one level from its start to its result.</summary>
-public class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
+public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
 {
     public Player? player;
     public SongDataData? currentLevel;

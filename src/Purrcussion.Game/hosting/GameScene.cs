@@ -31,6 +31,8 @@ public static class GameScene
         Add<NotificationManager>("NotificationManager");
         Add<QX_ThemeManager>("ThemeManager");
         BuildScreens();
+        LevelStandIns.Build();
+        if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
 
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
@@ -52,6 +54,10 @@ public static class GameScene
         slots[GUIName.GUI_UILoadingHandler] = Handler<UILoadingHandler>(manager, "UILoading", UILoadingTemplate.Build, processBackKey: false);
         slots[GUIName.GUI_UIDialogHandler] = Handler<UIDialogHandler>(manager, "UIDialog", UIDialogTemplate.Build);
         slots[GUIName.GUI_UIGenericOverlayHandler] = Handler<UIGenericOverlayHandler>(manager, "UIGenericOverlay", UIGenericOverlay.Build, processBackKey: false);
+        slots[GUIName.GUI_UIMainGameHandler] = Handler<UIMainGameHandler>(manager, "UIMainGame", UIMainGame.Build);
+        slots[GUIName.GUI_UIEndGameHandler] = Handler<UIEndGameHandler>(manager, "UIEndGame", UIEndGameTemplate.Build, processBackKey: false);
+        slots[GUIName.GUI_UISettingsHandler] = Handler<UISettingsHandler>(manager, "UISettings", UISettingsTemplate.Build);
+        slots[GUIName.GUI_UIRateUsHandler] = Handler<UIRateUsHandler>(manager, "UIRateUs", UIRateUsTemplate.Build);
         manager.listHandler = slots.ToList();
     }
 

@@ -3,7 +3,7 @@ using Purrcussion.Engine;
 namespace Purrcussion.Game.Play;
 
 /// <summary>The steered cat's controller: the level's state, sub-state and clocks.</summary>
-public class Player : Component
+public partial class Player : Component
 {
     public enum PlayerState { None = 0, Prepare = 1, Started = 2, Continue = 3, Interrupt = 4, Paused = 5, Finished = 6 }
 

@@ -1,7 +1,7 @@
 namespace DUzuzovaze.Sound;
 
 /// <summary>Music and sound effects on three channels.</summary>
-public class SoundManager : DUzuzovaze.Internal.SingletonMono<SoundManager>
+public partial class SoundManager : DUzuzovaze.Internal.SingletonMono<SoundManager>
 {
     public const int MUSIC_CHANNEL = 0;
     public const int SOUND_CHANNEL_UI = 1;
