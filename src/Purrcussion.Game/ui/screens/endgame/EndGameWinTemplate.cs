@@ -55,7 +55,9 @@ public static class EndGameWinTemplate
         var random = new Random(7);
         for (int i = 0; i < 26; i++)
         {
-            var dot = UiKit.Circle(group.Transform, "Dot" + i, colors[i % colors.Length], new Vector2((float)random.NextDouble(), 0.12f + 0.22f * (float)random.NextDouble()),
+            float x = (float)random.NextDouble() * 0.2f;
+            if (i % 2 == 1) x = 1 - x;
+            var dot = UiKit.Circle(group.Transform, "Dot" + i, colors[i % colors.Length], new Vector2(x, 0.18f + 0.5f * (float)random.NextDouble()),
                 Vector2.Zero, 18 + random.Next(22));
             dot.RaycastTarget = false;
         }

@@ -13,6 +13,12 @@ public static class ProgressionPanelTemplate
         var panel = t.Owner.AddComponent<QX_ProgressionReward>();
         UIEndGameTemplate.Title(t, "A new friend!", 420, UiKit.Coral);
         var card = UiKit.Box(t, "Card", UiKit.Cream, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(860, 640), 60).Transform;
+        foreach (var side in new[] { -1, 1 })
+        {
+            var ear = UiKit.Box(card, "Ear", UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0.42f), new Vector2(side * 118, -118), new Vector2(92, 92));
+            ear.Transform.LocalEulerAngles = new Vector3(0, 0, 45 + side * 15);
+            ear.RaycastTarget = false;
+        }
         var shape = UiKit.Circle(card, "CatShape", UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0.42f), Vector2.Zero, 380);
         shape.RaycastTarget = false;
         panel.m_catShape = shape;
@@ -23,7 +29,7 @@ public static class ProgressionPanelTemplate
         img.RaycastTarget = false;
         panel.m_catImg = img;
         Face(card, new Vector2(0.5f, 0.42f));
-        panel.m_catNameText = UiKit.Text(card, "CatName", "", 50, UiKit.Cocoa, new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(760, 70));
+        panel.m_catNameText = UiKit.Text(card, "CatName", "", 50, UiKit.Cocoa, new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(760, 70));
         panel.m_progressPercentText = UiKit.Text(card, "Percent", "0%", 96, UiKit.Coral, new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(500, 130));
 
         var ongoing = MenuKit.Group(t, "Ongoing");

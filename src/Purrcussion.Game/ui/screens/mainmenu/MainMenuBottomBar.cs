@@ -26,8 +26,7 @@ public static class MainMenuBottomBar
         screen.m_luckyWheelButton = Slot(parent, "LuckyWheel", "Wheel", UiKit.Sky, 4, screen.EditorBinding_LuckyWheel, out screen.m_luckyWheelDot);
         Wheel(screen.m_luckyWheelButton.Transform);
         screen.m_luckyWheelTimeText = UiKit.Text(screen.m_luckyWheelButton.Transform, "Time", "", 26, UiKit.Cocoa, new Vector2(0.5f, 0f), new Vector2(0, -20), new Vector2(190, 36));
-        screen.m_catPawObject = Paw.Build(tabs.Transform, new Vector2(0f, 0f), new Vector2(SlotX(1) + 30, Y - 150), 0.9f);
-        screen.m_catPawObject.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+        screen.m_catPawObject = Paw.Build(tabs.Transform, new Vector2(0f, 0f), new Vector2(SlotX(1), Y - 170), 0.9f, pointDown: true);
         screen.m_catPawObject.SetActive(false);
     }
 
@@ -62,7 +61,7 @@ public static class MainMenuBottomBar
 
     private static void House(Transform t)
     {
-        var roof = UiKit.Box(t, "Roof", Color.White, new Vector2(0.5f, 0.42f), new Vector2(0, -14), new Vector2(62, 62), 6);
+        var roof = UiKit.Box(t, "Roof", Color.White, new Vector2(0.5f, 0.42f), new Vector2(0, -14), new Vector2(62, 62));
         roof.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         Icon(roof);
         Icon(UiKit.Box(t, "Walls", Color.White, new Vector2(0.5f, 0.42f), new Vector2(0, 18), new Vector2(70, 48), 6));

@@ -33,7 +33,7 @@ public static class MainMenuTopBar
     {
         for (int i = 0; i < 4; i++)
         {
-            var tooth = UiKit.Box(t, "Tooth" + i, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(70, 18), 6);
+            var tooth = UiKit.Box(t, "Tooth" + i, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(74, 18));
             tooth.Transform.LocalEulerAngles = new Vector3(0, 0, i * 45);
             tooth.RaycastTarget = false;
         }

@@ -68,6 +68,7 @@ public partial class QX_SongListPanel : Component
         m_nextSongRoutine = null;
         m_scrollTween?.Kill();
         m_currentSongPlayID = -1;
+        m_bubbleBranches?.HideBubble();
         if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackFunnelSongListClose();
     }
 

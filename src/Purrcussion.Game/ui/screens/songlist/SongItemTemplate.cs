@@ -22,8 +22,6 @@ public static class SongItemTemplate
         item.m_background = UiKit.Panel(t, "Background", UiKit.Cream, 44);
         item.m_background.RaycastTarget = false;
 
-        var crown = MenuKit.Star(t, "Crown", new Vector2(0f, 0f), new Vector2(36, 36), 52, MenuKit.Gold);
-        item.m_crownIcon = crown;
         PreviewButton(item, t);
         NameAndScore(item, t);
         PlayButtons(item, t);
@@ -67,7 +65,24 @@ public static class SongItemTemplate
         item.m_highScoreText = UiKit.Text(t, "HighScore", "---", 42, UiKit.Cocoa, Left, new Vector2(345, 44), new Vector2(150, 56));
         item.m_highScoreText.Alignment = TextAlign.MiddleLeft;
         item.m_stars = MenuKit.StarRow(t, Left, new Vector2(560, 44), 50, 6);
+        item.m_crownIcon = Crown(t, Left, new Vector2(668, 40));
         item.m_tintedTexts.AddRange(new[] { name, best, item.m_highScoreText });
+    }
+
+    /// <summary>A little crown for songs finished with every star: a band and three points.</summary>
+    private static Image Crown(Transform t, Vector2 anchor, Vector2 offset)
+    {
+        var band = UiKit.Box(t, "Crown", MenuKit.Gold, anchor, offset + new Vector2(0, 12), new Vector2(52, 20), 4);
+        band.RaycastTarget = false;
+        for (int i = -1; i <= 1; i++)
+        {
+            var point = UiKit.Box(band.Transform, "Point", Color.White, new Vector2(0.5f, 0f), new Vector2(i * 18, -10), new Vector2(22, 24));
+            point.Sprite = ShapeSprites.Triangle();
+            point.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+            point.RaycastTarget = false;
+            band.SceneObject.AddComponent<CrownPointTint>().m_point = point;
+        }
+        return band;
     }
 
     private static void PlayButtons(QX_SongItem item, Transform t)
@@ -75,8 +90,9 @@ public static class SongItemTemplate
         var anchor = new Vector2(0.84f, 0.5f);
         var size = new Vector2(250, 116);
         item.m_playFreeButton = UiKit.Button(t, "PlayFree", "Play", UiKit.Mint, anchor, Vector2.Zero, size, item.EditorBinding_PlayFree).SceneObject;
-        var ads = UiKit.Button(t, "PlayAds", "  Play", MenuKit.Lilac, anchor, Vector2.Zero, size, item.EditorBinding_PlayAds);
-        MenuKit.AdBadge(ads.Transform, size.Y);
+        var ads = UiKit.Button(t, "PlayAds", "Play", MenuKit.Lilac, anchor, Vector2.Zero, size, item.EditorBinding_PlayAds);
+        MenuKit.AdBadge(ads.Transform, 90);
+        ads.Transform.Find("Label")!.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(46, 0);
         item.m_playAdsButton = ads.SceneObject;
         var coin = MenuKit.CoinButton(t, "PlayCoin", "0", MenuKit.GoldEdge, anchor, Vector2.Zero, size, item.EditorBinding_PlayCoin, out var price);
         price.RectTransform.AnchoredPosition = new Vector2(28, 0);
