@@ -96,7 +96,7 @@ public partial class QX_BubbleBranches
         Profile.AddCoinWithAnimation(-m_price, 0);
         Profile.FeedCatCount++;
         LevelManager.Instance.UpdateAllowToHungryState(false);
-        Gameplay.Instance.player?.MainCharacter?.SetCharacterAnimation(m_animFoodData?.Full ?? "", "Idle_Playing");
+        Gameplay.Instance.player?.mainCharater?.SetCharacterAnimation(m_animFoodData?.Full ?? "", "Idle_Playing");
         HideBubble();
         m_songTimer?.Kill();
         m_songTimer = Tweens.DelayedCall(GamePlayConstant.SONG_TRIGGER_COOLDOWN, () =>

@@ -131,7 +131,7 @@ public class QX_ProgressionReward : Component
             if (!success || m_refCatSkinData == null) return;
             m_refCatSkinData.skinUnlockType = SkinUnlockType.FREE;
             Profile.SetCurrentSkin(SkinTabType.Cat, m_refCatSkinData.skinID);
-            Gameplay.Instance.player?.MainCharacter?.SetCatSkin(m_refCatSkinData.skinID);
+            Gameplay.Instance.player?.mainCharater?.SetCatSkin(m_refCatSkinData.skinID);
             OnAction?.Invoke();
         });
     }

@@ -70,7 +70,7 @@ public partial class UIEndGame : GUIBase
 
     private static MochiUserData Profile => GSystem.Instance.mochiUserData;
     private static SongDataData? PlayedSong => Gameplay.HasInstance ? Gameplay.Instance.currentLevel : null;
-    private static int RunScore => Gameplay.HasInstance ? Gameplay.Instance.m_score : 0;
+    private static int RunScore => Gameplay.HasInstance ? Gameplay.Instance.Score : 0;
 
     public override bool Show(List<object> parameters)
     {
@@ -103,7 +103,7 @@ public partial class UIEndGame : GUIBase
         if (m_countDownBorder != null) m_countDownBorder.FillAmount = 1f;
         m_coinBar?.SetActive(true);
         m_winParticle?.SetActive(false);
-        Gameplay.Instance.player?.MainCharacter?.Reset(false);
+        Gameplay.Instance.player?.mainCharater?.Reset(false);
     }
 
     private void ShowResult(UIConfig config)

@@ -9,6 +9,9 @@ namespace Purrcussion.Game.UI.Screens;
 public static class MainMenuBottomBar
 {
     public const float Y = 1830f;
+
+    /// <summary>Design pixels from the top where the bar begins; the tabs' content ends above it.</summary>
+    public const float TOP = 1748f;
     public static readonly Vector2 ButtonSize = new(190, 150);
 
     public static void Build(UIMainMenu screen, Transform parent)

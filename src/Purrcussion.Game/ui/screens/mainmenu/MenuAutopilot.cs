@@ -10,17 +10,14 @@ namespace Purrcussion.Game.UI.Screens;
 
 /// <summary>
 /// Under --autoplay, walks the screens between songs with the finger events a player makes:
-/// holds the stage to start the first song, takes the plain reward and the free cat on the
-/// result, closes notices and plays the next free song from the list. It never taps an advert
-/// button. The level itself is played by the level's own bot.
+/// takes the plain reward and the free cat on the result, closes notices and plays the next
+/// free song from the list. It never taps an advert button. The level's own bot holds the stage
+/// and plays the level.
 /// </summary>
 public class MenuAutopilot : Component
 {
     /// <summary>Seconds between two actions, so each screen's animations play as a player sees them.</summary>
     public const float THINK_SECONDS = 0.6f;
-
-    /// <summary>Seconds a stage hold lasts (longer than the player's 0.2 s hold).</summary>
-    public const float HOLD_SECONDS = 0.35f;
 
     public const int FINGER = 7;
 
@@ -66,12 +63,6 @@ public class MenuAutopilot : Component
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
         if (menu == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || !menu.IsReady) return null;
         var profile = GSystem.Instance.mochiUserData;
-        if (profile.CurrentTutorialStep == TutorialStep.TutorialLevel)
-        {
-            hold = HOLD_SECONDS;
-            LastAction = "hold the stage";
-            return new Vector2(Screen.DESIGN_WIDTH / 2, Screen.DESIGN_HEIGHT * 0.55f);
-        }
         if (profile.CurrentTutorialStep < TutorialStep.DoneTutorial) return null;
         return PressSongToPlay(menu);
     }

@@ -20,7 +20,7 @@ public partial class UIMainMenu
     public void OpenSongListTab()
     {
         if (Profile.CurrentTutorialStep == TutorialStep.SongSelect) DisplayCatPawTutorial(false);
-        Gameplay.Instance.player?.MainCharacter?.SetCatSkin(Profile.CurrentCatSkin);
+        Gameplay.Instance.player?.mainCharater?.SetCatSkin(Profile.CurrentCatSkin);
         if (QX_ThemeManager.HasInstance)
         {
             var theme = QX_ThemeManager.instance;

@@ -5,7 +5,7 @@ using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
-using Purrcussion.Game.Services;
+using Purrcussion.Game.Services.Review;
 using Purrcussion.Game.UI.Screens.Shop;
 using Purrcussion.Game.UI.Widgets;
 
@@ -100,11 +100,7 @@ public partial class UIMainMenu : GUIBase
             player.OnSwipeDetect += SwipeToStart;
             player.IsSwipeDetect = true;
         }
-        if (Profile.PlayGameCount >= GamePlayConstant.PLAY_GAME_COUNT_TO_SHOW_RATE_UP)
-        {
-            Profile.PlayGameCount = 0;
-            if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.RateAndReview();
-        }
+        if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.OfferAfterWins(Profile, GamePlayConstant.PLAY_GAME_COUNT_TO_SHOW_RATE_UP);
         UpdateBubbleText();
         var theme = QX_ThemeManager.HasInstance ? QX_ThemeManager.instance : null;
         if (Profile.CurrentTutorialStep <= TutorialStep.TutorialLevel) theme?.MoveDownObject();

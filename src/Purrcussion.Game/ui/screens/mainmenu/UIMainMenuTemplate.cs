@@ -2,6 +2,7 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Play.Cats;
+using Purrcussion.Game.UI.Screens.Shop;
 using Purrcussion.Game.UI.Widgets;
 
 namespace Purrcussion.Game.UI.Screens;
@@ -16,8 +17,8 @@ public static class UIMainMenuTemplate
     public const int SORTING_ORDER = 10;
 
     /// <summary>Where the song list's card sits: centre offset from the top, and size (design pixels).</summary>
-    public static readonly Vector2 ListCentre = new(0, 735);
-    public static readonly Vector2 ListSize = new(1040, 910);
+    public static readonly Vector2 ListCentre = new(0, 1312);
+    public static readonly Vector2 ListSize = new(1040, 866);
 
     public static SceneObject Build(Transform parent)
     {
@@ -25,8 +26,7 @@ public static class UIMainMenuTemplate
         var screen = root.AddComponent<UIMainMenu>();
         var t = root.Transform;
 
-        MainMenuStage.Build(screen, t);
-        var bubble = BubbleTemplate.Build(t, new Vector2(0.5f, 0f), new Vector2(0, 1300));
+        var bubble = MainMenuStage.Build(screen, t);
 
         var content = MenuKit.Group(t, "Content");
         screen.m_content = content;
@@ -36,7 +36,9 @@ public static class UIMainMenuTemplate
         var songsTab = MenuKit.Group(content.Transform, "SongsTab");
         screen.m_songListPanel = SongListTemplate.Build(songsTab.Transform, ListCentre, ListSize, bubble);
         var shopTab = MenuKit.Group(content.Transform, "ShopTab");
-        ShopTabStandIn.Build(screen, shopTab.Transform);
+        shopTab.GetComponent<RectTransform>()!.SetInsets(0, 0, 0, Screen.DESIGN_HEIGHT - MainMenuBottomBar.TOP);
+        var shop = ShopTemplate.Build(shopTab.Transform);
+        screen.m_skinShopTutorial = shop.Tutorial;
         var tabs = content.AddComponent<QX_BranchingActivator>();
         tabs.AddBranch(UIMainMenu.TAB_SONGS, songsTab);
         tabs.AddBranch(UIMainMenu.TAB_SHOP, shopTab);
@@ -45,6 +47,7 @@ public static class UIMainMenuTemplate
 
         MainMenuTopBar.Build(screen, t);
         MainMenuBottomBar.Build(screen, t);
+        if (shop.Tutorial != null) shop.Tutorial.m_catPawObject = screen.m_catPawObject;
         StaticHint(screen, t);
         return root;
     }

@@ -1,6 +1,6 @@
 using DUzuzovaze.GUI;
 using DUzuzovaze.Sound;
-using Purrcussion.Game.Services;
+using Purrcussion.Game.Services.Review;
 
 namespace Purrcussion.Game.UI.Screens;
 

@@ -5,7 +5,7 @@ using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
-using Purrcussion.Game.Services;
+using Purrcussion.Game.Services.Review;
 using Purrcussion.Game.UI.Widgets;
 
 namespace Purrcussion.Game.UI.Screens;

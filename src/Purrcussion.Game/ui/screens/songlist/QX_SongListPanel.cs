@@ -17,11 +17,9 @@ namespace Purrcussion.Game.UI.Screens;
 /// </summary>
 public partial class QX_SongListPanel : Component
 {
-    public const string ITEM_TEMPLATE = "SongItem";
-
     public RecyclingListView? m_loopListView;
     public Transform? m_content;
-    public RectTransform? m_songHolder;
+    public ScrollView? m_songHolder;
     public QX_BubbleBranches? m_bubbleBranches;
 
     /// <summary>Seconds of the glide from the played song to the next one.</summary>
@@ -36,11 +34,14 @@ public partial class QX_SongListPanel : Component
     public int m_currentSelectedSongID = -1;
     public int m_currentSongPlayID = -1;
 
-    /// <summary>Design pixels the selected row sits below the list's top after a jump.</summary>
-    public float m_focusOffset = 220f;
+    /// <summary>Where a row the list jumps to sits in the view: 0 top, 0.5 middle, 1 bottom.</summary>
+    public float m_focusAlignment = 0.5f;
+
+    /// <summary>Makes a row under the list's content.</summary>
+    public Func<RectTransform, SceneObject>? m_itemTemplate;
 
     private Routine? m_nextSongRoutine;
-    private Tween? m_scrollTween;
+    private bool m_isListBuilt;
 
     /// <summary>True while the after-win glide to the next song runs.</summary>
     public bool IsAnimatingToNextSong => m_nextSongRoutine != null;
@@ -57,7 +58,7 @@ public partial class QX_SongListPanel : Component
         var next = Catalogue?.GetSongDataBySongID(Profile.NextSongUnlockedID);
         if (next != null && GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackSongListOpen(next.SongID, next.SongName);
         AdHelper.Instance?.CheckRequestInterstitial("UISong");
-        Gameplay.Instance.player?.MainCharacter?.Reset(true);
+        Gameplay.Instance.player?.mainCharater?.Reset(true);
 
         RefreshItems();
         if (levels.IsAllowPreviewSong) m_nextSongRoutine = StartRoutine(NextSongAnimation(Profile.LastSongIDPlayed, Profile.NextSongUnlockedID));
@@ -66,7 +67,7 @@ public partial class QX_SongListPanel : Component
     protected override void OnDisable()
     {
         m_nextSongRoutine = null;
-        m_scrollTween?.Kill();
+        m_songHolder?.StopMovement();
         m_currentSongPlayID = -1;
         m_bubbleBranches?.HideBubble();
         if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackFunnelSongListClose();
@@ -84,24 +85,27 @@ public partial class QX_SongListPanel : Component
     public void RefreshItems()
     {
         if (m_loopListView == null) return;
+        var list = m_loopListView;
         int count = Catalogue?.sortDataList.Count ?? 0;
-        if (m_loopListView.IsInitialised)
+        if (!m_isListBuilt)
         {
-            m_loopListView.SetListItemCount(count, resetPos: false);
-            m_loopListView.RefreshAllShownItem();
+            m_isListBuilt = true;
+            list.Factory = m_itemTemplate;
+            list.Binder = BindItem;
         }
-        else m_loopListView.InitListView(count, OnGetItemByIndex);
+        list.ItemCount = count;
+        list.Refresh();
     }
 
-    private SceneObject? OnGetItemByIndex(RecyclingListView list, int index)
+    /// <summary>Fills a row with the song at position index + 1.</summary>
+    private void BindItem(SceneObject row, int index)
     {
         var catalogue = Catalogue;
-        if (catalogue == null || index < 0 || index >= list.ItemTotalCount) return null;
+        if (catalogue == null || m_loopListView == null || index < 0 || index >= m_loopListView.ItemCount) return;
         var song = catalogue.GetSongDataBySongOrderIndex(index + 1);
-        if (song == null) return null;
-        var row = list.NewListViewItem(ITEM_TEMPLATE);
+        var item = row.GetComponent<QX_SongItem>();
+        if (song == null || item == null) return;
         row.Name = song.SongName;
-        var item = row.GetComponent<QX_SongItem>()!;
         item.SetSelected(false);
         item.Init(song, m_currentSelectedSongID);
         item.OnPreviewSong = PreviewSong;
@@ -112,7 +116,6 @@ public partial class QX_SongListPanel : Component
             item.SetSelected(true);
             StartSliderFromMusic(item);
         }
-        return row;
     }
 
     /// <summary>The shown row of a song, if it is on screen.</summary>
@@ -120,7 +123,7 @@ public partial class QX_SongListPanel : Component
     {
         var song = Catalogue?.GetSongDataBySongID(songID);
         if (song == null || m_loopListView == null) return null;
-        var row = m_loopListView.GetShownItemByItemIndex(song.OrderIndex - 1);
+        var row = m_loopListView.GetItemAt(song.OrderIndex - 1);
         var item = row?.GetComponent<QX_SongItem>();
         return item != null && item.SongID == songID ? item : null;
     }
@@ -130,7 +133,7 @@ public partial class QX_SongListPanel : Component
         var catalogue = Catalogue;
         var last = catalogue?.GetSongDataBySongID(lastSongID);
         var next = catalogue?.GetSongDataBySongID(nextSongID);
-        if (m_loopListView == null || last == null || next == null) yield break;
+        if (m_loopListView == null || m_songHolder == null || last == null || next == null) yield break;
         JumpTo(last);
         SelectShown(last.SongID, play: true);
         if (next.SongID != last.SongID)
@@ -139,11 +142,9 @@ public partial class QX_SongListPanel : Component
             yield return Wait.Seconds(m_waitToSelectSongDuration);
             SelectShown(next.SongID, play: false);
             yield return Wait.Seconds(m_waitToScrollDuration);
-            var list = m_loopListView;
-            float from = list.PositionOfItem(last.OrderIndex - 1, m_focusOffset);
-            float to = list.PositionOfItem(next.OrderIndex - 1, m_focusOffset);
-            list.ScrollPosition = from;
-            m_scrollTween = Tweens.To(() => list.ScrollPosition, v => list.ScrollPosition = v, to, m_duration).SetEase(Ease.InOutQuad).SetTarget(list);
+            var scroll = m_songHolder;
+            scroll.ScrollOffset = scroll.ScrollOffset with { Y = FocusOffset(last) };
+            scroll.ScrollToOffset(scroll.ScrollOffset with { Y = FocusOffset(next) }, m_duration);
             yield return Wait.Seconds(m_duration);
             JumpTo(next);
             SelectShown(next.SongID, play: true);
@@ -154,7 +155,15 @@ public partial class QX_SongListPanel : Component
         m_bubbleBranches.ShowSongBubble(false, next);
     }
 
-    private void JumpTo(SongDataData song) => m_loopListView?.MovePanelToItemIndex(song.OrderIndex - 1, m_focusOffset);
+    private void JumpTo(SongDataData song) => m_loopListView?.ScrollToIndex(song.OrderIndex - 1, 0f, m_focusAlignment);
+
+    /// <summary>The scroll offset that shows the song's row where jumps put it (before clamping to the ends).</summary>
+    private float FocusOffset(SongDataData song)
+    {
+        var list = m_loopListView!;
+        float view = m_songHolder!.ViewportSize.Y;
+        return Math.Clamp(list.GetItemOffset(song.OrderIndex - 1) - m_focusAlignment * (view - list.ItemHeight), 0, m_songHolder.MaxScrollOffset.Y);
+    }
 
     private void SelectShown(int songID, bool play)
     {

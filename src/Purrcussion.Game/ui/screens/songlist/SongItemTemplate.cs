@@ -13,7 +13,7 @@ public static class SongItemTemplate
 
     private static readonly Vector2 Left = new(0f, 0.5f);
 
-    public static SceneObject Build(Transform? parent)
+    public static SceneObject Build(Transform parent)
     {
         var row = new SceneObject("SongItem", parent);
         UiKit.Place(row, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(WIDTH, HEIGHT));
@@ -50,7 +50,7 @@ public static class SongItemTemplate
     {
         var mask = new SceneObject("NameMask", t);
         var maskRect = UiKit.Place(mask, Left, new Vector2(420, -34), new Vector2(480, 76));
-        mask.AddComponent<ClipArea>();
+        mask.AddComponent<Mask>();
         var name = UiKit.Text(mask.Transform, "Name", "", 54, UiKit.Cocoa, Left, Vector2.Zero, new Vector2(480, 76));
         name.RectTransform.Pivot = new Vector2(0f, 0.5f);
         name.Alignment = TextAlign.MiddleLeft;

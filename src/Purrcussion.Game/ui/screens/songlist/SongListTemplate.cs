@@ -8,6 +8,10 @@ namespace Purrcussion.Game.UI.Screens;
 /// <summary>The song list tab's look: a card holding the scrolling rows.</summary>
 public static class SongListTemplate
 {
+    /// <summary>Design pixels between rows and around them.</summary>
+    public const float SPACING = 16f;
+    public const float PADDING = 20f;
+
     public static QX_SongListPanel Build(Transform parent, Vector2 centre, Vector2 size, QX_BubbleBranches? bubble)
     {
         var root = new SceneObject("SongListPanel", parent);
@@ -17,18 +21,16 @@ public static class SongListTemplate
         var card = UiKit.Panel(root.Transform, "Card", UiKit.Cream.WithAlpha(0.55f), 56);
         card.RaycastTarget = false;
 
-        var holder = new SceneObject("SongHolder", root.Transform);
-        var holderRect = UiKit.Stretch(holder.AddComponent<RectTransform>());
-        holderRect.SetInsets(0, 8, 0, 8);
-        var hit = holder.AddComponent<Image>();
-        hit.Color = Color.White.WithAlpha(0f);
-        holder.AddComponent<ClipArea>();
-        var list = holder.AddComponent<RecyclingListView>();
+        var scroll = ScrollView.Create("SongHolder", root.Transform);
+        scroll.RectTransform.SetInsets(0, 8, 0, 8);
+        var list = scroll.SceneObject.AddComponent<RecyclingListView>();
         list.ItemHeight = SongItemTemplate.HEIGHT;
-        list.CreateItem = _ => SongItemTemplate.Build(null);
+        list.Spacing = SPACING;
+        list.Padding = new LayoutPadding(PADDING, 12, PADDING, 12);
+        panel.m_itemTemplate = content => SongItemTemplate.Build(content.Transform);
         panel.m_loopListView = list;
-        panel.m_songHolder = holderRect;
-        panel.m_content = list.Content;
+        panel.m_songHolder = scroll;
+        panel.m_content = scroll.Content!.Transform;
         return panel;
     }
 }

@@ -1,0 +1,38 @@
+using DUzuzovaze.GUI;
+using Purrcussion.Game.Services.Ads;
+using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.UI.Screens;
+
+namespace Purrcussion.Game.Flow;
+
+public partial class LevelManager
+{
+    /// <summary>
+    /// An interstitial at a placement; <paramref name="callback"/> always comes exactly once and
+    /// the game continues from it.
+    /// </summary>
+    public void ShowInterstitial(string location, Action? callback, Action? showedCallback = null, Action? clickCallback = null, Action? closeCallback = null)
+    {
+        GameTrackingGlobalVariables.location = location;
+        AdRequests.ShowInterstitial(location, callback, showedCallback, clickCallback, closeCallback);
+    }
+
+    /// <summary>A rewarded video at a placement; with none available the player is told so and the callback hears false.</summary>
+    public void ShowRewardedVideo(string trackingLocation, Action<bool>? callback, Action? closeCallback = null, int location = 0) =>
+        AdRequests.ShowRewardedVideo(trackingLocation, callback, closeCallback);
+
+    /// <summary>The player lacks the coins for something: nothing is spent or unlocked.</summary>
+    public void ShowNotEnoughCoinsDialog(string itemName)
+    {
+        if (!GUIManager.HasInstance) return;
+        GUIManager.instance.ShowGUI(GUIName.GUI_UIDialogHandler, new List<object>
+        {
+            new UIDialog.UIConfig
+            {
+                DialogType = UIDialog.DialogType.OK,
+                Title = "Sorry!",
+                Content = "You don't have enough coins for " + itemName + " yet. Catch more food to earn some!",
+            },
+        });
+    }
+}
