@@ -68,7 +68,12 @@ public partial class UIMainMenu : GUIBase
     public override void Hide(List<object> parameters)
     {
         var player = Gameplay.Instance.player;
-        if (player != null) player.OnSwipeDetect -= SwipeToStart;
+        if (player != null)
+        {
+            player.OnSwipeDetect -= SwipeToStart;
+            // The hold that starts a song belongs to the menu; the level asks for its own holds.
+            player.SetSwipeDetect(false);
+        }
         base.Hide(parameters);
     }
 
