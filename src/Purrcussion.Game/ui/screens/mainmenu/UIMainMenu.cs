@@ -90,7 +90,8 @@ public partial class UIMainMenu : GUIBase
             if (m_nextSongText != null) m_nextSongText.Text = song.SongName;
             bool done = false;
             levels.LoadLevel(song, () => done = true);
-            yield return Wait.Until(() => done);
+            // A load that fails (a refused chart, a failed download) has told the player; the menu still opens.
+            yield return Wait.Until(() => done || !levels.IsLoadRunning);
         }
         m_loadCurrentLevel = null;
         ShowUI();
