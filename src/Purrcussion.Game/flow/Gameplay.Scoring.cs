@@ -2,7 +2,7 @@ using DUzuzovaze.GUI;
 using DUzuzovaze.Sound;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Analytics;
-using Purrcussion.Game.UI.Screens.InGame;
+using Purrcussion.Game.UI.Screens;
 
 namespace Purrcussion.Game.Flow;
 
@@ -107,7 +107,7 @@ public partial class Gameplay
     public void ShowResultPopup(bool win)
     {
         if (!GUIManager.HasInstance) return;
-        var config = new UIPlainResult.UIConfig
+        var config = new UIEndGame.UIConfig
         {
             winStatus = win,
             extraCoin = m_extraCoin,

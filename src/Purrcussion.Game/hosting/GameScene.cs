@@ -37,11 +37,10 @@ public static class GameScene
         BuildScreens();
         RunStatistics.Levels.Clear();
         var stage = StageBuilder.Build(StageSettings.Load());
-        var menuHold = new SceneObject("MenuHoldToStart").AddComponent<MenuHoldToStart>();
-        menuHold.player = stage.Player;
-        menuHold.levelManager = stage.LevelManager;
         CommandLineSong.Install(stage.LevelManager);
         AutoplayBot.Install(stage.Player, stage.Platform);
+        if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
+        LinkShopToGame(stage);
 
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
@@ -51,6 +50,24 @@ public static class GameScene
         ProductTracking.ProfileProvider = () => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
         SongDataCollection.FirstSongsProvider = () => GSystem.HasInstance ? GSystem.Instance.FirstSongs() : SongDataCollection.DEFAULT_FIRST_SONGS;
         SongDataCollection.SongOwnedProvider = id => GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFreeSong(id);
+    }
+
+    /// <summary>The shop's calls into the game: adverts and notices through the level manager, the stage cat, the meow.</summary>
+    private static void LinkShopToGame(StageBuilder.Stage stage)
+    {
+        var levels = stage.LevelManager;
+        ShopLinks.RewardedVideo = (placement, callback) => levels.ShowRewardedVideo(placement, watched => callback(watched));
+        ShopLinks.NotEnoughCoins = levels.ShowNotEnoughCoinsDialog;
+        var standIn = ShopLinks.MainCatSkin;
+        ShopLinks.MainCatSkin = skin =>
+        {
+            stage.Cat.SetCatSkin(skin);
+            standIn(skin);
+        };
+        ShopLinks.PreviewCatSound = () =>
+        {
+            if (SoundManager.HasInstance) SoundManager.instance.PlayPreviewCatSkin();
+        };
     }
 
     private static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();
@@ -64,8 +81,10 @@ public static class GameScene
         slots[GUIName.GUI_UIDialogHandler] = Handler<UIDialogHandler>(manager, "UIDialog", UIDialogTemplate.Build);
         slots[GUIName.GUI_UIMainGameHandler] = Handler<UIMainGameHandler>(manager, "UIMainGame", UIMainGameTemplate.Build);
         slots[GUIName.GUI_UIPauseHandler] = Handler<UIPauseHandler>(manager, "UIPause", UIPauseTemplate.Build);
-        slots[GUIName.GUI_UIEndGameHandler] = Handler<UIEndGameHandler>(manager, "UIPlainResult", UIPlainResultTemplate.Build);
+        slots[GUIName.GUI_UIEndGameHandler] = Handler<UIEndGameHandler>(manager, "UIEndGame", UIEndGameTemplate.Build, processBackKey: false);
         slots[GUIName.GUI_UIGenericOverlayHandler] = Handler<UIGenericOverlayHandler>(manager, "UIGenericOverlay", UIGenericOverlay.Build, processBackKey: false);
+        slots[GUIName.GUI_UISettingsHandler] = Handler<UISettingsHandler>(manager, "UISettings", UISettingsTemplate.Build);
+        slots[GUIName.GUI_UIRateUsHandler] = Handler<UIRateUsHandler>(manager, "UIRateUs", UIRateUsTemplate.Build);
         manager.listHandler = slots.ToList();
     }
 

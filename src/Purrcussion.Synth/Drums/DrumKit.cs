@@ -49,7 +49,7 @@ public sealed class DrumKit
             case DrumKind.Snare: Snare(velocity, o, ref noise); break;
             case DrumKind.Hat: Cymbal(velocity * 0.5f, 0.035f, 7000, o, ref noise); break;
             case DrumKind.OpenHat: Cymbal(velocity * 0.45f, 0.28f, 6500, o, ref noise); break;
-            case DrumKind.Crash: Cymbal(velocity * 0.6f, 0.9f, 4000, o, ref noise); break;
+            case DrumKind.Crash: Cymbal(velocity * 0.45f, 0.9f, 4000, o, ref noise); break;
             case DrumKind.Ride: Ride(velocity, o, ref noise); break;
             case DrumKind.Clap: Clap(velocity, o, ref noise); break;
             case DrumKind.Shaker: Shaker(velocity, o, ref noise); break;

@@ -8,6 +8,7 @@ using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Sound;
+using Purrcussion.Game.UI.Screens;
 using Purrcussion.Tests.Harness;
 
 namespace Purrcussion.Tests.Level;
@@ -34,6 +35,8 @@ public sealed class LevelFixture : IDisposable
             if (CommandLineSong.FindSong(id) is { } song && SongFiles.HasScore(song))
                 SongAudio.PrepareAsync(song.SongLink).GetAwaiter().GetResult();
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
+        // The menu loads its current song as it shows; a test's level starts once that is done.
+        Game.StepUntil(() => GUIManager.instance.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler)?.IsReady == true, 5, "the menu's song");
         if (pastTutorial)
         {
             Profile.IsFirstTimePlay = false;
@@ -57,6 +60,8 @@ public sealed class LevelFixture : IDisposable
     {
         var song = Song(songId);
         UseChart(song, chartJson);
+        // The song the menu loaded already is not loaded again: give it the test's chart directly.
+        if (Manager.LoadedLevel == song) Manager.LevelData.CreateLevelFromRemoteConfig(JsonNode.Parse(chartJson)!.AsObject(), song.IsUseConfigTime, song.EndTime);
         Manager.LoadLevel(song, () => Manager.StartLevel(song));
         Game.StepUntil(() => Player.playerState == Player.PlayerState.Started, 5, "the level to start");
         return song;

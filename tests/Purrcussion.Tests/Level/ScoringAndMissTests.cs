@@ -59,7 +59,8 @@ public class ScoringAndMissTests
         Assert.All(others, b => Assert.False(b.SceneObject.ActiveSelf));
         Assert.True(missed!.SceneObject.ActiveSelf);
         Assert.DoesNotContain(missed, f.Platform.ballList);
-        f.Game.StepSeconds(0.5f);
+        // Looked at before the result screen opens (0.2 s on) and brings the cat back to its start.
+        f.Game.StepSeconds(0.1f);
         Assert.True(missed.IsFlashing);
         Assert.True(f.Cat.isDead);
     }
