@@ -23,52 +23,49 @@ internal sealed class RaylibMusicVoice : IVoice
     /// <summary>A count this far (seconds) from the running position is a jump (a stall): followed at once.</summary>
     public const double RESYNC_SECONDS = 0.1;
 
-    // The position runs from the moment the song is asked to play, as the song's own clock would,
-    // although the mixer takes its first period of it a little later (the output latency the game
-    // measures and plays ahead by). The mixer then counts played frames in steps of 10 to 20 ms
-    // that run ahead and fall behind as the sound server takes periods in bursts: the position
-    // runs on the real clock and leans towards the count plus that first delay.
+    // The mixer counts played frames when it takes a period of audio, and the sound server takes
+    // periods in bursts, so the count moves in steps of 10 to 20 ms that run ahead and fall behind.
+    // The position runs on the real clock and leans towards the count, which is where the song is
+    // on average: the sawtooth of the steps does not show in it, the count's own lag does.
     private double m_position;
     private long m_positionAt;
     private bool m_running;
     private float m_pitch = 1f;
-    private long m_playedAt;
-    private float m_playedFrom;
-    private double m_startDelay = -1;
 
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Where the song is, seconds: from the play request on, following the mixer's count.</summary>
+    /// <summary>Where the song is, seconds: the mixer's count, smoothed over real time while playing.</summary>
     public float Position
     {
         get
         {
             if (m_disposed || (!IsPlaying && !m_paused)) return 0;
             float mixed = RL.GetMusicTimePlayed(m_music);
-            if (!IsPlaying) return (float)(m_running ? m_position : mixed);
+            if (!IsPlaying)
+            {
+                m_running = false;
+                return mixed;
+            }
             long now = System.Diagnostics.Stopwatch.GetTimestamp();
-            double sincePlay = Seconds(now - m_playedAt) * m_pitch;
-            if (m_startDelay < 0 && mixed != m_playedFrom)
-                m_startDelay = Math.Max(0, sincePlay - (mixed - m_playedFrom));
-            double target = m_startDelay < 0 ? m_playedFrom + sincePlay : mixed + m_startDelay;
+            // Until the mixer takes the first period the song has not started: the count stands.
             if (!m_running)
             {
-                m_running = true;
-                m_position = target;
+                m_running = mixed != m_playedFrom;
+                m_position = mixed;
                 m_positionAt = now;
-                return (float)target;
+                return mixed;
             }
-            double elapsed = Seconds(now - m_positionAt);
+            double elapsed = (now - m_positionAt) / (double)System.Diagnostics.Stopwatch.Frequency;
             m_positionAt = now;
             m_position += elapsed * m_pitch;
-            double error = target - m_position;
-            if (Math.Abs(error) > RESYNC_SECONDS) m_position = target;
+            double error = mixed - m_position;
+            if (Math.Abs(error) > RESYNC_SECONDS) m_position = mixed;
             else m_position += error * (1 - Math.Exp(-elapsed / SMOOTHING_SECONDS));
             return (float)m_position;
         }
     }
 
-    private static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;
+    private float m_playedFrom;
 
     public bool Loop
     {
@@ -90,7 +87,6 @@ internal sealed class RaylibMusicVoice : IVoice
     public void Pause()
     {
         if (m_disposed || !IsPlaying) return;
-        _ = Position;
         RL.PauseMusicStream(m_music);
         IsPlaying = false;
         m_paused = true;
@@ -151,9 +147,7 @@ internal sealed class RaylibMusicVoice : IVoice
 
     private void MarkPlayed(float from)
     {
-        m_playedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         m_playedFrom = from;
-        m_startDelay = -1;
         m_running = false;
     }
 

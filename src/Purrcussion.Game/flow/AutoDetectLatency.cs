@@ -24,8 +24,13 @@ public class AutoDetectLatency : Component
         set => Volatile.Write(ref s_timeLatency, value);
     }
 
-    /// <summary>The short sound; a quiet positive pulse of 0.1 s is made when none is set.</summary>
+    /// <summary>
+    /// The short sound; when none is set a quiet positive pulse of 0.1 s is made and played as a
+    /// stream, the way songs play, so the delay measured is the one the music has.
+    /// </summary>
     public AudioClip? m_shortSound;
+
+    public const string PULSE_FILE = "cache/latency-pulse.wav";
 
     private readonly List<double> m_delays = new();
     private readonly object m_lock = new();
@@ -41,7 +46,7 @@ public class AutoDetectLatency : Component
     {
         var backend = Audio.Backend;
         if (!backend.HasDevice) return;
-        m_shortSound ??= AudioClip.FromPcm("latency-pulse", Pulse(0.1f, 44100), 1, 44100);
+        m_shortSound ??= StreamedPulse();
         m_source = SceneObject.AddComponent<AudioSource>();
         m_source.Clip = m_shortSound;
         backend.SetMixedOutputListener(OnMixedOutput);
@@ -93,10 +98,23 @@ public class AutoDetectLatency : Component
     /// <summary>Milliseconds within the current minute of a monotonic clock (it wraps every 60 s).</summary>
     private static double WallClockMs() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency % 60000.0;
 
-    private static float[] Pulse(float seconds, int rate)
+    private static AudioClip StreamedPulse()
     {
-        var samples = new float[(int)(seconds * rate)];
+        var samples = new float[(int)(0.1f * Purrcussion.Synth.SynthVersion.SAMPLE_RATE)];
         Array.Fill(samples, 0.002f);
-        return samples;
+        var pulse = new Purrcussion.Synth.Rendering.RenderedAudio { Left = samples, Right = samples, Frames = samples.Length, Peak = 0.002f, ClampedSamples = 0 };
+        string path = Hosting.DataFolder.Combine(PULSE_FILE);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, Purrcussion.Synth.Rendering.WavFile.Encode(pulse));
+            var data = Audio.Backend.LoadFile(path, stream: true);
+            if (data != null) return new AudioClip(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The latency pulse could not be written ({e.Message}); it plays as a sound.");
+        }
+        return AudioClip.FromPcm("latency-pulse", pulse.Interleaved(), 2, pulse.SampleRate);
     }
 }

@@ -117,8 +117,9 @@ public partial class Gameplay
         GUIManager.instance.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
     }
 
-    private static void DimAndPauseMusic(float seconds, Action? then)
+    private void DimAndPauseMusic(float seconds, Action? then)
     {
+        ResetMusicSpeed();
         var sound = Sound;
         if (sound == null) { then?.Invoke(); return; }
         sound.DimSoundAndPause(SoundManager.MUSIC_CHANNEL, seconds, then);

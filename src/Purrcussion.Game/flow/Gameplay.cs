@@ -104,6 +104,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     {
         var cat = player?.mainCharater;
         m_random = new Random(currentLevel?.SongID ?? 0);
+        platform?.PrepareFoodLook(Profile?.CurrentFoodSkin ?? "");
         CreateBalls(cat, currentLevel);
         CreateBonusCoin(cat);
         m_currentSongTime = -GamePlayConstant.OFFSET_START_ROAD;
@@ -145,14 +146,15 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         if (player == null || player.playerState != Player.PlayerState.Started) return;
         if (LevelManager.HasInstance) RunStats?.FirstFrame(LevelManager.Instance.LoadRequestedAt);
         float dt = Time.DeltaTime;
-        player.playerTime += dt;
-        m_currentSongTime += dt;
+        player.playerTime = Advance(ref m_playerClock, player.playerTime, dt);
+        m_currentSongTime = Advance(ref m_songClock, m_currentSongTime, dt);
         sig_updatePlayerProgress?.Invoke();
 
         var chart = SongChart;
         if (chart != null && PlatformController.IsLevelEnd(player.playerTime, chart) && !checkEndGame)
         {
             checkEndGame = true;
+            ResetMusicSpeed();
             Sound?.DimSound(SoundManager.MUSIC_CHANNEL, 0.1f, null);
             player.StartBonusCoin();
             var colour = m_catConfig?.GetCatConfigByCatID(Profile?.CurrentCatSkin ?? "")?.GetPackedCatColor() ?? 0xFFFFFFFFu;
@@ -160,7 +162,8 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         }
         if (player.playerSubState == Player.PlayerSubState.Bonus)
         {
-            player.BonusCoinTime += dt;
+            // The song is over (its music dims and plays on silently): only the bonus clock counts.
+            player.BonusCoinTime = Advance(ref m_bonusClock, player.BonusCoinTime, dt);
             if (PlatformController.IsLevelEnd(player.BonusCoinTime, m_levelData) && !m_isDoneLevelBonus)
             {
                 m_isDoneLevelBonus = true;
@@ -169,14 +172,43 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
             }
         }
         platform?.StepFrame(dt);
-        MeasureClockGap();
+        if (!checkEndGame) MeasureClockGap();
     }
 
+    // The clocks add a frame time to a float every frame: over a song of minutes a float's rounding
+    // would put them milliseconds off the music. They count in double and are read as float; a
+    // clock set from outside (a rewind, the configured start) is taken up as set.
+    private double m_playerClock, m_songClock, m_bonusClock;
+
+    private static float Advance(ref double precise, float current, float dt)
+    {
+        if ((float)precise != current) precise = current;
+        precise += dt;
+        return (float)precise;
+    }
+
+    private float m_musicSpeed = 1f;
+
+    /// <summary>Compares the music with the level clock once a frame: the statistics' gap, and the speed trim.</summary>
     private void MeasureClockGap()
     {
         var sound = Sound;
-        if (RunStats == null || sound == null || player == null || !sound.IsPlaying(SoundManager.MUSIC_CHANNEL)) return;
-        RunStats.SampleClockGap(player.playerTime, sound.GetCurrentTime(SoundManager.MUSIC_CHANNEL), AutoDetectLatency.timeLatency);
+        if (sound == null || player == null || !sound.IsPlaying(SoundManager.MUSIC_CHANNEL)) return;
+        float music = sound.GetCurrentTime(SoundManager.MUSIC_CHANNEL);
+        float expected = player.playerTime + AutoDetectLatency.timeLatency;
+        RunStats?.SampleClockGap(player.playerTime, music, AutoDetectLatency.timeLatency);
+        float speed = MusicTrim.SpeedFor(music, expected);
+        if (Math.Abs(speed - m_musicSpeed) < MusicTrim.STEP) return;
+        m_musicSpeed = speed;
+        sound.SetSoundSpeed(SoundManager.MUSIC_CHANNEL, speed);
+    }
+
+    /// <summary>The music back at its own speed (the song is over, paused or left).</summary>
+    private void ResetMusicSpeed()
+    {
+        if (m_musicSpeed == 1f) return;
+        m_musicSpeed = 1f;
+        Sound?.ResetSoundSpeed(SoundManager.MUSIC_CHANNEL);
     }
 
     /// <summary>Fills the platform's queues from the song's chart: food, strong markers and cat animations.</summary>

@@ -6,8 +6,8 @@ using Purrcussion.Game.Data;
 namespace Purrcussion.Game.Play;
 
 /// <summary>
-/// The pictures of one food skin, resolved once per skin: the skin's art where its files exist,
-/// else shapes in the skin's effect colour, so the stage is playable before its art is drawn.
+/// The pictures of one food skin, resolved once per skin: the skin's art, or a coloured shape for
+/// a picture the art lacks (the stage stays playable with broken art).
 /// </summary>
 public sealed class FoodLook
 {
@@ -57,22 +57,25 @@ public sealed class FoodLook
             BrokenNormal = Picture(skin?.BrokenNormalFood, d, SpriteShape.Rect, new Vector2(d * 1.1f, d * 0.35f), new Color(0.62f, 0.24f, 0.36f)),
             BrokenStrong = Picture(skin?.BrokenStrongFood, d, SpriteShape.Rect, new Vector2(d * 1.25f, d * 0.4f), new Color(0.60f, 0.20f, 0.10f)),
             BrokenLong = Picture(skin?.BrokenLongFood, d, SpriteShape.Rect, new Vector2(d * 1.1f, d * 0.35f), new Color(0.18f, 0.34f, 0.60f)),
-            Coin = Picture("images/food/coin.png", d, SpriteShape.Circle, round * 0.9f, new Color(1f, 0.74f, 0.10f)),
+            Coin = Picture("ui/coin", d, SpriteShape.Circle, round * 0.9f, new Color(1f, 0.74f, 0.10f)),
         };
     }
 
-    /// <summary>The picture file scaled to the piece size when it exists, else the shape.</summary>
+    /// <summary>Texture pixels across a food picture (the art draws on a 128-pixel square).</summary>
+    public const int PICTURE_PIXELS = 128;
+
+    /// <summary>
+    /// The picture (a table's path or an art name; the loader draws the game's composed art by
+    /// name) with its 128-pixel square drawn the size of a piece; the shape when there is none.
+    /// </summary>
     private static PieceLook Picture(string? path, float size, SpriteShape shape, Vector2 shapeSize, Color color)
     {
         var pictures = RenderSystem.Current?.Pictures;
-        if (pictures != null && !string.IsNullOrEmpty(path) && Assets.Exists(path))
+        if (pictures != null && !string.IsNullOrEmpty(path))
         {
-            var sprite = pictures.Load(path);
+            var sprite = pictures.Load(path, PICTURE_PIXELS);
             if (!sprite.IsPlaceholder)
-            {
-                float ppu = MathF.Max(sprite.Size.X, sprite.Size.Y) / size;
-                return new PieceLook(new Sprite(sprite.Texture, sprite.Source, ppu, sprite.Name), shape, shapeSize, Color.White);
-            }
+                return new PieceLook(new Sprite(sprite.Texture, sprite.Source, PICTURE_PIXELS / size, sprite.Name), shape, shapeSize, Color.White);
         }
         return new PieceLook(null, shape, shapeSize, color);
     }

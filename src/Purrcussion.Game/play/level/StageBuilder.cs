@@ -67,6 +67,7 @@ public static class StageBuilder
 
         new SceneObject("Bursts").AddComponent<BurstPool>();
         var foodSkins = config?.GetConfig<FoodSkinConfigCollection>();
+        platform.m_foodSkinConfigs = foodSkins;
         ObjectPool.Of(World.Current).Register(BALL_POOL, () => BallBuilder.Build(settings, foodSkins, platform), settings.BallPoolPrewarm);
 
         var manager = new LevelManager

@@ -89,6 +89,12 @@ public partial class PlatformController : Component
         isInitPool = true;
     }
 
+    /// <summary>The food skin's pictures drawn now (when a level begins), not at the first piece of food.</summary>
+    public FoodSkinConfigCollection? m_foodSkinConfigs;
+
+    public void PrepareFoodLook(string foodSkinID) =>
+        FoodLook.For(m_foodSkinConfigs?.GetFoodSkinConfigByFoodSkinID(foodSkinID), PieceSize);
+
     public void RequestCreateBall(int order, int ID, float timeAppear, float duration, int line, Character? character) =>
         createBallRequests.Add(new CreateBallRequest { order = order, ID = ID, timeAppear = timeAppear, duration = duration, line = line, character = character });
 
