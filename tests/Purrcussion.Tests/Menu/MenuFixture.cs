@@ -61,6 +61,14 @@ public sealed class MenuFixture : IDisposable
         helper.skipRewardedVideoAndGiveReward = true;
     }
 
+    /// <summary>Songs whose charts are not shipped yet play the tutorial's chart (given as remote song content).</summary>
+    public static void ChartSongs(params int[] songIds)
+    {
+        var chart = System.Text.Json.Nodes.JsonNode.Parse(Assets.ReadText("charts/twinkle_twinkle_little_star.json")!)!.AsObject();
+        foreach (int id in songIds)
+            GSystem.Instance.m_songContentList.songContentList.Add(new GSystem.SongContentData { name = Song(id).SongLink, json = (System.Text.Json.Nodes.JsonObject)chart.DeepClone() });
+    }
+
     public static SongDataData Song(int id) => ConfigManager.instance.GetConfig<SongDataCollection>()!.GetSongDataBySongID(id)!;
 
     /// <summary>The result screen of a run of the song, as the level shows it.</summary>
@@ -78,13 +86,15 @@ public sealed class MenuFixture : IDisposable
     public void WaitForMenu(float seconds = 5) =>
         Game.StepUntil(() => Gui.IsShowed(GUIName.GUI_UIMainMenuHandler) && Menu.IsReady, seconds, "the menu to be ready");
 
-    /// <summary>A profile past the first-run tutorial, with coins.</summary>
+    /// <summary>A profile past the first-run tutorial, with coins, that last played the first song.</summary>
     public static void PastTutorial(MochiUserData p, long coins = 0)
     {
         p.CurrentTutorialStep = TutorialStep.DoneTutorial;
         p.IsTutorialDone = true;
         p.IsFirstTimePlay = false;
         p.CurrentCoin = coins;
+        p.LastSongIDPlayed = 1;
+        p.NextSongUnlockedID = 1;
     }
 
     public void Dispose()

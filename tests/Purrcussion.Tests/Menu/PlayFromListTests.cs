@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using DUzuzovaze.Config;
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
@@ -10,18 +9,6 @@ namespace Purrcussion.Tests.Menu;
 
 public class PlayFromListTests
 {
-    /// <summary>Songs whose charts are not shipped yet play the tutorial's chart (given as remote song content).</summary>
-    private static void ChartAll(params int[] songIds)
-    {
-        var chart = JsonNode.Parse(Assets.ReadText("charts/twinkle_twinkle_little_star.json")!)!.AsObject();
-        var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>()!;
-        foreach (int id in songIds)
-        {
-            var song = catalogue.GetSongDataBySongID(id)!;
-            GSystem.Instance.m_songContentList.songContentList.Add(new GSystem.SongContentData { name = song.SongLink, json = (JsonObject)chart.DeepClone() });
-        }
-    }
-
     /// <summary>A free song well down the list (position 8), so the glide to the next one moves the list.</summary>
     private const int PLAYED = 6;
 
@@ -33,7 +20,7 @@ public class PlayFromListTests
             MenuFixture.PastTutorial(p);
             p.LastSongIDPlayed = PLAYED;
             p.NextSongUnlockedID = PLAYED;
-            ChartAll(PLAYED, 9);
+            MenuFixture.ChartSongs(PLAYED, 9);
         });
         var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>()!;
         var next = catalogue.GetNextSongDataByOrderIndex(catalogue.GetSongDataBySongID(PLAYED)!.OrderIndex)!;
