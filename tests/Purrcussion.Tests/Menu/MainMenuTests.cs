@@ -89,6 +89,39 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_top_panel_shows_the_balance_and_the_stars_and_counts_an_animated_change()
+    {
+        using var f = new MenuFixture(profile: p =>
+        {
+            MenuFixture.PastTutorial(p, coins: 1234);
+            p.SetLevelStar(1, 3);
+            p.SetLevelStar(15, 2);
+        });
+        var top = f.Menu.GetComponentInChildren<Purrcussion.Game.UI.Widgets.QX_TopPanel>()!;
+        Assert.Equal("1,234", top.m_coinText!.Text);
+        Assert.Equal("5", top.m_starText!.Text);
+        f.Profile.AddCoinWithAnimation(100, 0.5f);
+        Assert.Equal("1,234", top.m_coinText.Text);
+        f.Game.StepSeconds(0.5f + Purrcussion.Game.UI.Widgets.QX_Coin.COUNT_DURATION + 0.05f);
+        Assert.Equal("1,334", top.m_coinText.Text);
+    }
+
+    [Fact]
+    public void On_a_later_start_the_first_menu_shows_the_saved_balance()
+    {
+        var dir = Purrcussion.Tests.Harness.HeadlessGame.NewDataDir();
+        using (var first = new Purrcussion.Tests.Harness.HeadlessGame(dir))
+        {
+            first.StepUntil(() => Purrcussion.Game.Flow.GSystem.Instance.IsStartupFinished, 20, "the first start");
+            Purrcussion.Game.Flow.GSystem.Instance.mochiUserData.CurrentCoin = 240;
+            first.Quit();
+        }
+        using var f = new MenuFixture(dataDir: dir);
+        var top = f.Menu.GetComponentInChildren<Purrcussion.Game.UI.Widgets.QX_TopPanel>()!;
+        Assert.Equal("240", top.m_coinText!.Text);
+    }
+
+    [Fact]
     public void The_third_won_song_asks_for_a_rating_once_and_restarts_the_count()
     {
         using var f = new MenuFixture(profile: p =>

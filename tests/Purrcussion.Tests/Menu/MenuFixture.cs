@@ -19,11 +19,11 @@ public sealed class MenuFixture : IDisposable
     private readonly bool m_consoleWas;
     private readonly string? m_ownDir;
 
-    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false)
+    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false, string? dataDir = null)
     {
         m_consoleWas = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
-        m_ownDir = certainAdverts ? CertainAdvertsFolder() : null;
+        m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : null);
         Game = new HeadlessGame(m_ownDir, options);
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
         if (profile != null)
