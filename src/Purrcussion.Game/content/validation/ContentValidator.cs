@@ -39,6 +39,7 @@ public static class ContentValidator
         var content = new ContentSet(assetsRoot ?? Assets.Root);
         var sections = content.Tables.Select(t => CheckTable(content, t))
             .Concat(content.AssetTables.Select(a => CheckAsset(content, a)))
+            .Concat(Services.Sound.SongContentCheck.Sections(content))
             .ToList();
 
         output.WriteLine($"Checking the content in {content.Root}");
