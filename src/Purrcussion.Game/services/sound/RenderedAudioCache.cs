@@ -33,7 +33,12 @@ public static class RenderedAudioCache
     public static string? Ensure(string scoreAsset, string cacheFolder)
     {
         var text = ReadScore(scoreAsset);
-        if (text == null) return null;
+        return text == null ? null : Ensure(scoreAsset, text, cacheFolder);
+    }
+
+    /// <summary>As <see cref="Ensure(string)"/> for a score's text already read (named for messages and the file).</summary>
+    public static string? Ensure(string scoreAsset, string text, string cacheFolder)
+    {
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
         if (File.Exists(path)) return path;
