@@ -36,7 +36,9 @@ public sealed class LevelFixture : IDisposable
                 SongAudio.PrepareAsync(song.SongLink).GetAwaiter().GetResult();
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
         // The menu loads its current song as it shows; a test's level starts once that is done.
-        Game.StepUntil(() => GUIManager.instance.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler)?.IsReady == true, 5, "the menu's song");
+        // A song given on the command line replaces that load and starts at once instead.
+        if (options?.SongId == null)
+            Game.StepUntil(() => GUIManager.instance.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler)?.IsReady == true, 5, "the menu's song");
         if (pastTutorial)
         {
             Profile.IsFirstTimePlay = false;
