@@ -34,7 +34,7 @@ public static class Program
         }
 
         if (options.ValidateContent)
-            return ContentValidator.Run(Console.Out);
+            return ContentValidator.Run(Console.Out, contactSheetPath: options.ContactSheetPath);
         if (options.AnalyticsReport)
             return AnalyticsReport.Run(options.ResolveDataDir(), Console.Out);
 

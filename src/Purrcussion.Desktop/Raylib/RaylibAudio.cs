@@ -19,7 +19,12 @@ internal sealed class RaylibAudio : IAudioBackend
     /// </summary>
     public const int MUSIC_BUFFER_FRAMES = 4096;
 
+    /// <summary>Channels of raylib's mixed output (it mixes in stereo float).</summary>
+    public const int MIXED_CHANNELS = 2;
+
     private readonly List<RaylibAudioData> m_data = new();
+    private Raylib_cs.AudioCallback<float>? m_mixedProcessor;
+    private volatile MixedOutputListener? m_mixedListener;
     private readonly SimulatedAudio m_silent = new();
     private bool m_closed;
 
@@ -65,6 +70,17 @@ internal sealed class RaylibAudio : IAudioBackend
         m_data.Add(data);
     }
 
+    public void SetMixedOutputListener(MixedOutputListener? listener)
+    {
+        m_mixedListener = listener;
+        if (m_closed || listener == null || m_mixedProcessor != null) return;
+        // Attached once and kept: detaching while the device thread is inside it is not safe.
+        m_mixedProcessor = OnMixed;
+        RL.AttachAudioMixedProcessor(m_mixedProcessor);
+    }
+
+    private void OnMixed(Span<float> buffer) => m_mixedListener?.Invoke(buffer, MIXED_CHANNELS);
+
     /// <summary>Voices of data this device did not make (empty clips) play silently.</summary>
     public IVoice CreateVoice(IAudioData data) =>
         data is RaylibAudioData ours && !m_closed ? ours.CreateVoice() : m_silent.CreateVoice(data);
@@ -76,6 +92,9 @@ internal sealed class RaylibAudio : IAudioBackend
         foreach (var d in m_data) d.Dispose();
         m_data.Clear();
         m_closed = true;
+        m_mixedListener = null;
+        if (m_mixedProcessor != null) RL.DetachAudioMixedProcessor(m_mixedProcessor);
+        m_mixedProcessor = null;
         RL.CloseAudioDevice();
     }
 }

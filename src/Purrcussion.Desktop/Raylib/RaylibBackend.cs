@@ -52,6 +52,7 @@ public sealed class RaylibBackend : IBackend
         if (settings.Resizable) flags |= RlConfigFlags.ResizableWindow;
         if (settings.AntiAlias) flags |= RlConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
+        var font = RaylibRenderer.PrepareDefaultFont(Assets.FullPath("fonts"));
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is there a display?). Run with --headless to play without one.");
@@ -62,7 +63,7 @@ public sealed class RaylibBackend : IBackend
         RL.SetWindowMinSize(Math.Max(1, settings.Width / 4), Math.Max(1, settings.Height / 4));
         FitToMonitor(settings);
         SetTargetFrameRate(60);
-        m_renderer.Open(Assets.FullPath("fonts"));
+        m_renderer.Open(Assets.FullPath("fonts"), font);
         m_device = RaylibAudio.TryOpen();
         if (m_device != null) m_audio = m_device;
     }

@@ -27,12 +27,20 @@ internal sealed class RaylibRenderer : IRenderer
     public IFont DefaultFont => m_default;
 
     /// <summary>Called once the window (and its GL context) exists: picks and loads the default font.</summary>
-    public void Open(string assetFontFolder)
+    /// <summary>Starts rasterising the text font before the window exists (see <see cref="FontBaker"/>).</summary>
+    public static Task<FontBaker?>? PrepareDefaultFont(string assetFontFolder)
+    {
+        var path = FontLocator.Find(assetFontFolder, FontLocator.SystemFolders());
+        return path == null ? null : FontBaker.BakeAsync(path, FONT_BASE_SIZE, TextGlyphs.Codepoints);
+    }
+
+    public void Open(string assetFontFolder, Task<FontBaker?>? prepared = null)
     {
         IsOpen = true;
         m_default.Assign("raylib", RL.GetFontDefault(), isBuiltIn: true);
-        var path = FontLocator.Find(assetFontFolder, FontLocator.SystemFolders());
-        if (path != null && LoadFont(path, FONT_BASE_SIZE) is RaylibFont font)
+        var baked = prepared?.GetAwaiter().GetResult();
+        var path = baked?.Path ?? FontLocator.Find(assetFontFolder, FontLocator.SystemFolders());
+        if (path != null && (baked != null ? Adopt(baked) : LoadFont(path, FONT_BASE_SIZE)) is RaylibFont font)
         {
             m_default.Assign(font.Name, font.Handle, isBuiltIn: false);
             Log.Info($"Text font: {path}");
@@ -91,6 +99,14 @@ internal sealed class RaylibRenderer : IRenderer
         if (!File.Exists(path)) return null;
 
         var handle = RL.LoadFontEx(path, baseSize, TextGlyphs.Codepoints, TextGlyphs.Codepoints.Length);
+        return Finish(path, key, handle);
+    }
+
+    private RaylibFont? Adopt(FontBaker baked) =>
+        Finish(baked.Path, (Path.GetFullPath(baked.Path), baked.BaseSize), baked.Upload());
+
+    private RaylibFont? Finish(string path, (string, int) key, RlFont handle)
+    {
         // raylib hands back its built-in font when a file does not load.
         if (handle.GlyphCount == 0 || handle.Texture.Id == 0 || handle.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
@@ -98,7 +114,7 @@ internal sealed class RaylibRenderer : IRenderer
             return null;
         }
         var texture = handle.Texture;
-        RL.GenTextureMipmaps(ref texture);
+        if (texture.Mipmaps <= 1) RL.GenTextureMipmaps(ref texture);
         handle.Texture = texture;
         RL.SetTextureFilter(handle.Texture, RlTextureFilter.Trilinear);
         var font = new RaylibFont(Path.GetFileNameWithoutExtension(path), handle, isBuiltIn: false);

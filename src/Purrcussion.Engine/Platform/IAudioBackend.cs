@@ -40,4 +40,13 @@ public interface IAudioBackend
 
     /// <summary>Seconds between a sample being mixed and being heard, as far as the backend knows.</summary>
     float OutputLatencySeconds { get; }
+
+    /// <summary>
+    /// Hands every block of mixed output (interleaved float samples and the channel count) to the
+    /// listener, on the audio thread; null stops. A backend without a device never calls it.
+    /// </summary>
+    void SetMixedOutputListener(MixedOutputListener? listener) { }
 }
+
+/// <summary>Hears one block of the mixed output on the audio thread: interleaved samples, channels per frame.</summary>
+public delegate void MixedOutputListener(ReadOnlySpan<float> interleaved, int channels);

@@ -8,7 +8,8 @@ namespace Purrcussion.Engine.UI;
 /// going down hits the topmost graphic; down, up, click and drag go to the nearest object
 /// at or above it with a handler of that kind. Up follows a lift or cancel; click follows a
 /// lift over the object that got the press. A press that moves DragThreshold towards a
-/// different drag handler (a scrolling list) stops being a click.
+/// different drag handler (a scrolling list) stops being a click. The drag handler also hears
+/// when its finger goes down and when it lifts (IDragStartHandler, IDragEndHandler).
 /// </summary>
 public sealed class UIEventSystem : IFrameSystem
 {
@@ -83,7 +84,9 @@ public sealed class UIEventSystem : IFrameSystem
         };
         m_presses[touch.FingerId] = press;
         if (hit == null) return;
-        Send<IPointerDownHandler>(FindHandler<IPointerDownHandler>(obj), MakeEvent(touch, press), static (h, e) => h.OnPointerDown(e));
+        var e = MakeEvent(touch, press);
+        Send<IPointerDownHandler>(FindHandler<IPointerDownHandler>(obj), e, static (h, ev) => h.OnPointerDown(ev));
+        Send<IDragStartHandler>(press.DragHandler, e, static (h, ev) => h.OnDragStart(ev));
     }
 
     private void Move(Touch touch)
@@ -108,6 +111,7 @@ public sealed class UIEventSystem : IFrameSystem
         if (!m_presses.Remove(touch.FingerId, out var press) || press.Target == null) return;
         var e = MakeEvent(touch, press);
         SendUp(press, e);
+        Send<IDragEndHandler>(press.DragHandler, e, static (h, ev) => h.OnDragEnd(ev), requireInteraction: false);
         if (!click || !press.ClickEligible || press.ClickHandler == null) return;
         var over = FindHandler<IPointerClickHandler>(HitTest(touch.Position)?.SceneObject);
         if (over == press.ClickHandler)

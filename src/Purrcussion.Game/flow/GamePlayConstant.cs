@@ -1,10 +1,57 @@
 namespace Purrcussion.Game.Flow;
 
-/// <summary>Gameplay tuning values shared by the level's objects.</summary>
+/// <summary>
+/// Gameplay tuning values shared by the level's objects. The fixed ones are constants; the
+/// scene's ones start at the shipped scene settings' values and are set again from the settings
+/// file when the scene is built (<see cref="Play.StageSettings"/>).
+/// </summary>
 public static class GamePlayConstant
 {
+    /// <summary>Seconds the clock and the food go back on a revive or a resume.</summary>
+    public const float TIME_FOR_REWIND = 2f;
+
+    /// <summary>Seconds after the last note's end at which a chart ends.</summary>
+    public const float END_SONG_OFF_SET = 2f;
+
+    public const float STAR1_CONDITION = 0.3f;
+    public const float STAR2_CONDITION = 0.6f;
+    public const float STAR3_CONDITION = 1.0f;
+
+    public const int PLAY_GAME_COUNT_TO_SHOW_RATE_UP = 3;
+    public const int TIME_FOR_FREE_FEED_CAT = 2;
+
+    /// <summary>Seconds in the menu before the cat gets hungry.</summary>
+    public const float HUNGRY_TRIGGER_COOLDOWN = 5f;
+
+    /// <summary>Seconds before the song bubble shows again.</summary>
+    public const float SONG_TRIGGER_COOLDOWN = 11f;
+
+    /// <summary>World units the cat travels past its last turning point before it turns.</summary>
+    public const float MIN_DETECT_ROTATE = 0.1f;
+
     /// <summary>Fall speed of food, world units per second; replaced by the remote "noteSpeed" at start-up.</summary>
     public static float NOTE_DROP_SPEED = 6f;
+
+    /// <summary>Half the width of the cat's travel and of the lanes, world units.</summary>
+    public static float MC_MOVE_SCALE_X = 4.6f;
+
+    /// <summary>Cat travel in world units for a drag across the whole window, before the sensitivities.</summary>
+    public static float TOUCH_MOVE_X_FACTOR = 8.4f;
+
+    /// <summary>Frames between two sweeps of food that fell out of sight.</summary>
+    public static int POOL_FRAME_RATE_PER_UPDATE = 10;
+
+    /// <summary>Seconds of lead-in before song time 0.</summary>
+    public static float OFFSET_START_ROAD = 3f;
+
+    /// <summary>Seconds between free spins of the lucky wheel.</summary>
+    public static float TIME_TO_NEXT_FREE_SPIN = 14400f;
+
+    // Touch sensitivity factors per device family; all 1 on the desktop.
+    public static float mc_control_sensitive = 1f;
+    public static float mc_control_sensitive_plus_forIPad = 1f;
+    public static float mc_control_sensitive_plus_forIphone = 1f;
+    public static float mc_control_sensitive_plus_forAndroid = 1f;
 
     public static void SetNoteSpeed(float value) => NOTE_DROP_SPEED = value;
 }

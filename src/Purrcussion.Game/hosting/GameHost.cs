@@ -1,4 +1,5 @@
 using Purrcussion.Engine;
+using Purrcussion.Game.Data;
 
 namespace Purrcussion.Game.Hosting;
 
@@ -13,11 +14,18 @@ public static class GameHost
     public static GameRunner Boot(IBackend backend, GameOptions options)
     {
         var dataDir = options.ResolveDataDir();
-        PrepareDataFolder(dataDir);
-        Prefs.Store = new PreferenceStore(dataDir);
         DataFolder.Path = dataDir;
-
+        // Settings load (and the JSON code warms up) while the window opens, which takes a
+        // quarter of a second on software GL: the first frame comes that much sooner.
+        var settings = Task.Run(() =>
+        {
+            PrepareDataFolder(dataDir);
+            var store = new PreferenceStore(dataDir);
+            _ = new MochiUserData().ToJSonString();
+            return store;
+        });
         backend.Open(new WindowSettings(TITLE, 540, 960));
+        Prefs.Store = settings.GetAwaiter().GetResult();
         var world = new World();
         var runner = new GameRunner(backend, world, new RunOptions
         {

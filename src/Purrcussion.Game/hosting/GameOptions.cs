@@ -14,6 +14,7 @@ public sealed class GameOptions
     public int? SongId { get; set; }
     public bool Autoplay { get; set; }
     public bool ValidateContent { get; set; }
+    public string? ContactSheetPath { get; set; }
     public bool AnalyticsReport { get; set; }
 
     public const string USAGE = """
@@ -27,6 +28,7 @@ public sealed class GameOptions
           --song ID               start that song after start-up
           --autoplay              a bot plays
           --validate-content      check every table, chart, song and picture, then exit
+          --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
           --analytics-report      print the analytics database summary, then exit
         """;
 
@@ -60,6 +62,7 @@ public sealed class GameOptions
                     break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--validate-content": o.ValidateContent = true; break;
+                case "--contact-sheet": o.ContactSheetPath = Next(); break;
                 case "--analytics-report": o.AnalyticsReport = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }

@@ -8,8 +8,10 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
+using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.UI.Screens.InGame;
 using Purrcussion.Game.UI.Screens.Shop;
 
 namespace Purrcussion.Game.Hosting;
@@ -29,8 +31,16 @@ public static class GameScene
         Add<ConfigManager>("ConfigManager");
         Add<SoundManager>("SoundManager");
         Add<NotificationManager>("NotificationManager");
-        Add<QX_ThemeManager>("ThemeManager");
+        ShopLinks.Reset();
+        ThemeStageTemplate.Build(null);
+        AdScene.Build();
         BuildScreens();
+        RunStatistics.Levels.Clear();
+        var stage = StageBuilder.Build(StageSettings.Load());
+        CommandLineSong.Install(stage.LevelManager);
+        AutoplayBot.Install(stage.Player, stage.Platform);
+        if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
+        LinkShopToGame(stage);
 
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
@@ -42,6 +52,24 @@ public static class GameScene
         SongDataCollection.SongOwnedProvider = id => GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFreeSong(id);
     }
 
+    /// <summary>The shop's calls into the game: adverts and notices through the level manager, the stage cat, the meow.</summary>
+    private static void LinkShopToGame(StageBuilder.Stage stage)
+    {
+        var levels = stage.LevelManager;
+        ShopLinks.RewardedVideo = (placement, callback) => levels.ShowRewardedVideo(placement, watched => callback(watched));
+        ShopLinks.NotEnoughCoins = levels.ShowNotEnoughCoinsDialog;
+        var standIn = ShopLinks.MainCatSkin;
+        ShopLinks.MainCatSkin = skin =>
+        {
+            stage.Cat.SetCatSkin(skin);
+            standIn(skin);
+        };
+        ShopLinks.PreviewCatSound = () =>
+        {
+            if (SoundManager.HasInstance) SoundManager.instance.PlayPreviewCatSkin();
+        };
+    }
+
     private static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
     private static void BuildScreens()
@@ -51,7 +79,12 @@ public static class GameScene
         slots[GUIName.GUI_UIMainMenuHandler] = Handler<UIMainMenuHandler>(manager, "UIMainMenu", UIMainMenuTemplate.Build);
         slots[GUIName.GUI_UILoadingHandler] = Handler<UILoadingHandler>(manager, "UILoading", UILoadingTemplate.Build, processBackKey: false);
         slots[GUIName.GUI_UIDialogHandler] = Handler<UIDialogHandler>(manager, "UIDialog", UIDialogTemplate.Build);
+        slots[GUIName.GUI_UIMainGameHandler] = Handler<UIMainGameHandler>(manager, "UIMainGame", UIMainGameTemplate.Build);
+        slots[GUIName.GUI_UIPauseHandler] = Handler<UIPauseHandler>(manager, "UIPause", UIPauseTemplate.Build);
+        slots[GUIName.GUI_UIEndGameHandler] = Handler<UIEndGameHandler>(manager, "UIEndGame", UIEndGameTemplate.Build, processBackKey: false);
         slots[GUIName.GUI_UIGenericOverlayHandler] = Handler<UIGenericOverlayHandler>(manager, "UIGenericOverlay", UIGenericOverlay.Build, processBackKey: false);
+        slots[GUIName.GUI_UISettingsHandler] = Handler<UISettingsHandler>(manager, "UISettings", UISettingsTemplate.Build);
+        slots[GUIName.GUI_UIRateUsHandler] = Handler<UIRateUsHandler>(manager, "UIRateUs", UIRateUsTemplate.Build);
         manager.listHandler = slots.ToList();
     }
 

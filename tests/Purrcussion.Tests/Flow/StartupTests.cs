@@ -164,3 +164,20 @@ public class StartupTests
         Assert.Contains(errors, e => e.Contains("not-a-folder", StringComparison.Ordinal));
     }
 }
+
+public class RemoteValueOrderTests
+{
+    [Fact]
+    public void The_first_fetch_is_answered_after_the_defaults_are_registered_so_adverts_read_fetched_values()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        File.WriteAllText(Path.Combine(dir, NimboManager.FETCH_CACHE_FILE), """{"delayBetweenInterstitial": 45}""");
+        using var game = new HeadlessGame(dir);
+        game.StepUntil(() => GSystem.Instance.IsStartupFinished);
+        game.StepSeconds(0.5f);
+        var ads = Velmark.Utils.AdHelper.Instance!;
+        Assert.Equal(45, ads.delayBetweenInterstitial);
+        Assert.Equal(20, ads.delayBeforeFirstInterstitial);
+        Assert.True(NimboManager.Instance.isOnlineConfigInitialized());
+    }
+}

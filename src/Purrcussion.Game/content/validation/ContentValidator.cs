@@ -34,11 +34,13 @@ public static class ContentValidator
     };
 
     /// <summary>Checks the content below assetsRoot (default: the game's assets folder). Returns 0 when all is well, 1 otherwise.</summary>
-    public static int Run(TextWriter output, string? assetsRoot = null)
+    /// <param name="contactSheetPath">Where to write a PNG of every cat, food skin, theme and icon for review; none when null.</param>
+    public static int Run(TextWriter output, string? assetsRoot = null, string? contactSheetPath = null)
     {
         var content = new ContentSet(assetsRoot ?? Assets.Root);
         var sections = content.Tables.Select(t => CheckTable(content, t))
             .Concat(content.AssetTables.Select(a => CheckAsset(content, a)))
+            .Concat(Art.ArtContentChecks.Check(content))
             .Concat(Services.Sound.SongContentCheck.Sections(content))
             .ToList();
 
@@ -53,7 +55,8 @@ public static class ContentValidator
         output.WriteLine(problems == 0
             ? $"Content check passed: {sections.Count} tables."
             : $"Content check failed: {problems} problem(s) in {failed} of {sections.Count} tables.");
-        return problems == 0 ? 0 : 1;
+        bool sheetOk = contactSheetPath == null || Art.ArtContentChecks.WriteContactSheet(content, contactSheetPath, output);
+        return problems == 0 && sheetOk ? 0 : 1;
     }
 
     private static TableSection CheckTable(ContentSet content, LoadedTable loaded)

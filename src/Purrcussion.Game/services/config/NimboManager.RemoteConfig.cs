@@ -46,10 +46,23 @@ public partial class NimboManager
     }
 
     /// <summary>
-    /// Completes a fetch. No remote service is configured yet, so the fetch answers with the
-    /// values cached in the data folder by the last one (none on a fresh install).
+    /// Starts a fetch. No remote service is configured yet, so the fetch answers, on a later
+    /// frame as a real one would, with the values cached in the data folder by the last one
+    /// (none on a fresh install); the answer is handled on the main thread.
     /// </summary>
     public void FetchRemoteDataData(bool isTest)
+    {
+        if (IsActiveAndEnabled) StartRoutine(AnswerFetchNextFrame());
+        else Velmark.Net.DoOnMainThread.ExecuteOnMainThread(CompleteFetch);
+    }
+
+    private System.Collections.IEnumerator AnswerFetchNextFrame()
+    {
+        yield return null;
+        Velmark.Net.DoOnMainThread.ExecuteOnMainThread(CompleteFetch);
+    }
+
+    private void CompleteFetch()
     {
         LoadFetchCache();
         Log.Info("Nimbo RemoteConfig Fetch completed successfully!, Developer to do with Nimbo Remote Config Here");

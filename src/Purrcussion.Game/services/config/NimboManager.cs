@@ -36,7 +36,7 @@ public partial class NimboManager : Velmark.Utils.SingletonMono<NimboManager>
         if (enableNimboAnalytic) StartAnalytics();
         if (enableNimboCloudMessage) Log.Info("Nimbo Messaging Initialized");
         if (enableNimboRemoteConfig) StartRemoteConfig();
-        onCheckNimboDependencyFinish?.Invoke(true);
+        Velmark.Net.DoOnMainThread.ExecuteOnMainThread(() => onCheckNimboDependencyFinish?.Invoke(true));
     }
 
     /// <summary>Turns analytics collection on.</summary>

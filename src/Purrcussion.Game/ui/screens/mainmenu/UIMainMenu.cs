@@ -1,36 +1,138 @@
+using System.Collections;
+using DUzuzovaze.Config;
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Services.Review;
+using Purrcussion.Game.UI.Screens.Shop;
+using Purrcussion.Game.UI.Widgets;
 
 namespace Purrcussion.Game.UI.Screens;
 
-/// <summary>The main menu over the stage: for now the stage, the cat and the coin count.</summary>
-public class UIMainMenu : GUIBase
+/// <summary>
+/// The hub between songs: the current song, the coins and stars, the cat and its bubbles, the
+/// song list and shop tabs and the buttons to settings, daily reward, lucky wheel and cat house.
+/// In the first run it drives the tutorial; a hold on the stage starts the tutorial song.
+/// </summary>
+public partial class UIMainMenu : GUIBase
 {
-    public Label? m_coinText;
+    public const int TAB_SONGS = 0;
+    public const int TAB_SHOP = 1;
+
+    public int m_currentTab = -1;
+
+    public Button? m_settingsButton;
+    public Button? m_dailyRewardButton;
+    public SceneObject? m_dailyRewardDot;
+    public Button? m_luckyWheelButton;
+    public SceneObject? m_luckyWheelDot;
+    public Label? m_luckyWheelTimeText;
+    public SceneObject? m_songSkinButtonGroup;
+    public Button? m_designHomeButton;
+    public QX_BranchingActivator? m_shopTabBranches;
+    public SceneObject? m_content;
+    public Label? m_currentSongText;
+    public Label? m_nextSongText;
+    public Label? m_leftBubbleText;
+    public Label? m_rightBubbleText;
+    public BubbleTextCollection? m_textConfig;
+    public SceneObject? m_staticUIObject;
+    public QX_SkinShopTutorial? m_skinShopTutorial;
+    public SceneObject? m_catPawObject;
+    public QX_SongListPanel? m_songListPanel;
+
+    /// <summary>Seeded by tests; the bubble texts are drawn from it.</summary>
+    public Random m_random = new();
+
+    private Routine? m_loadCurrentLevel;
+
+    /// <summary>Set once the song to play is loaded and the menu is ready for the player.</summary>
+    public bool IsReady { get; private set; }
+
+    private static MochiUserData Profile => GSystem.Instance.mochiUserData;
 
     public override bool Show(List<object> parameters)
     {
-        if (GSystem.HasInstance)
-        {
-            var profile = GSystem.Instance.mochiUserData;
-            profile.onCoinChange -= RefreshCoins;
-            profile.onCoinChange += RefreshCoins;
-        }
-        RefreshCoins();
+        IsReady = false;
+        var levels = LevelManager.Instance;
+        levels.SetFirstTimePlay();
+        DisplayCatPawTutorial(false);
+        m_staticUIObject?.SetActive(Profile.IsFirstTimePlay);
+        m_loadCurrentLevel?.Stop();
+        m_loadCurrentLevel = StartRoutine(LoadCurrentLevel());
         return base.Show(parameters);
     }
 
     public override void Hide(List<object> parameters)
     {
-        if (GSystem.HasInstance) GSystem.Instance.mochiUserData.onCoinChange -= RefreshCoins;
+        var player = Gameplay.Instance.player;
+        if (player != null)
+        {
+            player.OnSwipeDetect -= SwipeToStart;
+            // The hold that starts a song belongs to the menu; the level asks for its own holds.
+            player.SetSwipeDetect(false);
+        }
         base.Hide(parameters);
     }
 
-    private void RefreshCoins()
+    public override void OnBackKeyAndroid() { }
+
+    private IEnumerator LoadCurrentLevel()
     {
-        if (m_coinText == null || !GSystem.HasInstance) return;
-        m_coinText.Text = GSystem.Instance.mochiUserData.CurrentCoin.ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
+        var levels = LevelManager.Instance;
+        if (m_currentSongText != null) m_currentSongText.Text = levels.currentLevel?.SongName ?? "";
+        var song = levels.currentLevel;
+        if (Profile.IsNeedToNextSong) song = ConfigManager.instance.GetConfig<SongDataCollection>()?.GetSongDataBySongID(Profile.NextSongUnlockedID) ?? song;
+        if (song != null)
+        {
+            if (m_nextSongText != null) m_nextSongText.Text = song.SongName;
+            bool done = false;
+            levels.LoadLevel(song, () => done = true);
+            // A load that fails (a refused chart, a failed download) has told the player; the menu still opens.
+            yield return Wait.Until(() => done || !levels.IsLoadRunning);
+        }
+        m_loadCurrentLevel = null;
+        ShowUI();
+    }
+
+    public void ShowUI()
+    {
+        var player = Gameplay.Instance.player;
+        if (player != null)
+        {
+            player.OnSwipeDetect -= SwipeToStart;
+            player.OnSwipeDetect += SwipeToStart;
+            player.IsSwipeDetect = true;
+        }
+        if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.OfferAfterWins(Profile, GamePlayConstant.PLAY_GAME_COUNT_TO_SHOW_RATE_UP);
+        UpdateBubbleText();
+        var theme = QX_ThemeManager.HasInstance ? QX_ThemeManager.instance : null;
+        if (Profile.CurrentTutorialStep <= TutorialStep.TutorialLevel) theme?.MoveDownObject();
+        else
+        {
+            theme?.MoveUpObject();
+            OpenSongListTab();
+        }
+        SetupTutorialStep(Profile.CurrentTutorialStep);
+        IsReady = true;
+    }
+
+    /// <summary>A random pair of texts for the two small bubbles.</summary>
+    public void UpdateBubbleText()
+    {
+        m_textConfig ??= ConfigManager.instance.GetConfig<BubbleTextCollection>();
+        if (m_textConfig == null || m_textConfig.records.Count == 0) return;
+        var pair = m_textConfig.GetBubbleTextByID(m_random.Next(1, m_textConfig.records.Count + 1));
+        if (pair == null) return;
+        if (m_leftBubbleText != null) m_leftBubbleText.Text = pair.text1;
+        if (m_rightBubbleText != null) m_rightBubbleText.Text = pair.text2;
+    }
+
+    private void SwipeToStart()
+    {
+        var song = LevelManager.Instance.currentLevel;
+        if (song != null) LevelManager.Instance.StartLevel(song);
     }
 }

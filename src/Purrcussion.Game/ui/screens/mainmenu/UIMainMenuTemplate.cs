@@ -1,14 +1,24 @@
 using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Play.Cats;
+using Purrcussion.Game.UI.Screens.Shop;
 using Purrcussion.Game.UI.Widgets;
 
 namespace Purrcussion.Game.UI.Screens;
 
-/// <summary>The main menu's look: sky, floor, the cat at the bottom of the stage and the top panel.</summary>
+/// <summary>
+/// The main menu's look: the stage with the cat and its bubbles, the top panel, the song list
+/// and shop tabs and the bottom bar. The stage does not catch touches, so a hold on it reaches
+/// the player.
+/// </summary>
 public static class UIMainMenuTemplate
 {
     public const int SORTING_ORDER = 10;
+
+    /// <summary>Where the song list's card sits: centre offset from the top, and size (design pixels).</summary>
+    public static readonly Vector2 ListCentre = new(0, 1312);
+    public static readonly Vector2 ListSize = new(1040, 866);
 
     public static SceneObject Build(Transform parent)
     {
@@ -16,26 +26,42 @@ public static class UIMainMenuTemplate
         var screen = root.AddComponent<UIMainMenu>();
         var t = root.Transform;
 
-        var stage = new SceneObject("Stage", t);
-        UiKit.Stretch(stage.AddComponent<RectTransform>());
-        var st = stage.Transform;
-        UiKit.Panel(st, "Sky", UiKit.Sky);
-        UiKit.Circle(st, "Sun", new Color(1f, 0.93f, 0.62f), new Vector2(0.8f, 0.16f), Vector2.Zero, 260);
-        UiKit.Box(st, "CloudA", Color.White.WithAlpha(0.85f), new Vector2(0.25f, 0.22f), Vector2.Zero, new Vector2(300, 90), 45);
-        UiKit.Box(st, "CloudB", Color.White.WithAlpha(0.75f), new Vector2(0.62f, 0.33f), Vector2.Zero, new Vector2(240, 70), 35);
-        UiKit.Box(st, "Floor", new Color(0.98f, 0.86f, 0.66f), new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(1080, 384));
-        UiKit.Box(st, "FloorEdge", new Color(0.90f, 0.72f, 0.52f), new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1080, 24));
+        var bubble = MainMenuStage.Build(screen, t);
 
-        var cat = new SceneObject("CatPlaceholder", st);
-        UiKit.Place(cat, new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(320, 360));
-        UiKit.Box(cat.Transform, "Body", CatFace.Fur, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(230, 170), 85);
-        UiKit.Box(cat.Transform, "Tail", CatFace.Fur, new Vector2(0.9f, 0.72f), Vector2.Zero, new Vector2(50, 150), 25);
-        CatFace.Build(cat.Transform, new Vector2(0.5f, 0.36f), 260);
+        var content = MenuKit.Group(t, "Content");
+        screen.m_content = content;
+        var nowPlaying = UiKit.Text(content.Transform, "CurrentSong", "", 40, UiKit.Cocoa, new Vector2(0.5f, 0f), new Vector2(0, 222), new Vector2(900, 56));
+        nowPlaying.AutoShrink = true;
+        screen.m_currentSongText = nowPlaying;
+        var songsTab = MenuKit.Group(content.Transform, "SongsTab");
+        screen.m_songListPanel = SongListTemplate.Build(songsTab.Transform, ListCentre, ListSize, bubble);
+        var shopTab = MenuKit.Group(content.Transform, "ShopTab");
+        shopTab.GetComponent<RectTransform>()!.SetInsets(0, 0, 0, Screen.DESIGN_HEIGHT - MainMenuBottomBar.TOP);
+        var shop = ShopTemplate.Build(shopTab.Transform);
+        screen.m_skinShopTutorial = shop.Tutorial;
+        var tabs = content.AddComponent<QX_BranchingActivator>();
+        tabs.AddBranch(UIMainMenu.TAB_SONGS, songsTab);
+        tabs.AddBranch(UIMainMenu.TAB_SHOP, shopTab);
+        tabs.Activate(-1);
+        screen.m_shopTabBranches = tabs;
 
-        var top = UiKit.Box(t, "TopPanel", UiKit.Cream.WithAlpha(0.92f), new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(1020, 120), 60).Transform;
-        UiKit.Circle(top, "CoinIcon", new Color(1f, 0.80f, 0.25f), new Vector2(0f, 0.5f), new Vector2(80, 0), 80);
-        screen.m_coinText = UiKit.Text(top, "Coins", "0", 56, UiKit.Cocoa, new Vector2(0f, 0.5f), new Vector2(250, 0), new Vector2(260, 100));
-        UiKit.Text(top, "Title", "<b>Purrcussion</b>", 60, UiKit.Coral, new Vector2(0.68f, 0.5f), Vector2.Zero, new Vector2(560, 100));
+        MainMenuTopBar.Build(screen, t);
+        MainMenuBottomBar.Build(screen, t);
+        if (shop.Tutorial != null) shop.Tutorial.m_catPawObject = screen.m_catPawObject;
+        StaticHint(screen, t);
         return root;
+    }
+
+    /// <summary>The first run's "hold to play" card over the empty stage.</summary>
+    private static void StaticHint(UIMainMenu screen, Transform t)
+    {
+        var hint = MenuKit.Group(t, "StaticUI");
+        var card = UiKit.Box(hint.Transform, "Card", UiKit.Cream.WithAlpha(0.9f), new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(860, 360), 60);
+        card.RaycastTarget = false;
+        UiKit.Text(card.Transform, "Ready", "Your first song", 44, UiKit.Cocoa.WithAlpha(0.7f), new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(760, 60));
+        screen.m_nextSongText = UiKit.Text(card.Transform, "Song", "", 62, UiKit.Coral, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(800, 90));
+        screen.m_nextSongText.AutoShrink = true;
+        UiKit.Text(card.Transform, "Hold", "<b>Hold the stage to play</b>", 50, UiKit.Cocoa, new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(780, 70));
+        screen.m_staticUIObject = hint;
     }
 }

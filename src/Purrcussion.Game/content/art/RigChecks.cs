@@ -1,0 +1,59 @@
+using System.Globalization;
+using Purrcussion.Engine.Skeleton;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Play;
+
+namespace Purrcussion.Game.Content.Art;
+
+/// <summary>The cat rig against the tables: every skin and every animation name they use is on the rig.</summary>
+internal static class RigChecks
+{
+    /// <summary>How far an in-game animation may run past the length its table row gives (seconds).</summary>
+    private const float DURATION_TOLERANCE = 0.05f;
+
+    public static string Check(ContentSet content, TableSection s)
+    {
+        var text = content.Read(CatAnimationNames.RIG);
+        if (text == null)
+        {
+            s.Add(s.Asset, "the file is missing");
+            return "not checked further";
+        }
+        SkeletonData rig;
+        try
+        {
+            rig = SkeletonJson.Read(text, CatAnimationNames.RIG);
+        }
+        catch (SkeletonDataException e)
+        {
+            s.Add(s.Asset, e.Message);
+            return "not checked further: the rig does not read";
+        }
+        s.Rows = rig.Animations.Count;
+        foreach (var cat in content.Get<SkinDataCollection>().GetAllSkinBySkinTabType(SkinTabType.Cat))
+            if (rig.FindSkin(cat.SkinID) == null) s.Add(s.Asset, $"the cat skin {cat.SkinID} of the skin table has no rig skin");
+        foreach (var (name, source) in NeededAnimations(content))
+            if (rig.FindAnimation(name) == null) s.Add(s.Asset, $"no animation '{name}' (named by {source})");
+        foreach (var row in content.Get<InGameAnimDataCollection>().records)
+        {
+            var a = rig.FindAnimation(row.Name);
+            if (a != null && a.Duration > row.Duration + DURATION_TOLERANCE)
+                s.Add(s.Asset, $"'{row.Name}' lasts {a.Duration.ToString("0.##", CultureInfo.InvariantCulture)} s, longer than the {row.Duration.ToString("0.##", CultureInfo.InvariantCulture)} s its in-game row allows");
+        }
+        foreach (var a in rig.Animations)
+            foreach (var e in a.Events)
+                if (!CatAnimationNames.VOICE_EVENTS.Contains(e.Name)) s.Add(s.Asset, $"'{a.Name}' raises '{e.Name}', which is no voice cue");
+        return "cat skins, every animation the game and its tables name, in-game lengths, voice events";
+    }
+
+    /// <summary>Every animation name the game plays, with where the name comes from.</summary>
+    public static IEnumerable<(string Name, string Source)> NeededAnimations(ContentSet content)
+    {
+        foreach (var n in CatAnimationNames.LOOPING.Concat(CatAnimationNames.ONCE)) yield return (n, "the game");
+        foreach (var row in content.Get<InGameAnimDataCollection>().records) yield return (row.Name, "InGameAnimData");
+        var hungry = content.GetAsset<HungryDataCollection>();
+        foreach (var row in hungry.records) yield return (row.HungryAnimationName, HungryDataCollection.ASSET);
+        if (hungry.FeedDoneAnimationName.Length > 0) yield return (hungry.FeedDoneAnimationName, HungryDataCollection.ASSET + " FeedDoneAnimationName");
+        foreach (var row in content.Get<AnimFoodCollection>().records) yield return (row.Full, "AnimFoodData Full");
+    }
+}

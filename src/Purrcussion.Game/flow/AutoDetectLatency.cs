@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Diagnostics;
+using Purrcussion.Engine;
+
+namespace Purrcussion.Game.Flow;
+
+/// <summary>
+/// Measures the audio output latency: plays a short sound a few times and, on the audio thread,
+/// notes when the mixed output first carries it. <see cref="timeLatency"/> (seconds) is the mean
+/// delay; it shifts the music start so that the music is where the falling food says it is.
+/// Without a sound device nothing is measured and the latency stays 0.
+/// </summary>
+public class AutoDetectLatency : Component
+{
+    /// <summary>Seconds the measurement may take after its first second.</summary>
+    public const float DETECT_TIME = 3f;
+
+    private static float s_timeLatency;
+
+    /// <summary>Seconds of audio output latency; written by the audio thread, read whole by the game.</summary>
+    public static float timeLatency
+    {
+        get => Volatile.Read(ref s_timeLatency);
+        set => Volatile.Write(ref s_timeLatency, value);
+    }
+
+    /// <summary>The short sound; a quiet positive pulse of 0.1 s is made when none is set.</summary>
+    public AudioClip? m_shortSound;
+
+    private readonly List<double> m_delays = new();
+    private readonly object m_lock = new();
+    private AudioSource? m_source;
+    private volatile bool m_heard = true;
+    private double m_startMs;
+
+    public bool IsDetectCompleted { get; private set; }
+
+    static AutoDetectLatency() => Purrcussion.Game.Common.SingletonRegistry.Register(() => timeLatency = 0f);
+
+    protected override void Start()
+    {
+        var backend = Audio.Backend;
+        if (!backend.HasDevice) return;
+        m_shortSound ??= AudioClip.FromPcm("latency-pulse", Pulse(0.1f, 44100), 1, 44100);
+        m_source = SceneObject.AddComponent<AudioSource>();
+        m_source.Clip = m_shortSound;
+        backend.SetMixedOutputListener(OnMixedOutput);
+        StartRoutine(Detect());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (World.HasCurrent && Audio.System.Backend.HasDevice) Audio.Backend.SetMixedOutputListener(null);
+    }
+
+    private IEnumerator Detect()
+    {
+        yield return Wait.Seconds(1f);
+        float length = m_shortSound!.LengthSeconds;
+        int passes = length > 0 ? (int)((DETECT_TIME - 1f) / (2f * length)) : 0;
+        for (int i = 0; i < passes; i++)
+        {
+            m_source!.Play();
+            m_startMs = WallClockMs();
+            m_heard = false;
+            yield return Wait.Seconds(2f * length);
+        }
+        IsDetectCompleted = true;
+        Audio.Backend.SetMixedOutputListener(null);
+        Log.Info("Latency: " + timeLatency);
+    }
+
+    /// <summary>On the audio thread: the first non-silent block after a play ends that pass's delay.</summary>
+    private void OnMixedOutput(ReadOnlySpan<float> interleaved, int channels)
+    {
+        if (m_heard) return;
+        int n = interleaved.Length / Math.Max(1, channels);
+        float sum = 0f;
+        for (int i = 0; i < n; i++) sum += interleaved[i];
+        if (sum <= 0f) return;
+        m_heard = true;
+        double end = WallClockMs();
+        if (end < m_startMs) end += 60000.0;
+        lock (m_lock)
+        {
+            m_delays.Add(end - m_startMs);
+            double total = 0;
+            foreach (var d in m_delays) total += d;
+            timeLatency = (float)(total / m_delays.Count / 1000.0);
+        }
+    }
+
+    /// <summary>Milliseconds within the current minute of a monotonic clock (it wraps every 60 s).</summary>
+    private static double WallClockMs() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency % 60000.0;
+
+    private static float[] Pulse(float seconds, int rate)
+    {
+        var samples = new float[(int)(seconds * rate)];
+        Array.Fill(samples, 0.002f);
+        return samples;
+    }
+}

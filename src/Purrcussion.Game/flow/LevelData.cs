@@ -1,0 +1,113 @@
+using System.Text.Json.Nodes;
+using Purrcussion.Engine;
+using QHContentTool;
+
+namespace Purrcussion.Game.Flow;
+
+/// <summary>
+/// A level's chart at run time: the playable notes in time order and the song time (seconds) at
+/// which the level ends. Rebuilt for every level; a chart that cannot be played is refused with a
+/// <see cref="ChartRefusedException"/> and leaves the previous chart in place.
+/// </summary>
+public class LevelData
+{
+    /// <summary>Chart notes are playable when their name, lower-cased, contains this.</summary>
+    public const string PLAYABLE_MARKER = "mochi";
+
+    /// <summary>The chart's block number of lane 0.</summary>
+    public const int FIRST_BLOCK = 15;
+
+    /// <summary>Length of a short note, seconds.</summary>
+    public const float SHORT_NOTE_DURATION = 0.1f;
+
+    // The lane names are the chart format's own.
+#pragma warning disable CA1712
+    public enum Line { Line1 = 0, Line2 = 1, Line3 = 2, Line4 = 3, Line5 = 4, Line6 = 5, Line7 = 6, Line8 = 7, Line9 = 8, Line10 = 9, Line11 = 10 }
+#pragma warning restore CA1712
+
+    public enum Type { Short = 0, Long = 1 }
+
+    public class NoteData
+    {
+        public int noteID;
+
+        /// <summary>Seconds of song time at which the note is played.</summary>
+        public float timeAppear;
+
+        public Line location;
+        public Type type;
+
+        /// <summary>Seconds; 0.1 for a short note.</summary>
+        public float duration;
+    }
+
+    public List<NoteData> noteList { get; set; } = new();
+
+    /// <summary>Seconds of song time after which the level counts as ended.</summary>
+    public float endOfSongTime { get; set; }
+
+    public void CreateLevelFromJsonOnly(string? i_text, bool i_isUseConfigTime, float i_endTime) =>
+        CreateLevel(ChartJson.Parse(i_text), i_isUseConfigTime, i_endTime);
+
+    public void CreateLevelFromRemoteConfig(ContentTotalData i_chart, bool i_isUseConfigTime, float i_endTime) =>
+        CreateLevel(i_chart, i_isUseConfigTime, i_endTime);
+
+    public void CreateLevelFromRemoteConfig(JsonObject i_chart, bool i_isUseConfigTime, float i_endTime) =>
+        CreateLevel(ChartJson.Parse(i_chart), i_isUseConfigTime, i_endTime);
+
+    /// <summary>Builds the note list and end time; the chart's notes are sorted by time in place.</summary>
+    public void CreateLevel(ContentTotalData i_chart, bool i_isUseConfigTime, float i_endTime)
+    {
+        var notes = i_chart.gameData?.notes ?? throw new ChartRefusedException(
+            i_chart.gameData == null ? "The chart has no game track." : "The chart's game track has no notes.");
+        foreach (var n in notes)
+            if (n == null || n.notes == null)
+                throw new ChartRefusedException($"A note of the chart (ID {n?.noteID}) has no list of child notes.");
+
+        notes.Sort(static (a, b) => a.timeAppear.CompareTo(b.timeAppear));
+        var kept = new List<NoteData>(notes.Count);
+        foreach (var n in notes)
+        {
+            if (n.name == null || !n.name.ToLowerInvariant().Contains(PLAYABLE_MARKER, StringComparison.Ordinal)) continue;
+            int lane = n.block - FIRST_BLOCK;
+            if (lane < (int)Line.Line1 || lane > (int)Line.Line11)
+            {
+                Log.Warning($"Chart note {n.noteID} at {n.timeAppear:0.###} s is on block {n.block}, outside the lanes; it is dropped.");
+                continue;
+            }
+            kept.Add(ToNoteData(n, (Line)lane));
+        }
+
+        float end;
+        if (i_isUseConfigTime) end = i_endTime;
+        else if (kept.Count > 0) end = kept[^1].timeAppear + kept[^1].duration + GamePlayConstant.END_SONG_OFF_SET;
+        else throw new ChartRefusedException("The chart has no playable note.");
+
+        noteList = kept;
+        endOfSongTime = end;
+    }
+
+    /// <summary>Empties the chart: no notes, ending at 0.</summary>
+    public void Clear()
+    {
+        noteList = new List<NoteData>();
+        endOfSongTime = 0f;
+    }
+
+    private static NoteData ToNoteData(Note n, Line lane)
+    {
+        var data = new NoteData { noteID = n.noteID, timeAppear = n.timeAppear, location = lane };
+        if (n.notes!.Count == 0)
+        {
+            data.type = Type.Short;
+            data.duration = SHORT_NOTE_DURATION;
+            return data;
+        }
+        float last = float.NegativeInfinity;
+        foreach (var child in n.notes)
+            if (child != null && child.timeAppear > last) last = child.timeAppear;
+        data.type = Type.Long;
+        data.duration = last - n.timeAppear;
+        return data;
+    }
+}

@@ -1,0 +1,42 @@
+using DUzuzovaze.GUI;
+using Purrcussion.Game.Services.Ads;
+using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.UI.Screens;
+
+namespace Purrcussion.Game.Flow;
+
+public partial class LevelManager
+{
+    /// <summary>
+    /// An interstitial at a placement, paced by the adverts; <paramref name="callback"/> always
+    /// comes exactly once (offline: at once) and the game continues from it.
+    /// </summary>
+    public void ShowInterstitial(string location, Action? callback, Action? showedCallback = null, Action? clickCallback = null, Action? closeCallback = null)
+    {
+        GameTrackingGlobalVariables.location = location;
+        AdRequests.ShowInterstitial(location, callback, showedCallback, clickCallback, closeCallback);
+    }
+
+    /// <summary>
+    /// A rewarded video at a placement; the callback hears true once it was watched. With none
+    /// loaded the player is told "No ads available, please try again later!" and it hears false.
+    /// The game-area argument is accepted for the callers and not used.
+    /// </summary>
+    public void ShowRewardedVideo(string trackingLocation, Action<bool>? callback, Action? closeCallback = null, int location = 0) =>
+        AdRequests.ShowRewardedVideo(trackingLocation, callback, closeCallback);
+
+    /// <summary>The player lacks the coins for something: nothing is spent or unlocked.</summary>
+    public void ShowNotEnoughCoinsDialog(string itemName)
+    {
+        if (!GUIManager.HasInstance) return;
+        GUIManager.instance.ShowGUI(GUIName.GUI_UIDialogHandler, new List<object>
+        {
+            new UIDialog.UIConfig
+            {
+                DialogType = UIDialog.DialogType.OK,
+                Title = "Sorry!",
+                Content = "You don't have enough coins for " + itemName + " yet. Catch more food to earn some!",
+            },
+        });
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections;
+using Purrcussion.Engine;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Services.Sound;
+using Purrcussion.Game.UI.Screens;
+
+namespace Purrcussion.Game.Flow;
+
+public partial class LevelManager
+{
+    /// <summary>Seconds a song download may take.</summary>
+    public const float DOWNLOAD_TIMEOUT = 15f;
+
+    /// <summary>The song's audio: from inside the game at once, else through the content service.</summary>
+    public virtual void LoadSongAudioClip(SongDataData song, Action<AudioClip?> callback)
+    {
+        if (song.OfflineSong)
+        {
+            if (SongFiles.IsAudioReady(song)) callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            else StartRoutine(LoadWhenRendered(song, callback));
+            return;
+        }
+        // Songs outside the game come from the content service through the cached download,
+        // which the game does not have yet: the download fails as it would offline.
+        Log.Warning($"'{song.SongName}' is not inside the game and cannot be downloaded ({m_onlineMp3Path}/{song.SongLink}.mp3).");
+        UIDialog.ShowNotice("Download song audio fail.");
+    }
+
+    /// <summary>A song made from its score renders in the background the first time; the clip follows.</summary>
+    private IEnumerator LoadWhenRendered(SongDataData song, Action<AudioClip?> callback)
+    {
+        var rendering = SongAudio.PrepareAsync(song.SongLink);
+        yield return Wait.Until(() => rendering.IsCompleted);
+        callback(SongFiles.LoadAudio(m_localMp3Path, song));
+    }
+
+    /// <summary>Starts rendering the song's audio in the background, so a later load is quick.</summary>
+    public void PrepareSongAudio(SongDataData? song)
+    {
+        if (song is { OfflineSong: true } && !SongFiles.IsAudioReady(song)) _ = SongAudio.PrepareAsync(song.SongLink);
+    }
+
+    /// <summary>The song's chart text: from inside the game at once, else through the content service.</summary>
+    public virtual void LoadSongData(SongDataData song, Action<string?> callback)
+    {
+        if (song.OfflineSong)
+        {
+            callback(SongFiles.LoadChartText(m_localJsonPath, song));
+            return;
+        }
+        Log.Warning($"The chart of '{song.SongName}' is not inside the game and cannot be downloaded ({m_onlineJsonPath}/{song.SongLink}.json).");
+        UIDialog.ShowNotice("Download song data fail.");
+    }
+}

@@ -1,0 +1,180 @@
+using System.Collections;
+using DUzuzovaze.Config;
+using DUzuzovaze.GUI;
+using DUzuzovaze.Sound;
+using Purrcussion.Engine;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.UI.Screens.Shop;
+
+namespace Purrcussion.Game.Flow;
+
+/// <summary>
+/// Takes a song from the player's choice to a running level: loads its audio and chart at the
+/// same time (from inside the game, or the content service), builds the level's notes and starts
+/// the level. Also holds the current and loaded song, the menu's hungry-cat state and the advert
+/// wrappers the screens use.
+/// </summary>
+public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
+{
+    public string m_localMp3Path = "songs";
+    public string m_onlineMp3Path = "";
+    public string m_localJsonPath = "charts";
+    public string m_onlineJsonPath = "";
+
+    public Gameplay? gameplay;
+    public SongDataData? currentLevel;
+
+    private readonly LevelData m_levelData = new();
+    private bool m_isLoadingLevel;
+    private Routine? m_loadRoutine;
+    private SongDataData? m_loadedLevel;
+    // [0] audio ready, [1] chart ready.
+    private readonly bool[] m_loadLevelStep = new bool[2];
+
+    // Each load has its own number; a result that arrives for an older number is dropped.
+    private int m_loadGeneration;
+
+    private bool m_isAllowPreviewSong = true;
+
+    public LevelData LevelData => m_levelData;
+    public bool IsLoadingLevel => m_isLoadingLevel;
+    public bool IsAllowPreviewSong => m_isAllowPreviewSong;
+    public SongDataData? LoadedLevel => m_loadedLevel;
+
+    /// <summary>True while a load routine runs (a refused or failed load ends it).</summary>
+    public bool IsLoadRunning => m_loadRoutine is { IsRunning: true };
+
+    private static MochiUserData? Profile => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
+    private static SongDataCollection? Catalogue => ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SongDataCollection>() : null;
+
+    protected override void Start()
+    {
+        var profile = Profile;
+        var catalogue = Catalogue;
+        if (profile != null && catalogue != null)
+            currentLevel = profile.IsFirstTimePlay ? catalogue.TutorialSong : catalogue.GetSongDataBySongID(profile.LastSongIDPlayed);
+        LoadAllFreeSongs();
+        PrepareSongAudio(currentLevel);
+    }
+
+    public void LoadAllFreeSongs()
+    {
+        var profile = Profile;
+        var catalogue = Catalogue;
+        if (profile == null || catalogue == null) return;
+        foreach (var song in catalogue.records)
+            if (song.GetUnlockType() == SongUnlockType.FREE) profile.SetFreeSong(song.SongID);
+    }
+
+    /// <summary>Loads the song's audio and chart, then calls <paramref name="onFinish"/>; a loaded song only calls it.</summary>
+    public void LoadLevel(SongDataData level, Action? onFinish)
+    {
+        if (ReferenceEquals(level, m_loadedLevel))
+        {
+            onFinish?.Invoke();
+            return;
+        }
+        m_loadLevelStep[0] = false;
+        m_loadLevelStep[1] = false;
+        m_loadRoutine?.Stop();
+        m_loadRoutine = StartRoutine(LoadRoutine(level, onFinish, ++m_loadGeneration));
+    }
+
+    private IEnumerator LoadRoutine(SongDataData level, Action? onFinish, int generation)
+    {
+        bool refused = false;
+        LoadSongAudioClip(level, clip =>
+        {
+            if (generation != m_loadGeneration) return;
+            if (clip != null && SoundManager.HasInstance) SoundManager.instance.LoadSound(Gameplay.MUSIC_CLIP, clip);
+            m_loadLevelStep[0] = true;
+        });
+        LoadSongData(level, text =>
+        {
+            if (generation != m_loadGeneration) return;
+            try
+            {
+                BuildLevel(level, text);
+                m_loadLevelStep[1] = true;
+            }
+            catch (ChartRefusedException e)
+            {
+                refused = true;
+                Log.Warning($"The chart of '{level.SongName}' is refused: {e.Message}");
+                UIDialog.ShowNotice($"\"{level.SongName}\" cannot be played: its chart is damaged.");
+            }
+        });
+        while (!(m_loadLevelStep[0] && m_loadLevelStep[1]))
+        {
+            if (refused) yield break;
+            yield return null;
+        }
+        if (generation != m_loadGeneration) yield break;
+        m_loadRoutine = null;
+        currentLevel = level;
+        m_loadedLevel = level;
+        var profile = Profile;
+        if (profile != null)
+        {
+            profile.IsNeedToNextSong = false;
+            profile.LastSongIDPlayed = level.SongID;
+        }
+        onFinish?.Invoke();
+    }
+
+    private void BuildLevel(SongDataData level, string? text)
+    {
+        var remote = GSystem.HasInstance ? GSystem.Instance.GetSongContentRemoteConfig(level.SongLink) : null;
+        if (remote != null) m_levelData.CreateLevelFromRemoteConfig(remote, level.IsUseConfigTime, level.EndTime);
+        else m_levelData.CreateLevelFromJsonOnly(text, level.IsUseConfigTime, level.EndTime);
+    }
+
+    /// <summary>Starts playing a loaded song.</summary>
+    public void StartLevel(SongDataData level)
+    {
+        var gui = GUIManager.HasInstance ? GUIManager.instance : null;
+        gui?.HideGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
+        gameplay?.InitTotalSongTime();
+        gui?.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
+        if (gameplay != null) gameplay.currentLevel = level;
+        currentLevel = level;
+        m_isAllowPreviewSong = true;
+        var profile = Profile;
+        if (profile != null)
+        {
+            profile.SetPlayedSong(level.SongID);
+            if (GSystem.HasInstance) GSystem.Instance.SaveMochiUserData();
+        }
+        gameplay?.OnLoadLevelDone();
+        UpdateAllowToHungryState(true);
+        if (profile != null)
+        {
+            if (profile.CurrentTutorialStep == TutorialStep.SongSelect) profile.CurrentTutorialStep = TutorialStep.DoneTutorial;
+        }
+        if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.MoveDownObject();
+        if (profile != null) profile.songStartedCount++;
+        if (GameTrackingManager.HasInstance)
+        {
+            var tracking = GameTrackingManager.Instance;
+            tracking.ftueTracking.TrackSongStart();
+            tracking.ftueTracking.TrackSongStartWith(level.SongName);
+            tracking.productTracking.TrackFunnelSongStart(level.SongName);
+            tracking.productTracking.TrackSongStart(level.SongID, level.SongName);
+        }
+    }
+
+    /// <summary>Ends the first-play mode once the tutorial moved on: the menu then offers the last song played.</summary>
+    public void SetFirstTimePlay()
+    {
+        var profile = Profile;
+        if (profile == null || !profile.IsFirstTimePlay || profile.CurrentTutorialStep <= TutorialStep.TutorialLevel) return;
+        profile.IsFirstTimePlay = false;
+        currentLevel = Catalogue?.GetSongDataBySongID(profile.LastSongIDPlayed) ?? currentLevel;
+    }
+
+    public void SetAllowPreviewSong(bool state) => m_isAllowPreviewSong = state;
+
+    public void SetIsLoadingLevel(bool state) => m_isLoadingLevel = state;
+}

@@ -1,0 +1,80 @@
+using System.Text.Json.Nodes;
+using Purrcussion.Game.Hosting;
+
+namespace Purrcussion.Game.Flow;
+
+/// <summary>
+/// What one attempt at a level measured, for the run statistics: pieces eaten and missed, the
+/// largest gap between the music and the level clock, and the frames it took.
+/// </summary>
+public sealed class LevelRunStats
+{
+    /// <summary>Seconds of music after its start before the clock gap is measured.</summary>
+    public const float GAP_SETTLE_SECONDS = 1f;
+
+    private float m_musicStartClock = float.NaN;
+    private int m_frameMark;
+    private int m_gen2AtStart = GC.CollectionCount(2);
+    private long m_allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+
+    public int SongId { get; private init; }
+    public int Eaten { get; set; }
+    public int Missed { get; set; }
+
+    /// <summary>Largest |music position - (level clock + latency)| seen, milliseconds.</summary>
+    public double MaxClockGapMs { get; private set; }
+
+    public static LevelRunStats Begin(int songId) => new()
+    {
+        SongId = songId,
+        m_frameMark = RunContext.Runner?.Stats.Mark ?? 0,
+    };
+
+    public void MusicStarted(float levelClock) => m_musicStartClock = levelClock;
+
+    /// <summary>One frame's comparison of where the music is with where the level clock says it should be.</summary>
+    public void SampleClockGap(float levelClock, float musicPosition, float latency)
+    {
+        if (float.IsNaN(m_musicStartClock) || levelClock - m_musicStartClock < GAP_SETTLE_SECONDS) return;
+        double gap = Math.Abs(musicPosition - (levelClock + latency)) * 1000.0;
+        if (gap > MaxClockGapMs) MaxClockGapMs = gap;
+    }
+
+    /// <summary>Writes (or rewrites, for another attempt) this level's entry of the statistics file.</summary>
+    public void Report(int score, int stars, bool win)
+    {
+        var frames = RunContext.Runner?.Stats.FrameTimesSince(m_frameMark);
+        var entry = new JsonObject
+        {
+            ["songId"] = SongId,
+            ["score"] = score,
+            ["stars"] = stars,
+            ["win"] = win,
+            ["eaten"] = Eaten,
+            ["missed"] = Missed,
+            ["maxClockGapMs"] = Math.Round(MaxClockGapMs, 2),
+            ["gen2Collections"] = GC.CollectionCount(2) - m_gen2AtStart,
+            ["allocatedBytesPerFrame"] = frames == null ? null : Math.Round((GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtStart) / (double)Math.Max(1, (RunContext.Runner?.Stats.Mark ?? 0) - m_frameMark), 1),
+            ["frameMs"] = frames == null ? null : new JsonObject
+            {
+                ["p50"] = frames.p50, ["p95"] = frames.p95, ["p99"] = frames.p99, ["max"] = frames.max,
+            },
+        };
+        if (m_reportIndex >= 0 && m_reportIndex < RunStatistics.Levels.Count) RunStatistics.Levels[m_reportIndex] = entry;
+        else
+        {
+            m_reportIndex = RunStatistics.Levels.Count;
+            RunStatistics.Levels.Add(entry);
+        }
+    }
+
+    private int m_reportIndex = -1;
+
+    /// <summary>A restart of the same level continues this entry (the last attempt counts).</summary>
+    public LevelRunStats NextAttempt() => new()
+    {
+        SongId = SongId,
+        m_frameMark = RunContext.Runner?.Stats.Mark ?? 0,
+        m_reportIndex = m_reportIndex,
+    };
+}

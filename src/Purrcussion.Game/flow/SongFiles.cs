@@ -1,0 +1,63 @@
+using Purrcussion.Engine;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Services.Sound;
+
+namespace Purrcussion.Game.Flow;
+
+/// <summary>
+/// Finds a song's audio and chart inside the game: a file under the assets folder or the data
+/// folder (same relative folders), else the song rendered from its score.
+/// </summary>
+public static class SongFiles
+{
+    public static readonly string[] AUDIO_EXTENSIONS = { ".ogg", ".wav", ".mp3", ".flac" };
+
+    /// <summary>The song's audio streamed from its file; a silent stand-in of the song's length when it has none yet.</summary>
+    public static AudioClip? LoadAudio(string folder, SongDataData song)
+    {
+        foreach (var ext in AUDIO_EXTENSIONS)
+        {
+            string relative = folder + "/" + song.SongLink + ext;
+            if (Assets.Exists(relative)) return AudioClip.Load(relative, stream: true);
+            string cached = DataFolder.Combine(Path.Combine(folder, song.SongLink + ext));
+            if (File.Exists(cached)) return LoadFile(cached);
+        }
+        return HasScore(song) ? SongAudio.LoadClip(song.SongLink) : SilentSong.For(song);
+    }
+
+    /// <summary>The song is made from a score (rendered to audio on first use).</summary>
+    public static bool HasScore(SongDataData song) => Assets.Exists(SongAudio.ScoreAsset(song.SongLink));
+
+    /// <summary>True when the song's audio can load at once (no score left to render).</summary>
+    public static bool IsAudioReady(SongDataData song) => !HasScore(song) || SongAudio.IsReady(song.SongLink);
+
+    /// <summary>The song's chart text; null when the song has no chart.</summary>
+    public static string? LoadChartText(string folder, SongDataData song)
+    {
+        string relative = folder + "/" + song.SongLink + ".json";
+        if (Assets.Exists(relative)) return Assets.ReadText(relative);
+        string cached = DataFolder.Combine(Path.Combine(folder, song.SongLink + ".json"));
+        if (File.Exists(cached))
+        {
+            try { return File.ReadAllText(cached); }
+            catch (IOException e) { Log.Warning($"Chart '{cached}' could not be read: {e.Message}"); return null; }
+        }
+        return HasScore(song) ? null : StandInChart.For(song);
+    }
+
+    private static AudioClip? LoadFile(string path)
+    {
+        try
+        {
+            var data = Audio.Backend.LoadFile(path, stream: true);
+            if (data != null) return new AudioClip(data);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Log.Warning($"Song '{path}' could not be loaded: {e.Message}");
+        }
+        Log.Warning($"Song '{path}' is damaged or in a format that cannot be played.");
+        return null;
+    }
+}

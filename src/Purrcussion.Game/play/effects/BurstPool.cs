@@ -1,0 +1,43 @@
+using System.Numerics;
+using Purrcussion.Engine;
+
+namespace Purrcussion.Game.Play;
+
+/// <summary>
+/// A few bursts made when the stage is built and lent out where food is eaten or breaks, so the
+/// many pieces of food need no effect objects of their own. The oldest burst is reused when all play.
+/// </summary>
+public sealed class BurstPool : Component
+{
+    private static BurstPool? s_current;
+    private readonly List<BurstEffect> m_bursts = new();
+    private int m_next;
+
+    public static BurstPool? Current => s_current is { IsDestroyed: false } p && World.HasCurrent && p.World == World.Current ? p : null;
+
+    public int Count { get; set; } = 24;
+
+    protected override void Awake()
+    {
+        s_current = this;
+        for (int i = 0; i < Count; i++)
+            m_bursts.Add(new SceneObject("Burst", Transform).AddComponent<BurstEffect>());
+    }
+
+    public void PlayAt(Vector3 position, Color color, float reach)
+    {
+        if (m_bursts.Count == 0) return;
+        BurstEffect? burst = null;
+        for (int i = 0; i < m_bursts.Count && burst == null; i++)
+        {
+            var candidate = m_bursts[(m_next + i) % m_bursts.Count];
+            if (!candidate.IsPlaying) burst = candidate;
+        }
+        burst ??= m_bursts[m_next % m_bursts.Count];
+        m_next = (m_bursts.IndexOf(burst) + 1) % m_bursts.Count;
+        burst.Transform.Position = position;
+        burst.StartColor = color;
+        burst.Reach = reach;
+        burst.Play();
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using DUzuzovaze.Config;
+using Purrcussion.Engine;
+using Purrcussion.Engine.Rendering;
+using Purrcussion.Engine.UI;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.UI;
+
+namespace Purrcussion.Game.Play;
+
+/// <summary>Makes the main cat: its holder at the start position, the mouth and near areas, effects, combo popup and basket.</summary>
+public static class CatBuilder
+{
+    /// <summary>Words of the combo popup (an empty one shows no word).</summary>
+    public static readonly string[] PRAISE = { "Yum!", "Tasty!", "Nice!", "Purr!", "Great!", "Meow!", "" };
+
+    public static Character Build(StageSettings settings, ConfigManager? config)
+    {
+        var holder = new SceneObject("CatHolder");
+        holder.Transform.LocalPosition = new Vector3(settings.CatX, settings.CatY, 0f);
+        var o = new SceneObject("MainCat", holder.Transform);
+
+        var mouth = o.AddComponent<ContactBox>();
+        mouth.Offset = StageSettings.V(settings.CatMouthOffset);
+        mouth.Size = StageSettings.V(settings.CatMouthSize);
+
+        var nearObject = new SceneObject("EatingArea", o.Transform);
+        var near = nearObject.AddComponent<ContactBox>();
+        near.Offset = StageSettings.V(settings.CatNearOffset);
+        near.Size = StageSettings.V(settings.CatNearSize);
+        var nearArea = nearObject.AddComponent<CharacterAnimation>();
+        nearArea.m_box = near;
+
+        var look = o.AddComponent<SkeletonCatAnimator>();
+        var basket = BuildBasket(o.Transform);
+        var effect = BuildEffects(o, config);
+
+        var cat = new Character
+        {
+            m_mouth = mouth,
+            m_characterAnimation = nearArea,
+            m_skeletonAnimation = look,
+            m_basketHolder = basket,
+            m_playerEffect = effect,
+        };
+        cat.m_characterTrf.Add(o.Transform);
+        o.AddComponent(cat);
+        return cat;
+    }
+
+    private static QX_BasketHolder BuildBasket(Transform cat)
+    {
+        var o = new SceneObject("BasketHolder", cat);
+        var holder = o.AddComponent<QX_BasketHolder>();
+        var basket = new SceneObject("Basket", o.Transform);
+        holder.BasketY = 0.15f;
+        basket.Transform.LocalPosition = new Vector3(0f, holder.BasketY, 0f);
+        Shape(basket.Transform, "Weave", SpriteShape.Rect, new Vector2(1.3f, 0.5f), new Color(0.78f, 0.55f, 0.32f), 0f, 0f, 46);
+        Shape(basket.Transform, "Rim", SpriteShape.Rect, new Vector2(1.45f, 0.12f), new Color(0.62f, 0.40f, 0.22f), 0f, 0.25f, 47);
+        holder.m_feet = Shape(basket.Transform, "Feet", SpriteShape.Circle, new Vector2(1.0f, 0.28f), Color.White, 0f, -0.28f, 45);
+        holder.m_basket = basket;
+        var particle = new SceneObject("PickUp", o.Transform).AddComponent<BurstEffect>();
+        particle.StartColor = new Color(1f, 0.85f, 0.3f);
+        holder.m_particle = particle;
+        basket.SetActive(false);
+        return holder;
+    }
+
+    private static CharacterEffect BuildEffects(SceneObject cat, ConfigManager? config)
+    {
+        var effect = cat.AddComponent<CharacterEffect>();
+        effect.m_foodConfig = config?.GetConfig<FoodSkinConfigCollection>();
+        effect.m_strongNoteEffect = Burst(cat.Transform, "StrongBurst", new Color(1f, 0.55f, 0.3f), 1.4f, false);
+        effect.m_headLongNoteEffect = Burst(cat.Transform, "LongHeadGlow", new Color(0.62f, 0.84f, 1f), 0.7f, true);
+        effect.m_tailLongNoteEffect = Burst(cat.Transform, "LongTailBurst", new Color(0.62f, 0.84f, 1f), 1.3f, false);
+        effect.m_foodParticle = Burst(cat.Transform, "Crumbs", new Color(1f, 0.93f, 0.8f), 0.9f, false);
+        effect.m_randomTexts.AddRange(PRAISE);
+        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 0, comboColor = ComboEffectType.Pack(120, 78, 66) });
+        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 10, comboColor = ComboEffectType.Pack(38, 150, 120) });
+        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 30, comboColor = ComboEffectType.Pack(228, 128, 20) });
+        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 60, comboColor = ComboEffectType.Pack(222, 70, 80) });
+
+        var canvasObject = UiKit.Canvas(null, "CatPopup", 50);
+        canvasObject.GetComponent<Canvas>()!.BlocksRaycasts = false;
+        var popup = new SceneObject("Combo", canvasObject.Transform);
+        var rect = popup.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = new Vector2(420, 170);
+        var text = UiKit.Text(popup.Transform, "Text", "", 60, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 170));
+        text.Text = "";
+        var stars = new SceneObject("Stars", popup.Transform);
+        UiKit.Place(stars, new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(200, 40));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiKit.Box(stars.Transform, "Star", new Color(1f, 0.82f, 0.2f), new Vector2(0.2f + 0.3f * i, 0.5f), Vector2.Zero, new Vector2(28, 28), 4);
+            star.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+            star.RaycastTarget = false;
+        }
+        effect.m_comboEffectObject = popup;
+        effect.m_comboText = text;
+        effect.m_starsObject = stars;
+        popup.SetActive(false);
+        return effect;
+    }
+
+    private static BurstEffect Burst(Transform parent, string name, Color color, float reach, bool loop)
+    {
+        var b = new SceneObject(name, parent).AddComponent<BurstEffect>();
+        b.StartColor = color;
+        b.Reach = reach;
+        b.Loop = loop;
+        return b;
+    }
+
+    private static SpriteRenderer Shape(Transform parent, string name, SpriteShape shape, Vector2 size, Color color, float x, float y, int order)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(x, y, 0f);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Shape = shape;
+        r.Size = size;
+        r.Color = color;
+        r.SortingOrder = order;
+        return r;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using DUzuzovaze.Config;
+using Purrcussion.Engine;
+using Purrcussion.Engine.Rendering;
+using Purrcussion.Engine.UI;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Flow;
+
+namespace Purrcussion.Game.Play;
+
+/// <summary>
+/// Builds the level stage of the scene: camera, backdrop and lanes, the main cat with its areas
+/// and effects, the dead line, the platform and its prewarmed food pool, the player, and the
+/// level manager and in-level controller that run a song on it.
+/// </summary>
+public static class StageBuilder
+{
+    public const string BALL_POOL = "Ball";
+
+    public sealed class Stage
+    {
+        public required Camera2D Camera { get; init; }
+        public required Character Cat { get; init; }
+        public required Player Player { get; init; }
+        public required PlatformController Platform { get; init; }
+        public required DeadLine DeadLine { get; init; }
+        public required BallContacts Contacts { get; init; }
+        public required Gameplay Gameplay { get; init; }
+        public required LevelManager LevelManager { get; init; }
+    }
+
+    public static Stage Build(StageSettings settings)
+    {
+        settings.ApplyToConstants();
+        var config = ConfigManager.HasInstance ? ConfigManager.instance : null;
+
+        var cameraObject = new SceneObject("GameCamera");
+        cameraObject.Transform.LocalPosition = new Vector3(0f, settings.CameraY, 0f);
+        var camera = cameraObject.AddComponent<Camera2D>();
+        camera.OrthographicSize = settings.CameraOrthographicSize;
+        StageBackdrop.Build(settings);
+
+        var cat = CatBuilder.Build(settings, config);
+        var deadLine = BuildDeadLine(settings);
+
+        var player = new SceneObject("Player").AddComponent<Player>();
+        player.mainCharater = cat;
+
+        var gameplay = new Gameplay { player = player, deadLine = deadLine };
+        var platformObject = new SceneObject("Platform");
+        platformObject.AddComponent(gameplay);
+        var platform = platformObject.AddComponent<PlatformController>();
+        platform.ballTemplateName = BALL_POOL;
+        platform.player = player;
+        platform.gameCamera = camera;
+        platform.PieceSize = settings.BallSize;
+        platform.m_inGameAnimConfig = config?.GetConfig<InGameAnimDataCollection>();
+        var root = new SceneObject("Balls");
+        root.Transform.LocalPosition = new Vector3(0f, settings.DropFloorY - Ball.DROP_BALL_OFFSET, 0f);
+        platform.ballRoot = root.Transform;
+        gameplay.platform = platform;
+
+        var contacts = platformObject.AddComponent<BallContacts>();
+        contacts.platform = platform;
+        contacts.deadLine = deadLine;
+        contacts.cats.Add(cat);
+
+        new SceneObject("Bursts").AddComponent<BurstPool>();
+        var foodSkins = config?.GetConfig<FoodSkinConfigCollection>();
+        ObjectPool.Of(World.Current).Register(BALL_POOL, () => BallBuilder.Build(settings, foodSkins, platform), settings.BallPoolPrewarm);
+
+        var manager = new LevelManager
+        {
+            gameplay = gameplay,
+            m_localMp3Path = settings.LocalMp3Path,
+            m_onlineMp3Path = settings.OnlineMp3Path,
+            m_localJsonPath = settings.LocalJsonPath,
+            m_onlineJsonPath = settings.OnlineJsonPath,
+        };
+        new SceneObject("LevelManager").AddComponent(manager);
+        new SceneObject("AutoDetectLatency").AddComponent<AutoDetectLatency>();
+        new SceneObject("Floor").AddComponent<Floor>().mainCamera = camera;
+
+        return new Stage
+        {
+            Camera = camera, Cat = cat, Player = player, Platform = platform, DeadLine = deadLine,
+            Contacts = contacts, Gameplay = gameplay, LevelManager = manager,
+        };
+    }
+
+    private static DeadLine BuildDeadLine(StageSettings settings)
+    {
+        var o = new SceneObject("DeadLine");
+        o.Transform.LocalPosition = new Vector3(0f, settings.DeadLineY, 0f);
+        var box = o.AddComponent<ContactBox>();
+        box.Size = StageSettings.V(settings.DeadLineSize);
+        var line = o.AddComponent<DeadLine>();
+        line.m_box = box;
+        return line;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using System.Text.Json;
+using Purrcussion.Engine;
+using Purrcussion.Game.Flow;
+
+namespace Purrcussion.Game.Play;
+
+/// <summary>
+/// The level stage's tuning, read from the scene settings file (assets/settings/GameScene.json).
+/// World units, y up; the cats catch food at height 0. A missing or damaged file leaves the
+/// defaults below, which are the shipped values.
+/// </summary>
+public sealed class StageSettings
+{
+    public const string ASSET = "settings/GameScene.json";
+
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        PropertyNameCaseInsensitive = true,
+    };
+
+    public float NoteDropSpeed { get; set; } = 6f;
+    public float McMoveScaleX { get; set; } = 4.6f;
+    public float TouchMoveXFactor { get; set; } = 8.4f;
+    public int PoolFrameRatePerUpdate { get; set; } = 10;
+    public float OffsetStartRoad { get; set; } = 3f;
+    public float TimeToNextFreeSpin { get; set; } = 14400f;
+    public float CameraOrthographicSize { get; set; } = 11f;
+    public float CameraY { get; set; } = 7f;
+    public float CatX { get; set; }
+    public float CatY { get; set; }
+    public float[] CatMouthOffset { get; set; } = { 0f, -0.2f };
+    public float[] CatMouthSize { get; set; } = { 1.0f, 0.5f };
+    public float[] CatNearOffset { get; set; } = { 0f, 1.2f };
+    public float[] CatNearSize { get; set; } = { 1.2f, 1.6f };
+    public float DeadLineY { get; set; } = -1.6f;
+    public float DropFloorY { get; set; } = -2.2f;
+    public float FloorTopY { get; set; } = -1.5f;
+    public float[] DeadLineSize { get; set; } = { 30f, 0.4f };
+    public float BallColliderHeight { get; set; } = 0.6f;
+    public float BallSize { get; set; } = 0.85f;
+    public int BallPoolPrewarm { get; set; } = 320;
+    public string LocalMp3Path { get; set; } = "songs";
+    public string OnlineMp3Path { get; set; } = "http://127.0.0.1:8787/songs";
+    public string LocalJsonPath { get; set; } = "charts";
+    public string OnlineJsonPath { get; set; } = "http://127.0.0.1:8787/charts";
+
+    public static Vector2 V(float[] pair) => pair.Length >= 2 ? new Vector2(pair[0], pair[1]) : Vector2.Zero;
+
+    /// <summary>The settings file's values; the defaults (with a warning) when it cannot be read.</summary>
+    public static StageSettings Load()
+    {
+        var text = Assets.ReadText(ASSET);
+        if (text == null) return new StageSettings();
+        try
+        {
+            var s = JsonSerializer.Deserialize<StageSettings>(text, s_json) ?? new StageSettings();
+            if (s.PoolFrameRatePerUpdate < 1)
+            {
+                Log.Warning($"{ASSET}: poolFrameRatePerUpdate must be positive; 1 is used.");
+                s.PoolFrameRatePerUpdate = 1;
+            }
+            return s;
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"{ASSET} could not be read ({e.Message}); the shipped stage values are used.");
+            return new StageSettings();
+        }
+    }
+
+    /// <summary>Sets the gameplay constants that come with the scene.</summary>
+    public void ApplyToConstants()
+    {
+        GamePlayConstant.NOTE_DROP_SPEED = NoteDropSpeed;
+        GamePlayConstant.MC_MOVE_SCALE_X = McMoveScaleX;
+        GamePlayConstant.TOUCH_MOVE_X_FACTOR = TouchMoveXFactor;
+        GamePlayConstant.POOL_FRAME_RATE_PER_UPDATE = PoolFrameRatePerUpdate;
+        GamePlayConstant.OFFSET_START_ROAD = OffsetStartRoad;
+        GamePlayConstant.TIME_TO_NEXT_FREE_SPIN = TimeToNextFreeSpin;
+    }
+}

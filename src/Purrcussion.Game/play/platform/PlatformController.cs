@@ -1,0 +1,256 @@
+using System.Numerics;
+using Purrcussion.Engine;
+using Purrcussion.Engine.Rendering;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Flow;
+
+namespace Purrcussion.Game.Play;
+
+/// <summary>
+/// Turns the level's timed notes into falling food on the nine lanes: each piece is placed 3 s
+/// ahead of its note at the height that brings it to the cats (height 0) exactly on time. Keeps
+/// the pieces in play and the operations for misses, pause, rewind and clearing; plays the cat
+/// animations the chart schedules and, after the song, the bonus-coin rain.
+/// </summary>
+public partial class PlatformController : Component
+{
+    public const int PLAYER_LINE_COUNT = 9;
+
+    /// <summary>Seconds ahead of its note at which a piece is placed.</summary>
+    public const float LOOK_AHEAD = 3f;
+
+    /// <summary>Seconds between the pieces of a long note.</summary>
+    public const float PIECE_SPACING = 0.1f;
+
+    /// <summary>Food below the camera's height minus this (world units) is out of sight.</summary>
+    public const float OUT_OF_SIGHT_BELOW_CAMERA = 20f;
+
+    public class CreateBallRequest
+    {
+        public int order;
+        public int ID;
+        public float timeAppear;
+        public float duration;
+        public int line;
+        public Character? character;
+    }
+
+    public class CreateStrongNoteRequest
+    {
+        public int order;
+        public int ID;
+        public float timeAppear;
+        public int line;
+    }
+
+    public class CreateInGameAnimRequest
+    {
+        public int order;
+        public float timeAppear;
+        public float duration;
+        public int line;
+    }
+
+    /// <summary>The pooled ball template's name, which names its pool.</summary>
+    public string ballTemplateName = "Ball";
+
+    public Player? player;
+    public Camera2D? gameCamera;
+
+    /// <summary>Parent of the pieces in play; placed so that a piece's local height -10 is the floor.</summary>
+    public Transform? ballRoot;
+
+    public InGameAnimDataCollection? m_inGameAnimConfig;
+
+    /// <summary>Drawn size of a piece, world units.</summary>
+    public float PieceSize { get; set; } = 0.85f;
+
+    public readonly List<Ball> ballList = new();
+    public readonly List<CreateBallRequest> createBallRequests = new();
+    public readonly List<CreateStrongNoteRequest> createStrongNoteRequests = new();
+    public readonly List<CreateInGameAnimRequest> createInGameAnimRequests = new();
+    public readonly List<CreateBallRequest> createBonusCoinRequests = new();
+
+    public ObjectPool? ballPool;
+    public bool isInitPool;
+    public int frameSinceLevelLoaded;
+
+    // Reused for the due-request snapshots, so a frame of play makes no garbage.
+    private readonly List<CreateBallRequest> m_dueBalls = new();
+    private readonly List<CreateInGameAnimRequest> m_dueAnims = new();
+    private readonly Ball.BallConfig m_config = new();
+
+    protected override void Start() => InitPool();
+
+    private void InitPool()
+    {
+        if (isInitPool) return;
+        ballPool = ObjectPool.Of(World);
+        isInitPool = true;
+    }
+
+    public void RequestCreateBall(int order, int ID, float timeAppear, float duration, int line, Character? character) =>
+        createBallRequests.Add(new CreateBallRequest { order = order, ID = ID, timeAppear = timeAppear, duration = duration, line = line, character = character });
+
+    public void RequestCreateStrongNote(int order, int ID, float timeAppear, int line) =>
+        createStrongNoteRequests.Add(new CreateStrongNoteRequest { order = order, ID = ID, timeAppear = timeAppear, line = line });
+
+    public void RequestCreateInGameAnim(int order, float timeAppear, float duration, int line) =>
+        createInGameAnimRequests.Add(new CreateInGameAnimRequest { order = order, timeAppear = timeAppear, duration = duration, line = line });
+
+    public void RequestCreateBonusCoin(int order, int ID, float timeAppear, float duration, int line, Character? character) =>
+        createBonusCoinRequests.Add(new CreateBallRequest { order = order, ID = ID, timeAppear = timeAppear, duration = duration, line = line, character = character });
+
+    /// <summary>The lane's horizontal offset: lane 0 at -MC_MOVE_SCALE_X, 4 at 0, 8 at +MC_MOVE_SCALE_X.</summary>
+    public static float GetCorrespondingPosX(int lane)
+    {
+        float w = 2f * GamePlayConstant.MC_MOVE_SCALE_X;
+        return w * 0.125f * lane + w * -0.5f;
+    }
+
+    public static BallType GetBallType(int pieceCount, int pieceIndex, bool strong)
+    {
+        if (strong) return BallType.Strong;
+        if (pieceCount == 1) return BallType.Single;
+        if (pieceIndex == 0) return BallType.LongHead;
+        return pieceIndex == pieceCount - 1 ? BallType.LongTail : BallType.LongBody;
+    }
+
+    /// <summary>True while the object is above the camera's height minus 20 world units.</summary>
+    public static bool CanSeeByCamera(Camera2D camera, Transform obj) =>
+        obj.Position.Y > camera.Transform.Position.Y - OUT_OF_SIGHT_BELOW_CAMERA;
+
+    /// <summary>True when the chart's end lies strictly before the time.</summary>
+    public static bool IsLevelEnd(float time, LevelData chart) => chart.endOfSongTime < time;
+
+    /// <summary>
+    /// One frame of play, right after the in-level controller advanced the clocks by
+    /// <paramref name="deltaSeconds"/>: pieces fall, due food is placed, due cat animations play,
+    /// and now and then the pieces out of sight are swept. Nothing happens unless the level runs.
+    /// </summary>
+    public void StepFrame(float deltaSeconds)
+    {
+        if (player == null || player.playerState != Player.PlayerState.Started) return;
+        for (int i = 0; i < ballList.Count; i++) ballList[i].Fall(deltaSeconds);
+        PullRequestCreateBall();
+        PullRequestCreateInGameAnim();
+        if (++frameSinceLevelLoaded % GamePlayConstant.POOL_FRAME_RATE_PER_UPDATE == 0) UpdateBallPool();
+        if (player.playerSubState != Player.PlayerSubState.Bonus) return;
+        PullRequestCreateBonusCoin();
+        if (++frameSinceLevelLoaded % GamePlayConstant.POOL_FRAME_RATE_PER_UPDATE == 0) UpdateBallPool();
+    }
+
+    public void PullRequestCreateBall()
+    {
+        if (createBallRequests.Count == 0 || player == null) return;
+        TakeDue(createBallRequests, player.playerTime);
+        foreach (var request in m_dueBalls)
+        {
+            CreateSingleBall(request, IsStrong(request.timeAppear));
+            createBallRequests.Remove(request);
+        }
+        m_dueBalls.Clear();
+    }
+
+    public void PullRequestCreateBonusCoin()
+    {
+        if (createBonusCoinRequests.Count == 0 || player == null || player.playerSubState != Player.PlayerSubState.Bonus) return;
+        TakeDue(createBonusCoinRequests, player.BonusCoinTime);
+        foreach (var request in m_dueBalls)
+        {
+            CreateBonusCoinNotes(request);
+            createBonusCoinRequests.Remove(request);
+        }
+        m_dueBalls.Clear();
+    }
+
+    public void PullRequestCreateInGameAnim()
+    {
+        if (createInGameAnimRequests.Count == 0 || player == null) return;
+        m_dueAnims.Clear();
+        foreach (var r in createInGameAnimRequests)
+            if (r.timeAppear - player.playerTime < 0f) m_dueAnims.Add(r);
+        foreach (var request in m_dueAnims)
+        {
+            string name = m_inGameAnimConfig?.GetInGameAnimByDuration(request.duration) ?? "";
+            if (name.Length > 0) SetCatAnimation(name, "Waiting_Food");
+            createInGameAnimRequests.Remove(request);
+        }
+        m_dueAnims.Clear();
+    }
+
+    private void TakeDue(List<CreateBallRequest> queue, float clock)
+    {
+        m_dueBalls.Clear();
+        foreach (var r in queue)
+            if (r.timeAppear - clock < LOOK_AHEAD) m_dueBalls.Add(r);
+    }
+
+    private bool IsStrong(float timeAppear)
+    {
+        foreach (var s in createStrongNoteRequests)
+            if (s.timeAppear == timeAppear) return true;
+        return false;
+    }
+
+    /// <summary>A note becomes a column of pieces, one per 0.1 s of its length.</summary>
+    public void CreateSingleBall(CreateBallRequest request, bool strong)
+    {
+        if (player == null) return;
+        int count = (int)MathF.Ceiling(request.duration / PIECE_SPACING);
+        for (int i = 0; i < count; i++)
+        {
+            float offsetX = GetCorrespondingPosX(request.line);
+            float height = (request.timeAppear + i * PIECE_SPACING - player.playerTime) * GamePlayConstant.NOTE_DROP_SPEED;
+            var ball = SpawnBall(offsetX, height, request.character);
+            m_config.TimeAppear = request.timeAppear;
+            m_config.NeckIndex = i;
+            m_config.BallType = GetBallType(count, i, strong);
+            m_config.OffsetX = offsetX;
+            m_config.BallOrder = request.order;
+            m_config.BallID = request.ID;
+            ball.Init(m_config);
+            if (player.playerState == Player.PlayerState.Started) ball.SetStarted(true, false);
+            ballList.Add(ball);
+        }
+    }
+
+    /// <summary>As food, but timed by the bonus clock, every piece a coin with no note ID.</summary>
+    public void CreateBonusCoinNotes(CreateBallRequest request)
+    {
+        if (player == null) return;
+        int count = (int)MathF.Ceiling(request.duration / PIECE_SPACING);
+        for (int i = 0; i < count; i++)
+        {
+            float offsetX = GetCorrespondingPosX(request.line);
+            float height = (request.timeAppear + i * PIECE_SPACING - player.BonusCoinTime) * GamePlayConstant.NOTE_DROP_SPEED;
+            var ball = SpawnBall(offsetX, height, request.character);
+            m_config.TimeAppear = request.timeAppear;
+            m_config.NeckIndex = i;
+            m_config.BallType = BallType.BonusCoin;
+            m_config.OffsetX = offsetX;
+            m_config.BallOrder = request.order;
+            m_config.BallID = 0;
+            ball.Init(m_config);
+            if (player.playerSubState == Player.PlayerSubState.Bonus) ball.SetStarted(true, false);
+            ballList.Add(ball);
+        }
+    }
+
+    private Ball SpawnBall(float offsetX, float height, Character? cat)
+    {
+        InitPool();
+        float x = offsetX + (cat?.startPosition_x ?? 0f);
+        var obj = ballPool!.Spawn(ballTemplateName, new Vector3(x, height, 0f), ballRoot);
+        var ball = obj.GetComponent<Ball>() ?? throw new InvalidOperationException($"The pooled '{ballTemplateName}' has no ball.");
+        ball.character = cat;
+        ball.platform = this;
+        return ball;
+    }
+
+    private void SetCatAnimation(string first, string second)
+    {
+        if (Gameplay.HasInstance) Gameplay.Instance.SetPlayerAnimation(first, second);
+        else player?.mainCharater?.SetCharacterAnimation(first, second);
+    }
+}

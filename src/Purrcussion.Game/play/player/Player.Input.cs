@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Numerics;
+using DUzuzovaze.GUI;
+using Purrcussion.Engine;
+using Purrcussion.Engine.UI;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Flow;
+
+namespace Purrcussion.Game.Play;
+
+public partial class Player
+{
+    private bool m_isFingerDown;
+    private Vector2 m_beginPos;
+    private float m_cachedPosX;
+    private Routine? m_holdRoutine;
+    private float m_cachePosXForRotate;
+    private InputManager? m_input;
+
+    public bool isFingerDown => m_isFingerDown;
+
+    /// <summary>The cat's offset from its start, world units, within ±<see cref="GamePlayConstant.MC_MOVE_SCALE_X"/>.</summary>
+    public float cachedPosX => m_cachedPosX;
+
+    public bool IsHoldDetecting => m_holdRoutine is { IsRunning: true };
+
+    private void SubscribeInput()
+    {
+        m_input = GSystem.HasInstance ? GSystem.Instance.inputManager : null;
+        if (m_input == null) return;
+        m_input.OnFingerDown += OnFingerDown;
+        m_input.OnFingerUp += OnFingerUp;
+        m_input.OnFingerDragMove += OnFingerDragMove;
+    }
+
+    private void UnsubscribeInput()
+    {
+        if (m_input == null) return;
+        m_input.OnFingerDown -= OnFingerDown;
+        m_input.OnFingerUp -= OnFingerUp;
+        m_input.OnFingerDragMove -= OnFingerDragMove;
+        m_input = null;
+    }
+
+    public void OnFingerDown(int finger, Vector2 position)
+    {
+        m_isFingerDown = true;
+        if (IsTouchingUI(position.X, position.Y)) return;
+        if (GSystem.HasInstance && GSystem.Instance.mochiUserData.CurrentTutorialStep > TutorialStep.TutorialLevel
+            && GUIManager.HasInstance && GUIManager.instance.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler)) return;
+        if (IsSwipeDetect && IsAllowedToDragCharacter())
+        {
+            m_holdRoutine?.Stop();
+            m_holdRoutine = StartRoutine(HoldDetection(m_holdDuration));
+        }
+    }
+
+    private IEnumerator HoldDetection(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        if (!m_isFingerDown) yield break;
+        OnSwipeDetect?.Invoke();
+        m_holdRoutine = null;
+        IsSwipeDetect = false;
+    }
+
+    public void OnFingerUp(int finger, Vector2 position)
+    {
+        m_isFingerDown = false;
+        m_beginPos = Vector2.Zero;
+        m_holdRoutine?.Stop();
+        m_holdRoutine = null;
+    }
+
+    public void OnFingerDragMove(int finger, Vector2 position, Vector2 delta)
+    {
+        if (IsTouchingUI(position.X, position.Y)) return;
+        if (mainCharater == null || mainCharater.isDead || !IsAllowedToDragCharacter()) return;
+        if (m_beginPos.LengthSquared() < 1e-10f) m_beginPos = position;
+        ProcessPlayerControl(position.X, position.Y);
+    }
+
+    /// <summary>Moves the cat by the finger's horizontal travel since the previous step (window pixels).</summary>
+    public void ProcessPlayerControl(float x, float y)
+    {
+        if (mainCharater == null) return;
+        float sensitivity = GSystem.HasInstance ? GSystem.Instance.mochiUserData.TouchSensitivity : 1f;
+        m_cachedPosX += (x - m_beginPos.X) / Screen.Width * GamePlayConstant.TOUCH_MOVE_X_FACTOR * sensitivity
+            * GamePlayConstant.mc_control_sensitive * GamePlayConstant.mc_control_sensitive_plus_forIphone
+            * GamePlayConstant.mc_control_sensitive_plus_forIPad * GamePlayConstant.mc_control_sensitive_plus_forAndroid;
+        float limit = GamePlayConstant.MC_MOVE_SCALE_X;
+        m_cachedPosX = Math.Clamp(m_cachedPosX, -limit, limit);
+        float newX = m_cachedPosX + mainCharater.startPosition_x;
+        if (newX - m_cachePosXForRotate > GamePlayConstant.MIN_DETECT_ROTATE)
+        {
+            mainCharater.RotateRight();
+            m_cachePosXForRotate = newX;
+        }
+        else if (newX - m_cachePosXForRotate < -GamePlayConstant.MIN_DETECT_ROTATE)
+        {
+            mainCharater.RotateLeft();
+            m_cachePosXForRotate = newX;
+        }
+        var t = mainCharater.Transform;
+        var p = t.Position;
+        t.Position = new Vector3(newX, p.Y, p.Z);
+        m_beginPos = new Vector2(x, y);
+    }
+
+    /// <summary>True when the point (window pixels) is over any UI element.</summary>
+    public bool IsTouchingUI(float x, float y)
+    {
+        var events = m_eventSystem ?? UIEventSystem.Current;
+        return events != null && events.IsPointerOverUI(new Vector2(x, y));
+    }
+
+    public bool IsAllowedToDragCharacter()
+    {
+        if (!GUIManager.HasInstance) return true;
+        var gui = GUIManager.instance;
+        if (gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler)) return true;
+        return !IsAnyGUIShowExcludeGeneric();
+    }
+
+    public bool IsAnyGUIShowExcludeGeneric() => GUIManager.HasInstance && GUIManager.instance.IsAnyGUIShowExcludeGeneric();
+}

@@ -1,0 +1,45 @@
+using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Services.Ads.Network;
+using Purrcussion.Game.Services.Review;
+using Velmark.Utils;
+
+namespace Purrcussion.Game.Services.Ads;
+
+/// <summary>The scene objects of the adverts and the review prompt: the connection belief, our ad network, the orchestrator and the review manager.</summary>
+public static class AdScene
+{
+    public const string ZEPHRA_SETTINGS_ASSET = "config/zephra_settings.json";
+
+    public static AdHelper Build()
+    {
+        var settings = AdNetworkSettings.Load();
+        // A bot cannot close adverts: they come and go by themselves while it plays.
+        if (RunContext.Options.Autoplay) settings.testMode = true;
+
+        var connection = new SceneObject("InternetConnection").AddComponent<AssumedInternetConnection>();
+        connection.CurrentAssumedInternetConnectionStatus = settings.online;
+
+        var networkObject = new SceneObject("AdNetwork");
+        var network = networkObject.AddComponent<SimulatedAdNetwork>();
+        network.connection = connection;
+        network.ApplySettings(settings);
+        if (settings.demo.Count > 0)
+        {
+            var demo = networkObject.AddComponent<AdDemoScript>();
+            demo.steps = settings.demo.OrderBy(s => s.at).ToList();
+            demo.network = network;
+        }
+
+        var helper = new SceneObject("AdHelper").AddComponent<AdHelper>();
+        helper.m_internetConnectionHandlerRef = connection;
+        helper.adsProviderInitDatas.Add(new AdsInitData { name = AdHelper.ZEPHRA, data = ZEPHRA_SETTINGS_ASSET });
+
+        var review = new SceneObject("InAppReviewManager").AddComponent<InAppReviewManager>();
+        review.settings = ReviewSettings.Load();
+        bool autoplay = RunContext.Options.Autoplay;
+        review.createService = manager => new RatingPromptReviewService(manager, manager.settings) { answerLaterAtOnce = autoplay };
+        BrowserOpener.launchesBrowser = !RunContext.Options.Headless;
+        return helper;
+    }
+}

@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+
+namespace Purrcussion.Game.Services.Ads.Network;
+
+/// <summary>One cross-promotion advert for the game's own songs, cats and themes.</summary>
+public class PromoCard
+{
+    [JsonPropertyName("kind")] public PromoKind kind;
+    [JsonPropertyName("title")] public string title = "";
+    [JsonPropertyName("line")] public string line = "";
+
+    /// <summary>The button's text.</summary>
+    [JsonPropertyName("action")] public string action = "Play now";
+}

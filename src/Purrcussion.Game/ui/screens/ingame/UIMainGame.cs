@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Globalization;
+using DUzuzovaze.GUI;
+using DUzuzovaze.Sound;
+using Purrcussion.Engine;
+using Purrcussion.Engine.UI;
+using Purrcussion.Game.Flow;
+using Purrcussion.Game.Services.Analytics;
+
+namespace Purrcussion.Game.UI.Screens.InGame;
+
+/// <summary>
+/// The heads-up display of a running level: song name, score, a progress bar along the song with
+/// three stars, the pause button, and the resume panel that asks for a hold to continue.
+/// </summary>
+public class UIMainGame : GUIBase
+{
+    public const string RESUME_SHOW_CLIP = "ResumePanel_Show";
+    public const string RESUME_HIDE_CLIP = "ResumePanel_Hide";
+
+    public Label? m_scoreText;
+    public Button? m_pauseBtn;
+    public Slider? m_progressBar;
+    public HudStars? m_starGroup;
+    public GUIClipPlayer? m_resumePanelAnimation;
+    public Label? m_CurrentSongText;
+
+    private static readonly float[] s_starConditions =
+        { GamePlayConstant.STAR1_CONDITION, GamePlayConstant.STAR2_CONDITION, GamePlayConstant.STAR3_CONDITION };
+
+    private Gameplay? m_gameplay;
+    private Routine? m_swipeRoutine;
+
+    public bool IsResumePanelShown => m_resumePanelAnimation is { SceneObject.ActiveSelf: true };
+
+    public override bool Show(List<object> parameters)
+    {
+        if (SoundManager.HasInstance) SoundManager.instance.StopMusic();
+        Subscribe();
+        var manager = LevelManager.HasInstance ? LevelManager.Instance : null;
+        if (m_CurrentSongText != null) m_CurrentSongText.Text = manager?.currentLevel?.SongName ?? "";
+        m_resumePanelAnimation?.SceneObject.SetActive(false);
+        m_starGroup?.AllOff();
+        if (m_progressBar != null && m_gameplay != null)
+        {
+            m_progressBar.MaxValue = m_gameplay.TotalSongTime;
+            m_progressBar.SetValueWithoutNotify(m_gameplay.CurrentSongTime);
+        }
+        RefreshScore();
+        bool shown = base.Show(parameters);
+        if (manager != null && IsActiveAndEnabled) StartRoutine(ClearLoadingFlag(manager));
+        return shown;
+    }
+
+    public override void Hide(List<object> parameters)
+    {
+        Unsubscribe();
+        base.Hide(parameters);
+    }
+
+    private static IEnumerator ClearLoadingFlag(LevelManager manager)
+    {
+        yield return Wait.Seconds(1f);
+        if (!manager.IsDestroyed) manager.SetIsLoadingLevel(false);
+    }
+
+    private void Subscribe()
+    {
+        Unsubscribe();
+        m_gameplay = Gameplay.HasInstance ? Gameplay.Instance : null;
+        if (m_gameplay == null) return;
+        m_gameplay.OnUpdateScore += RefreshScore;
+        m_gameplay.OnEnablePauseButton += EnablePauseButton;
+        m_gameplay.OnShowResumePanel += ShowResumePanel;
+        m_gameplay.sig_updatePlayerProgress += UpdateProgress;
+        if (m_gameplay.player != null) m_gameplay.player.OnSwipeDetect += OnSwipe;
+    }
+
+    private void Unsubscribe()
+    {
+        var g = m_gameplay;
+        m_gameplay = null;
+        if (g == null || g.IsDestroyed) return;
+        g.OnUpdateScore -= RefreshScore;
+        g.OnEnablePauseButton -= EnablePauseButton;
+        g.OnShowResumePanel -= ShowResumePanel;
+        g.sig_updatePlayerProgress -= UpdateProgress;
+        if (g.player is { IsDestroyed: false }) g.player.OnSwipeDetect -= OnSwipe;
+    }
+
+    private void RefreshScore()
+    {
+        if (m_scoreText != null && m_gameplay != null)
+            m_scoreText.Text = m_gameplay.Score.ToString("n0", CultureInfo.InvariantCulture);
+    }
+
+    private void EnablePauseButton(bool on) => m_pauseBtn?.SceneObject.SetActive(on);
+
+    public void UpdateProgress()
+    {
+        if (m_progressBar == null || m_gameplay == null) return;
+        m_progressBar.SetValueWithoutNotify(m_gameplay.CurrentSongTime);
+        UpdateStars();
+    }
+
+    private void UpdateStars()
+    {
+        if (m_progressBar == null || m_starGroup == null) return;
+        float value = m_progressBar.Value, max = m_progressBar.MaxValue;
+        bool firstPlay = GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFirstTimePlay;
+        for (int k = 0; k < 3; k++)
+        {
+            if (value < (int)(max * s_starConditions[k])) continue;
+            m_starGroup.SetOn(k, true);
+            if (!firstPlay || k == 2 || !GameTrackingManager.HasInstance) continue;
+            if (k == 0) GameTrackingManager.Instance.ftueTracking.TrackTutorialStar1();
+            else GameTrackingManager.Instance.ftueTracking.TrackTutorialStar2();
+        }
+    }
+
+    public void EditorBinding_OnPauseButton()
+    {
+        if (m_gameplay == null || !GUIManager.HasInstance) return;
+        m_gameplay.PauseGame(null);
+        GUIManager.instance.ShowGUI(GUIName.GUI_UIPauseHandler, new List<object>());
+        GUIManager.instance.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
+    }
+
+    /// <summary>After a pause or a revive: the rewind, then a hold continues (watched for after the rewind's 2 seconds).</summary>
+    private void ShowResumePanel()
+    {
+        if (m_gameplay == null) return;
+        m_gameplay.SetBallResume();
+        m_swipeRoutine?.Stop();
+        m_swipeRoutine = StartRoutine(EnableSwipeAfterRewind());
+        m_gameplay.SetPlayerAnimation("Idle_Playing");
+        m_resumePanelAnimation?.SceneObject.SetActive(true);
+        m_resumePanelAnimation?.Play(RESUME_SHOW_CLIP);
+        UpdateStars();
+    }
+
+    private IEnumerator EnableSwipeAfterRewind()
+    {
+        yield return Wait.Seconds(GamePlayConstant.TIME_FOR_REWIND);
+        m_swipeRoutine = null;
+        m_gameplay?.player?.SetSwipeDetect(true);
+    }
+
+    private void OnSwipe()
+    {
+        if (m_gameplay == null || !IsResumePanelShown) return;
+        m_gameplay.ResumeGame();
+        m_resumePanelAnimation?.Play(RESUME_HIDE_CLIP);
+    }
+}

@@ -1,0 +1,43 @@
+using DUzuzovaze.GUI;
+using Purrcussion.Engine.UI;
+using Purrcussion.Game.Flow;
+using Purrcussion.Game.Services.Analytics;
+
+namespace Purrcussion.Game.UI.Screens.InGame;
+
+/// <summary>The pause screen: resume (back to the HUD, which rewinds and waits for a hold) or home.</summary>
+public class UIPause : GUIBase
+{
+    public const string INTERSTITIAL_PLACEMENT = "UIPause";
+
+    public Label? m_CurrentSongText;
+
+    public override bool Show(List<object> parameters)
+    {
+        // The pause screen only lets the adverts get one ready; none shows here.
+        Velmark.Utils.AdHelper.Instance?.CheckRequestInterstitial(INTERSTITIAL_PLACEMENT);
+        if (m_CurrentSongText != null) m_CurrentSongText.Text = LevelManager.HasInstance ? LevelManager.Instance.currentLevel?.SongName ?? "" : "";
+        return base.Show(parameters);
+    }
+
+    public override void OnBackKeyAndroid() => EditorBinding_OnResumeButton();
+
+    public void EditorBinding_OnResumeButton()
+    {
+        if (!GUIManager.HasInstance) return;
+        GUIManager.instance.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
+        GUIManager.instance.HideGUI(GUIName.GUI_UIPauseHandler, new List<object>());
+        if (Gameplay.HasInstance) Gameplay.Instance.RaiseShowResumePanel();
+    }
+
+    public void EditorBinding_OnHomeButton()
+    {
+        var name = LevelManager.HasInstance ? LevelManager.Instance.currentLevel?.SongName ?? "" : "";
+        if (GameTrackingManager.HasInstance)
+        {
+            GameTrackingManager.Instance.ftueTracking.TrackSongEnd();
+            GameTrackingManager.Instance.productTracking.TrackFunnelPauseHome(name);
+        }
+        if (Gameplay.HasInstance) Gameplay.Instance.BackToHome();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Collections;
+using Purrcussion.Engine;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Flow;
+
+namespace Purrcussion.Game.UI.Screens;
+
+/// <summary>The daily reward's day roll and the lucky wheel's countdown, each with its notice dot.</summary>
+public partial class UIMainMenu
+{
+    /// <summary>Seconds until the next free spin; counted down once a second.</summary>
+    public int remainTimeForFreeSpin;
+
+    /// <summary>Raised every second of the countdown with the seconds left.</summary>
+    public event Action<int>? sig_onUpdateLuckyWheelTime;
+
+    private Routine? updateFreeSpinTime;
+
+    public bool IsLuckyWheelCountingDown => updateFreeSpinTime != null;
+
+    /// <summary>Rolls the streak over at a new day and shows the dot while today's reward waits.</summary>
+    public void SetNoticeDotDailyReward()
+    {
+        DailyRewardDayRoll.Roll(Profile, MenuClock.Now());
+        m_dailyRewardDot?.SetActive(Profile.todayClaimedState != DayState.Claimed);
+    }
+
+    public void SetNoticeDotLuckyWheel(bool on) => m_luckyWheelDot?.SetActive(on);
+
+    /// <summary>Restarts the countdown to the next free spin from the last one.</summary>
+    public void UpdateLuckyWheelStatus()
+    {
+        remainTimeForFreeSpin = DailyRewardDayRoll.SecondsToFreeSpin(Profile.timeLastFreeSpin, MenuClock.Now(), GamePlayConstant.TIME_TO_NEXT_FREE_SPIN);
+        updateFreeSpinTime?.Stop();
+        updateFreeSpinTime = StartRoutine(CountDownFreeSpin());
+    }
+
+    private IEnumerator CountDownFreeSpin()
+    {
+        SetNoticeDotLuckyWheel(false);
+        ShowWheelTime();
+        while (remainTimeForFreeSpin > 0)
+        {
+            yield return Wait.RealSeconds(1f);
+            remainTimeForFreeSpin--;
+            sig_onUpdateLuckyWheelTime?.Invoke(remainTimeForFreeSpin);
+            ShowWheelTime();
+        }
+        SetNoticeDotLuckyWheel(true);
+        updateFreeSpinTime = null;
+    }
+
+    private void ShowWheelTime()
+    {
+        if (m_luckyWheelTimeText == null) return;
+        var left = TimeSpan.FromSeconds(Math.Max(0, remainTimeForFreeSpin));
+        m_luckyWheelTimeText.Text = remainTimeForFreeSpin > 0 ? left.ToString(@"h\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture) : "Free!";
+    }
+}

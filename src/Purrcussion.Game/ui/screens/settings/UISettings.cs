@@ -1,0 +1,139 @@
+using System.Globalization;
+using DUzuzovaze.GUI;
+using DUzuzovaze.Sound;
+using Purrcussion.Engine;
+using Purrcussion.Engine.UI;
+using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Services.Review;
+using Purrcussion.Game.UI.Widgets;
+
+namespace Purrcussion.Game.UI.Screens;
+
+/// <summary>Sound and music switches, the touch sensitivity ("{0}x"), the product and version, and the way to rate the game.</summary>
+public class UISettings : GUIBase
+{
+    public const float MIN_TOUCH = 1f;
+    public const float MAX_TOUCH = 8f;
+
+    public QX_StateVisualToggle? m_soundToggle;
+    public QX_StateVisualToggle? m_musicToggle;
+    public Slider? m_touchSlider;
+    public Label? m_touchValueText;
+    public Label? m_versionText;
+    public bool m_isEnableSound;
+    public bool m_isEnableMusic;
+    public bool m_isInitDone;
+
+    private bool m_created;
+
+    /// <summary>On first show (the template has set the fields by then): the version line and the slider's range.</summary>
+    private void OnCreated()
+    {
+        if (m_created) return;
+        m_created = true;
+        if (m_versionText != null) m_versionText.Text = VersionText();
+        if (m_touchSlider == null) return;
+        m_touchSlider.MinValue = MIN_TOUCH;
+        m_touchSlider.MaxValue = MAX_TOUCH;
+        m_touchSlider.OnValueChanged.AddListener(EditorBinding_OnTouchSliderChanged);
+    }
+
+    /// <summary>"Purrcussion - 1.0.0": the product name and the game's version.</summary>
+    public static string VersionText()
+    {
+        var version = typeof(UISettings).Assembly.GetName().Version ?? new Version(1, 0, 0);
+        return GameHost.TITLE + " - " + version.ToString(3);
+    }
+
+    public override bool Show(List<object> parameters)
+    {
+        OnCreated();
+        var profile = GSystem.Instance.mochiUserData;
+        m_isEnableSound = profile.IsEnableSound;
+        m_isEnableMusic = profile.IsEnableMusic;
+        Apply();
+        m_touchSlider?.SetValueWithoutNotify(profile.TouchSensitivity);
+        ShowTouchValue(profile.TouchSensitivity);
+        m_isInitDone = true;
+        return base.Show(parameters);
+    }
+
+    public override void Hide(List<object> parameters)
+    {
+        m_isInitDone = false;
+        base.Hide(parameters);
+    }
+
+    public override void OnBackKeyAndroid() => EditorBinding_Back();
+
+    private void Apply()
+    {
+        if (SoundManager.HasInstance)
+        {
+            SoundManager.instance.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !m_isEnableSound);
+            SoundManager.instance.SetChannelMute(SoundManager.MUSIC_CHANNEL, !m_isEnableMusic);
+        }
+        m_soundToggle?.SetState(m_isEnableSound);
+        m_musicToggle?.SetState(m_isEnableMusic);
+    }
+
+    public void EditorBinding_Sound()
+    {
+        PlayMedium();
+        m_isEnableSound = !m_isEnableSound;
+        GSystem.Instance.mochiUserData.IsEnableSound = m_isEnableSound;
+        Apply();
+    }
+
+    public void EditorBinding_Music()
+    {
+        PlayMedium();
+        m_isEnableMusic = !m_isEnableMusic;
+        GSystem.Instance.mochiUserData.IsEnableMusic = m_isEnableMusic;
+        Apply();
+    }
+
+    public void EditorBinding_OnTouchSliderChanged(float value)
+    {
+        if (!m_isInitDone) return;
+        m_touchSlider?.SetValueWithoutNotify(value);
+        float rounded = RoundSensitivity(value);
+        ShowTouchValue(rounded);
+        GSystem.Instance.mochiUserData.TouchSensitivity = rounded;
+    }
+
+    /// <summary>One decimal, half to even on the value as held: 3.25 gives 3.2 and 3.75 gives 3.8.</summary>
+    public static float RoundSensitivity(float value) => MathF.Round(value, 1, MidpointRounding.ToEven);
+
+    public static string TouchText(float value) => string.Format(CultureInfo.InvariantCulture, "{0}x", value);
+
+    private void ShowTouchValue(float value)
+    {
+        if (m_touchValueText != null) m_touchValueText.Text = TouchText(value);
+    }
+
+    public void EditorBinding_Rate()
+    {
+        PlayMedium();
+        if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.DirectlyOpen();
+    }
+
+    /// <summary>Links are shown, not followed: the desktop build opens no outside address.</summary>
+    public void EditorBinding_OpenApplication(string url)
+    {
+        PlayMedium();
+        Log.Info("Link asked for: " + url);
+    }
+
+    public void EditorBinding_Back()
+    {
+        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        Hide(new List<object>());
+    }
+
+    private static void PlayMedium()
+    {
+        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+    }
+}

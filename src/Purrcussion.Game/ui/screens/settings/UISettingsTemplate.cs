@@ -1,0 +1,71 @@
+using System.Numerics;
+using Purrcussion.Engine;
+using Purrcussion.Engine.UI;
+using Purrcussion.Game.UI.Widgets;
+
+namespace Purrcussion.Game.UI.Screens;
+
+/// <summary>The settings card: two switches, the touch slider, rate and back, and the version line.</summary>
+public static class UISettingsTemplate
+{
+    public const int SORTING_ORDER = 200;
+
+    public static SceneObject Build(Transform parent)
+    {
+        var root = UiKit.Canvas(parent, "UISettings", SORTING_ORDER);
+        var screen = root.AddComponent<UISettings>();
+        UiKit.Panel(root.Transform, "Shade", UiKit.Shade);
+        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1160), 60).Transform;
+        UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 160), 60);
+        UiKit.Text(card, "Title", "<b>Settings</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(800, 120));
+        UiKit.Button(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
+
+        screen.m_soundToggle = Switch(card, "Sound", 270, screen.EditorBinding_Sound);
+        screen.m_musicToggle = Switch(card, "Music", 430, screen.EditorBinding_Music);
+
+        var label = UiKit.Text(card, "TouchLabel", "Touch sensitivity", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, 590), new Vector2(560, 70));
+        label.Alignment = TextAlign.MiddleLeft;
+        screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 590), new Vector2(200, 70));
+        screen.m_touchSlider = Slider(card, 700);
+
+        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 880), new Vector2(520, 140), screen.EditorBinding_Rate);
+        screen.m_versionText = UiKit.Text(card, "Version", "", 38, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 60));
+        return root;
+    }
+
+    /// <summary>A labelled on/off switch; tapping it runs the handler, which sets its look.</summary>
+    private static QX_StateVisualToggle Switch(Transform card, string name, float y, Action onTap)
+    {
+        var label = UiKit.Text(card, name + "Label", name, 54, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(300, y), new Vector2(440, 80));
+        label.Alignment = TextAlign.MiddleLeft;
+        var track = UiKit.Box(card, name, UiKit.Cocoa.WithAlpha(0.2f), new Vector2(1f, 0f), new Vector2(-180, y), new Vector2(200, 100), 50);
+        track.SceneObject.AddComponent<Button>().AddListener(onTap);
+        var off = MenuKit.Group(track.Transform, "Off");
+        UiKit.Circle(off.Transform, "Knob", Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), 80).RaycastTarget = false;
+        UiKit.Text(off.Transform, "Text", "<b>OFF</b>", 30, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 50));
+        var on = MenuKit.Group(track.Transform, "On");
+        UiKit.Panel(on.Transform, "Fill", UiKit.Mint, 50).RaycastTarget = false;
+        UiKit.Circle(on.Transform, "Knob", Color.White, new Vector2(1f, 0.5f), new Vector2(-50, 0), 80).RaycastTarget = false;
+        UiKit.Text(on.Transform, "Text", "<b>ON</b>", 30, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 50));
+        return MenuKit.Toggle(track.SceneObject, off, on, value: true);
+    }
+
+    private static Slider Slider(Transform card, float y)
+    {
+        var track = UiKit.Box(card, "TouchSlider", UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(740, 40), 20);
+        var fill = UiKit.Panel(track.Transform, "Fill", UiKit.Coral, 20);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var handleObj = new SceneObject("Handle", track.Transform);
+        var handle = handleObj.AddComponent<RectTransform>();
+        handle.SizeDelta = new Vector2(80, 80);
+        handle.SetAnchor(0, 0.5f);
+        var knob = UiKit.Panel(handleObj.Transform, "Knob", Color.White, 40);
+        knob.RaycastTarget = false;
+        UiKit.Circle(handleObj.Transform, "Dot", UiKit.Coral, new Vector2(0.5f), Vector2.Zero, 30).RaycastTarget = false;
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillImage = fill;
+        slider.HandleRect = handle;
+        return slider;
+    }
+}

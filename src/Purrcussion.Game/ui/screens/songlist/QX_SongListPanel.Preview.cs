@@ -1,0 +1,97 @@
+using System.Collections;
+using DUzuzovaze.Sound;
+using Purrcussion.Engine;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Flow;
+
+namespace Purrcussion.Game.UI.Screens;
+
+/// <summary>Selecting a row and looping its song's preview window on the music channel.</summary>
+public partial class QX_SongListPanel
+{
+    /// <summary>Seconds of the fade at the end of each preview pass.</summary>
+    public const float PREVIEW_FADE = 0.2f;
+
+    /// <summary>Seconds of the fade when a preview is stopped.</summary>
+    public const float STOP_FADE = 0.1f;
+
+    private Routine? m_previewLoopSound;
+    public AudioClip? m_currentPreviewAudio;
+
+    public bool IsPreviewLooping => m_previewLoopSound != null;
+
+    /// <summary>Selects the row (and its bubble); with <paramref name="play"/> its preview loops.</summary>
+    public void PreviewSong(QX_SongItem item, bool play)
+    {
+        if (m_currentSelectedSongID != item.SongID)
+        {
+            var previous = ShownItemOf(m_currentSelectedSongID);
+            if (previous != null)
+            {
+                previous.SetSelected(false);
+                previous.StopSlider();
+            }
+        }
+        m_currentSelectedSongID = item.SongID;
+        item.m_currentSelectedSongID = item.SongID;
+        item.SetSelected(true);
+        if (item.m_songData != null) m_bubbleBranches?.ShowSongBubble(false, item.m_songData);
+        if (play)
+        {
+            if (m_currentSongPlayID == item.SongID) return;
+            m_previewLoopSound?.Stop();
+            m_previewLoopSound = StartRoutine(PreviewLoop(item.m_songData!));
+        }
+        else
+        {
+            m_previewLoopSound?.Stop();
+            m_previewLoopSound = null;
+        }
+    }
+
+    public void StopPreviewSong(QX_SongItem item)
+    {
+        var selected = ShownItemOf(m_currentSelectedSongID);
+        if (selected == null) return;
+        selected.SetSelected(false);
+        selected.StopSlider();
+        m_bubbleBranches?.EnableSongBubble(false);
+        m_currentSelectedSongID = -1;
+        selected.m_currentSelectedSongID = -1;
+        m_previewLoopSound?.Stop();
+        m_previewLoopSound = null;
+        if (SoundManager.HasInstance) SoundManager.instance.DimSound(SoundManager.MUSIC_CHANNEL, STOP_FADE, null);
+        m_currentSongPlayID = -1;
+    }
+
+    private IEnumerator PreviewLoop(SongDataData song)
+    {
+        m_currentSongPlayID = song.SongID;
+        AudioClip? clip = null;
+        LevelManager.Instance.LoadSongAudioClip(song, c => clip = c);
+        yield return Wait.Until(() => clip != null);
+        m_currentPreviewAudio = clip;
+        var sound = SoundManager.HasInstance ? SoundManager.instance : null;
+        while (true)
+        {
+            sound?.PlaySoundAt(clip!, SoundManager.MUSIC_CHANNEL, song.PreviewStartTime, 1f, false);
+            var item = ShownItemOf(song.SongID);
+            item?.StartSlider(0, song.PreviewEndTime - song.PreviewStartTime);
+            if (sound == null) yield break;
+            yield return Wait.Until(() => sound.GetCurrentTime(SoundManager.MUSIC_CHANNEL) >= song.PreviewEndTime);
+            sound.DimSound(SoundManager.MUSIC_CHANNEL, PREVIEW_FADE, null);
+            yield return Wait.Seconds(PREVIEW_FADE);
+        }
+    }
+
+    /// <summary>A row built while its song plays picks its slider up where the music is.</summary>
+    private void StartSliderFromMusic(QX_SongItem item)
+    {
+        var song = item.m_songData;
+        if (song == null) return;
+        float at = SoundManager.HasInstance && m_currentSongPlayID == song.SongID
+            ? SoundManager.instance.GetCurrentTime(SoundManager.MUSIC_CHANNEL) - song.PreviewStartTime
+            : 0;
+        item.StartSlider(Math.Max(0, at), song.PreviewEndTime - song.PreviewStartTime);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Purrcussion.Engine;
+using Purrcussion.Engine.UI;
+using Purrcussion.Game.UI.Widgets;
+
+namespace Purrcussion.Game.UI.Screens;
+
+/// <summary>The look of one song row (1000x200 design pixels).</summary>
+public static class SongItemTemplate
+{
+    public const float WIDTH = 1000f;
+    public const float HEIGHT = 200f;
+
+    private static readonly Vector2 Left = new(0f, 0.5f);
+
+    public static SceneObject Build(Transform parent)
+    {
+        var row = new SceneObject("SongItem", parent);
+        UiKit.Place(row, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(WIDTH, HEIGHT));
+        var item = row.AddComponent<QX_SongItem>();
+        var t = row.Transform;
+        item.m_background = UiKit.Panel(t, "Background", UiKit.Cream, 44);
+        item.m_background.RaycastTarget = false;
+
+        PreviewButton(item, t);
+        NameAndScore(item, t);
+        PlayButtons(item, t);
+        PreviewSlider(item, t);
+        item.m_pawObject = Paw.Build(t, new Vector2(0.84f, 0.5f), new Vector2(-40, 120), 1f);
+        item.m_pawObject.SetActive(false);
+        item.SetSelected(false);
+        return row;
+    }
+
+    private static void PreviewButton(QX_SongItem item, Transform t)
+    {
+        var circle = UiKit.Circle(t, "Preview", UiKit.Peach, Left, new Vector2(96, 0), 128);
+        var button = circle.SceneObject.AddComponent<Button>();
+        button.AddListener(item.EditorBinding_PreviewToggle);
+        var play = UiKit.Box(circle.Transform, "Play", Color.White, new Vector2(0.5f), new Vector2(6, 0), new Vector2(64));
+        play.Sprite = ShapeSprites.Triangle();
+        play.RaycastTarget = false;
+        var stop = MenuKit.Group(circle.Transform, "Stop");
+        UiKit.Box(stop.Transform, "BarL", Color.White, new Vector2(0.5f), new Vector2(-15, 0), new Vector2(18, 56), 6).RaycastTarget = false;
+        UiKit.Box(stop.Transform, "BarR", Color.White, new Vector2(0.5f), new Vector2(15, 0), new Vector2(18, 56), 6).RaycastTarget = false;
+        item.m_previewToggle = MenuKit.Toggle(circle.SceneObject, stop, play.SceneObject, value: true);
+    }
+
+    private static void NameAndScore(QX_SongItem item, Transform t)
+    {
+        var mask = new SceneObject("NameMask", t);
+        var maskRect = UiKit.Place(mask, Left, new Vector2(420, -34), new Vector2(480, 76));
+        mask.AddComponent<Mask>();
+        var name = UiKit.Text(mask.Transform, "Name", "", 54, UiKit.Cocoa, Left, Vector2.Zero, new Vector2(480, 76));
+        name.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        name.Alignment = TextAlign.MiddleLeft;
+        name.WordWrap = false;
+        var marquee = mask.AddComponent<QX_MarqueeText>();
+        marquee.m_text = name;
+        marquee.m_mask = maskRect;
+        item.m_songNameText = marquee;
+
+        var best = UiKit.Text(t, "BestLabel", "Best", 38, UiKit.Cocoa, Left, new Vector2(225, 44), new Vector2(110, 56));
+        best.Alignment = TextAlign.MiddleLeft;
+        item.m_highScoreText = UiKit.Text(t, "HighScore", "---", 42, UiKit.Cocoa, Left, new Vector2(345, 44), new Vector2(150, 56));
+        item.m_highScoreText.Alignment = TextAlign.MiddleLeft;
+        item.m_stars = MenuKit.StarRow(t, Left, new Vector2(560, 44), 50, 6);
+        item.m_crownIcon = Crown(t, Left, new Vector2(668, 40));
+        item.m_tintedTexts.AddRange(new[] { name, best, item.m_highScoreText });
+    }
+
+    /// <summary>A little crown for songs finished with every star: a band and three points.</summary>
+    private static Image Crown(Transform t, Vector2 anchor, Vector2 offset)
+    {
+        var band = UiKit.Box(t, "Crown", MenuKit.Gold, anchor, offset + new Vector2(0, 12), new Vector2(52, 20), 4);
+        band.RaycastTarget = false;
+        for (int i = -1; i <= 1; i++)
+        {
+            var point = UiKit.Box(band.Transform, "Point", Color.White, new Vector2(0.5f, 0f), new Vector2(i * 18, -10), new Vector2(22, 24));
+            point.Sprite = ShapeSprites.Triangle();
+            point.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+            point.RaycastTarget = false;
+            band.SceneObject.AddComponent<CrownPointTint>().m_point = point;
+        }
+        return band;
+    }
+
+    private static void PlayButtons(QX_SongItem item, Transform t)
+    {
+        var anchor = new Vector2(0.84f, 0.5f);
+        var size = new Vector2(250, 116);
+        item.m_playFreeButton = UiKit.Button(t, "PlayFree", "Play", UiKit.Mint, anchor, Vector2.Zero, size, item.EditorBinding_PlayFree).SceneObject;
+        var ads = UiKit.Button(t, "PlayAds", "Play", MenuKit.Lilac, anchor, Vector2.Zero, size, item.EditorBinding_PlayAds);
+        MenuKit.AdBadge(ads.Transform, 90);
+        ads.Transform.Find("Label")!.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(46, 0);
+        item.m_playAdsButton = ads.SceneObject;
+        var coin = MenuKit.CoinButton(t, "PlayCoin", "0", MenuKit.GoldEdge, anchor, Vector2.Zero, size, item.EditorBinding_PlayCoin, out var price);
+        price.RectTransform.AnchoredPosition = new Vector2(28, 0);
+        item.m_coinPriceText = price;
+        item.m_playCoinButton = coin.SceneObject;
+        item.m_redDot = UiKit.Circle(t, "RedDot", new Color(0.93f, 0.22f, 0.22f), anchor, new Vector2(size.X / 2 - 8, -size.Y / 2 + 8), 36).SceneObject;
+        item.m_redDot.GetComponent<Image>()!.RaycastTarget = false;
+    }
+
+    private static void PreviewSlider(QX_SongItem item, Transform t)
+    {
+        var track = UiKit.Box(t, "PreviewSlider", Color.White.WithAlpha(0.45f), new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(WIDTH - 120, 12), 6);
+        track.RaycastTarget = false;
+        var fill = UiKit.Panel(track.Transform, "Fill", Color.White, 6);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillImage = fill;
+        item.m_previewSlider = slider;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Purrcussion.Engine;
+using Purrcussion.Engine.UI;
+
+namespace Purrcussion.Game.UI.Widgets;
+
+/// <summary>
+/// A label that slides left and back when its text is wider than its mask: wait, slide to
+/// show the end, wait, slide back, and again. Distances are design pixels, times seconds.
+/// </summary>
+public class QX_MarqueeText : Component
+{
+    public Label? m_text;
+    public RectTransform? m_mask;
+
+    /// <summary>Extra pixels the slide goes past the text's end.</summary>
+    public float m_songTextOffSet = 5f;
+    public float m_songTextAnimtionDuration = 1.5f;
+    public float m_changeDirectionWaitTime = 0.5f;
+
+    /// <summary>Seconds the layout gets before the text is measured.</summary>
+    public const float MEASURE_DELAY = 0.1f;
+
+    private Routine? m_loop;
+    private Tween? m_slide;
+
+    public bool IsScrolling => m_loop != null;
+
+    public void SetText(string text)
+    {
+        Stop();
+        if (m_text == null) return;
+        m_text.Text = text;
+        if (IsActiveAndEnabled) m_loop = StartRoutine(Run());
+    }
+
+    public void Stop()
+    {
+        m_loop?.Stop();
+        m_loop = null;
+        m_slide?.Kill();
+        m_slide = null;
+        if (m_text != null) SetX(0);
+    }
+
+    protected override void OnDisable() => Stop();
+
+    /// <summary>How far left the text must go to show its end; 0 when it fits.</summary>
+    public float TravelFor(float textWidth, float maskWidth) =>
+        textWidth > maskWidth ? textWidth - maskWidth + m_songTextOffSet : 0;
+
+    private IEnumerator Run()
+    {
+        yield return Wait.Seconds(MEASURE_DELAY);
+        if (m_text == null || m_mask == null) yield break;
+        float maskWidth = m_mask.Size.X;
+        float travel = TravelFor(m_text.GetPreferredSize().X, maskWidth);
+        if (travel <= 0)
+        {
+            m_loop = null;
+            yield break;
+        }
+        var rect = m_text.RectTransform;
+        rect.SizeDelta = new Vector2(maskWidth + travel, rect.SizeDelta.Y);
+        while (true)
+        {
+            yield return Wait.Seconds(m_changeDirectionWaitTime);
+            yield return Slide(-travel);
+            yield return Wait.Seconds(m_changeDirectionWaitTime);
+            yield return Slide(0);
+        }
+    }
+
+    private IWait Slide(float x)
+    {
+        var rect = m_text!.RectTransform;
+        m_slide = Tweens.To(() => rect.AnchoredPosition.X, SetX, x, m_songTextAnimtionDuration).SetEase(Ease.Linear).SetTarget(rect);
+        var slide = m_slide;
+        return Wait.Until(() => !slide.IsActive);
+    }
+
+    private void SetX(float x)
+    {
+        var rect = m_text!.RectTransform;
+        rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+    }
+}
