@@ -31,7 +31,7 @@ public sealed class LevelFixture : IDisposable
         Game = new HeadlessGame(options: options);
         // Songs made from a score render on first use on another thread, in real time; the
         // steps of a test are far quicker, so the render is awaited here.
-        foreach (var id in new[] { 0, options?.SongId ?? 0 })
+        foreach (var id in new[] { 0, SONG_ID, options?.SongId ?? 0 })
             if (CommandLineSong.FindSong(id) is { } song && SongFiles.HasScore(song))
                 SongAudio.PrepareAsync(song.SongLink).GetAwaiter().GetResult();
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
@@ -61,7 +61,6 @@ public sealed class LevelFixture : IDisposable
     public SongDataData Start(string chartJson, int songId = SONG_ID)
     {
         var song = Song(songId);
-        if (SongFiles.HasScore(song)) SongAudio.PrepareAsync(song.SongLink).GetAwaiter().GetResult();
         UseChart(song, chartJson);
         // The song the menu loaded already is not loaded again: give it the test's chart directly.
         if (Manager.LoadedLevel == song) Manager.LevelData.CreateLevelFromRemoteConfig(JsonNode.Parse(chartJson)!.AsObject(), song.IsUseConfigTime, song.EndTime);
