@@ -16,7 +16,8 @@ public partial class LevelManager
     {
         if (song.OfflineSong)
         {
-            if (SongFiles.IsAudioReady(song)) callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            // Headless, the game runs as fast as it can and a render simply takes no game time.
+            if (SongFiles.IsAudioReady(song) || Hosting.RunContext.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
             else StartRoutine(LoadWhenRendered(song, callback));
             return;
         }
