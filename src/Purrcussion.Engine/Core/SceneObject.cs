@@ -61,17 +61,52 @@ public sealed class SceneObject
     {
         // Children first on deactivation, parents first on activation, so that a parent's
         // OnEnable sees its children already awake only when they were (mirrors a typical engine).
+        // The lists are walked over rented copies (callbacks may add or remove components and
+        // children), so pooled objects can come and go every frame without garbage.
         if (active)
         {
-            foreach (var c in m_components.ToArray()) c.HandleHierarchyActivated();
-            foreach (var child in Transform.Children.ToArray())
-                if (child.Owner.m_activeSelf) child.Owner.ApplyActivation(true);
+            WalkComponents(activate: true);
+            WalkChildren(activate: true);
         }
         else
         {
-            foreach (var child in Transform.Children.ToArray())
-                if (child.Owner.m_activeSelf) child.Owner.ApplyActivation(false);
-            foreach (var c in m_components.ToArray()) c.HandleHierarchyDeactivated();
+            WalkChildren(activate: false);
+            WalkComponents(activate: false);
+        }
+    }
+
+    private void WalkComponents(bool activate)
+    {
+        int n = m_components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        m_components.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (activate) copy[i].HandleHierarchyActivated();
+                else copy[i].HandleHierarchyDeactivated();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+        }
+    }
+
+    private void WalkChildren(bool activate)
+    {
+        var children = Transform.Children;
+        int n = children.Count;
+        if (n == 0) return;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        for (int i = 0; i < n; i++) copy[i] = children[i];
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (copy[i].Owner.m_activeSelf) copy[i].Owner.ApplyActivation(activate);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
         }
     }
 
@@ -146,8 +181,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in m_components)
             if (c is T t && !c.IsDestroyed) into.Add(t);
-        foreach (var child in Transform.Children)
-            child.Owner.CollectInChildren(into, includeInactive);
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).Owner.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>Destroys this object, its children and all their components now.</summary>

@@ -147,9 +147,16 @@ public sealed class ObjectPool
         m_pruneAt = Math.Max(256, m_members.Count * 2);
     }
 
+    // Reused for the callbacks' walk (a callback that spawns or despawns takes a fresh one).
+    [ThreadStatic] private static List<IPoolable>? s_poolables;
+
     private static void Notify(SceneObject obj, bool spawned)
     {
-        foreach (var p in obj.GetComponentsInChildren<IPoolable>(includeInactive: true))
+        var list = s_poolables ?? new List<IPoolable>();
+        s_poolables = null;
+        list.Clear();
+        obj.CollectInChildren(list, includeInactive: true);
+        foreach (var p in list)
         {
             try
             {
@@ -161,5 +168,7 @@ public sealed class ObjectPool
                 Log.Error($"Pool callback on '{obj.Name}' failed: {e}");
             }
         }
+        list.Clear();
+        s_poolables = list;
     }
 }

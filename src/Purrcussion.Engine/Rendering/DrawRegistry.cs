@@ -13,7 +13,7 @@ internal sealed class DrawRegistry
     private static long s_sequence;
 
     private readonly List<Canvas> m_canvases = new();
-    private readonly List<SpriteRenderer> m_sprites = new();
+    private readonly List<IWorldDrawable> m_sprites = new();
 
     public static DrawRegistry For(World world) => s_registries.GetValue(world, _ => new DrawRegistry());
 
@@ -22,8 +22,8 @@ internal sealed class DrawRegistry
 
     public void Add(Canvas canvas) { if (!m_canvases.Contains(canvas)) m_canvases.Add(canvas); }
     public void Remove(Canvas canvas) => m_canvases.Remove(canvas);
-    public void Add(SpriteRenderer sprite) { if (!m_sprites.Contains(sprite)) m_sprites.Add(sprite); }
-    public void Remove(SpriteRenderer sprite) => m_sprites.Remove(sprite);
+    public void Add(IWorldDrawable sprite) { if (!m_sprites.Contains(sprite)) m_sprites.Add(sprite); }
+    public void Remove(IWorldDrawable sprite) => m_sprites.Remove(sprite);
 
     /// <summary>Canvases in draw order: sorting order, then creation order.</summary>
     public List<Canvas> SortedCanvases()
@@ -32,8 +32,8 @@ internal sealed class DrawRegistry
         return m_canvases;
     }
 
-    /// <summary>Sprite renderers in draw order: sorting order, then creation order.</summary>
-    public List<SpriteRenderer> SortedSprites()
+    /// <summary>Sprite renderers (and other world drawables) in draw order: sorting order, then creation order.</summary>
+    public List<IWorldDrawable> SortedSprites()
     {
         m_sprites.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
         return m_sprites;

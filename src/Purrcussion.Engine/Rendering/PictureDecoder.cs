@@ -22,9 +22,22 @@ public static class PictureDecoder
             : DecodeRaster(path, width, height);
     }
 
+    /// <summary>Rasterises SVG text (pictures composed in memory); throws when it does not parse.</summary>
+    public static PixelImage DecodeSvgText(string svgText, int width = 0, int height = 0)
+    {
+        using var svg = new SKSvg();
+        svg.FromSvg(svgText);
+        return Rasterize(svg, width, height);
+    }
+
     private static PixelImage DecodeSvg(string path, int width, int height)
     {
         using var svg = SKSvg.CreateFromFile(path);
+        return Rasterize(svg, width, height);
+    }
+
+    private static PixelImage Rasterize(SKSvg svg, int width, int height)
+    {
         var picture = svg.Picture ?? throw new InvalidDataException("The SVG has nothing to draw.");
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidDataException("The SVG has no size.");

@@ -23,6 +23,12 @@ public sealed class PictureLoader
     public int CachedCount => m_cache.Count;
 
     /// <summary>
+    /// Pictures made in memory: given a path, the SVG text to draw, or null to read the file.
+    /// Lets the game name pictures it composes (skins from shared parts) like files.
+    /// </summary>
+    public Func<string, string?>? SvgSource { get; set; }
+
+    /// <summary>
     /// The picture as a sprite. width and height are texture pixels; 0 takes the picture's
     /// own size, one side alone keeps the aspect (SVGs are drawn sharp at that size).
     /// </summary>
@@ -57,7 +63,8 @@ public sealed class PictureLoader
         var full = Path.IsPathRooted(path) ? path : Assets.FullPath(path);
         try
         {
-            var image = PictureDecoder.Decode(full, width, height);
+            var text = SvgSource?.Invoke(path);
+            var image = text != null ? PictureDecoder.DecodeSvgText(text, width, height) : PictureDecoder.Decode(full, width, height);
             var name = width > 0 || height > 0 ? $"{path}@{image.Width}x{image.Height}" : path;
             var texture = m_renderer.CreateTexture(name, image.Width, image.Height, image.Rgba);
             return new Sprite(texture, null, PixelsPerUnit, path);

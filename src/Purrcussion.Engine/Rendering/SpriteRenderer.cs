@@ -7,7 +7,7 @@ namespace Purrcussion.Engine.Rendering;
 /// Size world units when it has none. The sprite's world size is its pixels over its pixels
 /// per unit, times the object's world scale; a negative scale mirrors like a flip.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IWorldDrawable
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -43,6 +43,10 @@ public sealed class SpriteRenderer : Component
         var center = camera.WorldToWindow(Transform.Position);
         return Rect.FromCenter(center, WorldSize * camera.WindowPixelsPerUnit);
     }
+
+    void IWorldDrawable.Draw(DrawContext context, Camera2D camera, Rect viewport) => Draw(context, camera, viewport);
+
+    long IWorldDrawable.Sequence => Sequence;
 
     internal void Draw(DrawContext context, Camera2D camera, Rect viewport)
     {

@@ -78,6 +78,13 @@ public partial class Gameplay
         return Math.Max(stars, stored);
     }
 
+    /// <summary>Sets the song clock and length (tests of the star rule).</summary>
+    internal void SetSongTimes(float currentSongTime, int totalSongTime)
+    {
+        m_currentSongTime = currentSongTime;
+        m_totalSongTime = totalSongTime;
+    }
+
     private void StoreStars()
     {
         if (Profile == null || currentLevel == null) return;

@@ -14,7 +14,7 @@ namespace Purrcussion.Game.Flow;
 /// </summary>
 public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
 {
-    public const string MUSIC_CLIP = "MainGameBackgroundSound";
+    public const string MUSIC_CLIP = SoundManager.MAIN_GAME_BACKGROUND_SOUND;
 
     public Player? player;
     public PlatformController? platform;
@@ -83,6 +83,12 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         base.OnDestroy();
     }
 
+    /// <summary>A level still running when the program quits is listed as unfinished.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (RunStats is { IsReported: false }) RunStats.Report(m_score, SetStarsResult(), win: false, finished: false);
+    }
+
     /// <summary>Whole seconds of the song: the chart's end, less the configured start when the song uses it.</summary>
     public void InitTotalSongTime()
     {
@@ -137,6 +143,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     protected override void Update()
     {
         if (player == null || player.playerState != Player.PlayerState.Started) return;
+        if (LevelManager.HasInstance) RunStats?.FirstFrame(LevelManager.Instance.LoadRequestedAt);
         float dt = Time.DeltaTime;
         player.playerTime += dt;
         m_currentSongTime += dt;
@@ -194,7 +201,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         m_levelData.Clear();
         if (platform == null) return;
         if (m_bonusCoinConfig == null || m_bonusCoinConfig.records.Count == 0) return;
-        var text = m_bonusCoinConfig.GetRandomBonusCoin(m_random) ?? StandInChart.Bonus(m_random);
+        var text = m_bonusCoinConfig.GetRandomBonusCoin(m_random);
         if (text == null) return;
         try
         {

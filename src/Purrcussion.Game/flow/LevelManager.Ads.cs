@@ -8,8 +8,8 @@ namespace Purrcussion.Game.Flow;
 public partial class LevelManager
 {
     /// <summary>
-    /// An interstitial at a placement; <paramref name="callback"/> always comes exactly once and
-    /// the game continues from it.
+    /// An interstitial at a placement, paced by the adverts; <paramref name="callback"/> always
+    /// comes exactly once (offline: at once) and the game continues from it.
     /// </summary>
     public void ShowInterstitial(string location, Action? callback, Action? showedCallback = null, Action? clickCallback = null, Action? closeCallback = null)
     {
@@ -17,7 +17,11 @@ public partial class LevelManager
         AdRequests.ShowInterstitial(location, callback, showedCallback, clickCallback, closeCallback);
     }
 
-    /// <summary>A rewarded video at a placement; with none available the player is told so and the callback hears false.</summary>
+    /// <summary>
+    /// A rewarded video at a placement; the callback hears true once it was watched. With none
+    /// loaded the player is told "No ads available, please try again later!" and it hears false.
+    /// The game-area argument is accepted for the callers and not used.
+    /// </summary>
     public void ShowRewardedVideo(string trackingLocation, Action<bool>? callback, Action? closeCallback = null, int location = 0) =>
         AdRequests.ShowRewardedVideo(trackingLocation, callback, closeCallback);
 

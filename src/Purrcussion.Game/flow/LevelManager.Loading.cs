@@ -1,5 +1,7 @@
+using System.Collections;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
 
 namespace Purrcussion.Game.Flow;
@@ -10,11 +12,13 @@ public partial class LevelManager
     public const float DOWNLOAD_TIMEOUT = 15f;
 
     /// <summary>The song's audio: from inside the game at once, else through the content service.</summary>
-    public void LoadSongAudioClip(SongDataData song, Action<AudioClip?> callback)
+    public virtual void LoadSongAudioClip(SongDataData song, Action<AudioClip?> callback)
     {
         if (song.OfflineSong)
         {
-            callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            // Headless, the game runs as fast as it can and a render simply takes no game time.
+            if (SongFiles.IsAudioReady(song) || Hosting.RunContext.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            else StartRoutine(LoadWhenRendered(song, callback));
             return;
         }
         // Songs outside the game come from the content service through the cached download,
@@ -23,8 +27,25 @@ public partial class LevelManager
         UIDialog.ShowNotice("Download song audio fail.");
     }
 
+    /// <summary>A song made from its score renders in the background the first time; the clip follows.</summary>
+    private IEnumerator LoadWhenRendered(SongDataData song, Action<AudioClip?> callback)
+    {
+        var rendering = SongAudio.PrepareAsync(song.SongLink);
+        // Headless runs step a fixed game time per frame, as fast as they can: there the frame
+        // waits for the render, so a run plays the same whatever the machine's speed.
+        if (Hosting.RunContext.Options.Headless) rendering.Wait();
+        yield return Wait.Until(() => rendering.IsCompleted);
+        callback(SongFiles.LoadAudio(m_localMp3Path, song));
+    }
+
+    /// <summary>Starts rendering the song's audio in the background, so a later load is quick.</summary>
+    public void PrepareSongAudio(SongDataData? song)
+    {
+        if (song is { OfflineSong: true } && !SongFiles.IsAudioReady(song)) _ = SongAudio.PrepareAsync(song.SongLink);
+    }
+
     /// <summary>The song's chart text: from inside the game at once, else through the content service.</summary>
-    public void LoadSongData(SongDataData song, Action<string?> callback)
+    public virtual void LoadSongData(SongDataData song, Action<string?> callback)
     {
         if (song.OfflineSong)
         {

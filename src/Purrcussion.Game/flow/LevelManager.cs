@@ -30,7 +30,8 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     private bool m_isLoadingLevel;
     private Routine? m_loadRoutine;
     private SongDataData? m_loadedLevel;
-    private bool[] m_loadLevelStep = new bool[2];
+    // [0] audio ready, [1] chart ready.
+    private readonly bool[] m_loadLevelStep = new bool[2];
 
     // Each load has its own number; a result that arrives for an older number is dropped.
     private int m_loadGeneration;
@@ -41,6 +42,9 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     public bool IsLoadingLevel => m_isLoadingLevel;
     public bool IsAllowPreviewSong => m_isAllowPreviewSong;
     public SongDataData? LoadedLevel => m_loadedLevel;
+
+    /// <summary>When the last load was asked for (a stopwatch timestamp; the statistics time level starts from it).</summary>
+    public long LoadRequestedAt { get; private set; }
 
     /// <summary>True while a load routine runs (a refused or failed load ends it).</summary>
     public bool IsLoadRunning => m_loadRoutine is { IsRunning: true };
@@ -54,8 +58,8 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         var catalogue = Catalogue;
         if (profile != null && catalogue != null)
             currentLevel = profile.IsFirstTimePlay ? catalogue.TutorialSong : catalogue.GetSongDataBySongID(profile.LastSongIDPlayed);
-        m_loadLevelStep = new bool[2];
         LoadAllFreeSongs();
+        PrepareSongAudio(currentLevel);
     }
 
     public void LoadAllFreeSongs()
@@ -70,6 +74,7 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     /// <summary>Loads the song's audio and chart, then calls <paramref name="onFinish"/>; a loaded song only calls it.</summary>
     public void LoadLevel(SongDataData level, Action? onFinish)
     {
+        LoadRequestedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         if (ReferenceEquals(level, m_loadedLevel))
         {
             onFinish?.Invoke();

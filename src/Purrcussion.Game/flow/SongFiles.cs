@@ -1,18 +1,19 @@
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Services.Sound;
 
 namespace Purrcussion.Game.Flow;
 
 /// <summary>
-/// Finds a song's audio and chart inside the game: under the assets folder, or in the data
-/// folder where songs made on this machine are kept (same relative folders).
+/// Finds a song's audio and chart inside the game: a file under the assets folder or the data
+/// folder (same relative folders), else the song rendered from its score.
 /// </summary>
 public static class SongFiles
 {
     public static readonly string[] AUDIO_EXTENSIONS = { ".ogg", ".wav", ".mp3", ".flac" };
 
-    /// <summary>The song's audio streamed from its file; a silent stand-in of the song's length when it has none yet.</summary>
+    /// <summary>The song's audio streamed from its file or rendered from its score; null (logged) when it has neither.</summary>
     public static AudioClip? LoadAudio(string folder, SongDataData song)
     {
         foreach (var ext in AUDIO_EXTENSIONS)
@@ -22,8 +23,16 @@ public static class SongFiles
             string cached = DataFolder.Combine(Path.Combine(folder, song.SongLink + ext));
             if (File.Exists(cached)) return LoadFile(cached);
         }
-        return SilentSong.For(song);
+        if (HasScore(song)) return SongAudio.LoadClip(song.SongLink);
+        Log.Warning($"'{song.SongName}' has no audio: it plays silently.");
+        return null;
     }
+
+    /// <summary>The song is made from a score (rendered to audio on first use).</summary>
+    public static bool HasScore(SongDataData song) => Assets.Exists(SongAudio.ScoreAsset(song.SongLink));
+
+    /// <summary>True when the song's audio can load at once (no score left to render).</summary>
+    public static bool IsAudioReady(SongDataData song) => !HasScore(song) || SongAudio.IsReady(song.SongLink);
 
     /// <summary>The song's chart text; null when the song has no chart.</summary>
     public static string? LoadChartText(string folder, SongDataData song)
@@ -36,7 +45,7 @@ public static class SongFiles
             try { return File.ReadAllText(cached); }
             catch (IOException e) { Log.Warning($"Chart '{cached}' could not be read: {e.Message}"); return null; }
         }
-        return StandInChart.For(folder, song);
+        return null;
     }
 
     private static AudioClip? LoadFile(string path)

@@ -16,6 +16,8 @@ public static class EngineSystems
         world.AddSystem(new TriggerSystem());
         world.AddSystem(new TweenSystem());
         world.AddSystem(new AudioSystem(backend.Audio));
-        world.AddSystem(new RenderSystem(backend.Renderer) { ClearColor = Backdrop });
+        var render = new RenderSystem(backend.Renderer) { ClearColor = Backdrop };
+        Content.Art.ArtPictures.Install(render.Pictures);
+        world.AddSystem(render);
     }
 }

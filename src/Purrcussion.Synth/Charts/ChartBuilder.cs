@@ -54,14 +54,14 @@ public static class ChartBuilder
     /// <summary>
     /// Keeps about <paramref name="notesPerSecond"/> onsets a second: accents first, then by the
     /// strength of the beat they fall on (bar, beat, eighth, other), then longer notes, spread evenly
-    /// over the song among equals, never two closer than 0.6 of the average spacing.
+    /// over the song among equals, never two closer than 0.4 of the average spacing.
     /// </summary>
     private static List<PerformedNote> Thin(List<PerformedNote> melody, double notesPerSecond, Meter meter)
     {
         double span = melody[^1].StartSeconds - melody[0].StartSeconds;
         int wanted = Math.Max(1, (int)Math.Round(notesPerSecond * span) + 1);
         if (wanted >= melody.Count) return melody;
-        double minGap = 0.6 / notesPerSecond;
+        double minGap = 0.4 / notesPerSecond;
         var order = Enumerable.Range(0, melody.Count)
             .OrderByDescending(i => Strength(melody[i], meter))
             .ThenByDescending(i => melody[i].LengthSeconds)

@@ -14,10 +14,12 @@ public static class InstrumentLibrary
     private static readonly Dictionary<string, Preset> s_presets = new(StringComparer.Ordinal)
     {
         ["meow"] = new(o => new MeowVoice(o), new()),
-        ["kitten"] = new(o => new MeowVoice(o), new() { ["size"] = 1.45, ["glide"] = 4, ["drop"] = 2.5 }),
+        ["kitten"] = new(o => new MeowVoice(o), new() { ["size"] = 1.45, ["glide"] = 3, ["drop"] = 2.5 }),
         ["pluck"] = new(o => new PluckString(o), new() { ["brightness"] = 0.55, ["decay"] = 2.5 }),
         ["guitar"] = new(o => new PluckString(o), new() { ["brightness"] = 0.45, ["decay"] = 3.0, ["body"] = 0.4 }),
         ["harp"] = new(o => new PluckString(o), new() { ["brightness"] = 0.5, ["decay"] = 3.0, ["ring"] = 1 }),
+        ["harpsichord"] = new(o => new PluckString(o), new() { ["brightness"] = 0.95, ["decay"] = 1.4, ["release"] = 0.08 }),
+        ["pizzicato"] = new(o => new PluckString(o), new() { ["brightness"] = 0.35, ["decay"] = 0.5, ["body"] = 0.6 }),
         ["bell"] = new(o => new FmInstrument(o), new() { ["ratio"] = 3.5, ["index"] = 4.0, ["index-decay"] = 0.5, ["decay"] = 1.4, ["release"] = 0.6 }),
         ["musicbox"] = new(o => new FmInstrument(o), new() { ["ratio"] = 4.0, ["index"] = 2.0, ["index-decay"] = 0.15, ["decay"] = 0.9, ["release"] = 0.5 }),
         ["celesta"] = new(o => new FmInstrument(o), new() { ["ratio"] = 4.0, ["index"] = 1.5, ["index-decay"] = 0.3, ["decay"] = 0.7, ["release"] = 0.4 }),
@@ -49,6 +51,16 @@ public static class InstrumentLibrary
         {
             ["pulse"] = 1, ["width"] = 0.5, ["cutoff"] = 600, ["key-track"] = 2, ["env-amount"] = 400,
             ["attack"] = 0.03, ["sustain"] = 0.9, ["vibrato"] = 0.08, ["gain"] = 0.45,
+        }),
+        ["oboe"] = new(o => new SubtractiveInstrument(o), new()
+        {
+            ["pulse"] = 1, ["width"] = 0.3, ["cutoff"] = 900, ["key-track"] = 2, ["env-amount"] = 600, ["filter-decay"] = 0.1,
+            ["attack"] = 0.025, ["sustain"] = 0.9, ["vibrato"] = 0.1, ["gain"] = 0.4,
+        }),
+        ["trumpet"] = new(o => new SubtractiveInstrument(o), new()
+        {
+            ["voices"] = 1, ["cutoff"] = 700, ["key-track"] = 2, ["env-amount"] = 3000, ["filter-decay"] = 0.15,
+            ["attack"] = 0.015, ["decay"] = 0.4, ["sustain"] = 0.7, ["release"] = 0.06, ["scoop"] = 0.5, ["gain"] = 0.45,
         }),
         ["accordion"] = new(o => new SubtractiveInstrument(o), new()
         {

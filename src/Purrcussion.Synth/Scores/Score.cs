@@ -20,6 +20,9 @@ public sealed class Score
     public Meter Meter { get; set; } = new(4, 4);
     public ulong Seed { get; set; } = 1;
 
+    /// <summary>Semitones every pitched note and chord of the song is moved by.</summary>
+    public int Transpose { get; set; }
+
     /// <summary>A seamless loop: the reverb tail of the end wraps onto the start.</summary>
     public bool Loop { get; set; }
 

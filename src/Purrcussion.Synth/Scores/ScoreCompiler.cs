@@ -28,7 +28,8 @@ public static class ScoreCompiler
             double tempo = section.Tempo ?? score.Tempo;
             double spb = 60.0 / tempo;
             timings.Add(new SectionTiming(section.Name, seconds, beats, tempo, section.Length));
-            var chords = section.Chords.Select(c => c with { Chord = c.Chord?.Transposed(item.Transpose) }).ToList();
+            int transpose = item.Transpose + score.Transpose;
+            var chords = section.Chords.Select(c => c with { Chord = c.Chord?.Transposed(transpose) }).ToList();
             var sectionNotes = new Dictionary<string, List<ScoreEvent>>(StringComparer.Ordinal);
 
             for (int ti = 0; ti < score.Tracks.Count; ti++)
@@ -37,11 +38,12 @@ public static class ScoreCompiler
                 if (track.IsKit) continue;
                 List<ScoreEvent> events;
                 if (section.Notes.TryGetValue(track.Name, out var written))
-                    events = written.Select(e => Transpose(e, item.Transpose)).ToList();
+                    events = written.Select(e => Transpose(e, transpose)).ToList();
                 else if (track.Style != null && chords.Count > 0)
                     events = Accompaniment.Generate(track.Style, chords, score.Meter, track.Register, ref voicings[ti]);
                 else continue;
                 sectionNotes[track.Name] = events;
+                if (section.Muted.Contains(track.Name)) continue;
                 foreach (var e in events)
                 {
                     if (e.IsRest) continue;
@@ -57,7 +59,7 @@ public static class ScoreCompiler
                             StartBeat = beats + e.Start,
                             BeatInBar = Mod(e.Start, bar),
                             Pitch = pitch,
-                            PitchTo = e.PitchTo.HasValue ? e.PitchTo.Value + item.Transpose : pitch,
+                            PitchTo = e.PitchTo ?? pitch,
                             Velocity = Velocity(e.Velocity * section.Dynamics, e.Accent),
                             Accent = e.Accent,
                             Seed = SeedOf(score, ti, (ulong)pitch * 0x10001UL + (ulong)Math.Round(e.Length * 960) * 31UL + (ulong)Math.Round(e.Velocity * section.Dynamics * 1000)),
@@ -70,7 +72,7 @@ public static class ScoreCompiler
             for (int ti = 0; ti < score.Tracks.Count; ti++)
             {
                 var track = score.Tracks[ti];
-                if (!track.IsKit || !section.DrumBars.TryGetValue(track.Name, out var bars)) continue;
+                if (!track.IsKit || section.Muted.Contains(track.Name) || !section.DrumBars.TryGetValue(track.Name, out var bars)) continue;
                 void Stroke(DrumKind drum, double at, double velocity, int line) => notes.Add(new PerformedNote
                 {
                     Track = ti,
@@ -92,7 +94,7 @@ public static class ScoreCompiler
                     foreach (var hit in score.Patterns[name].Hits)
                         Stroke(hit.Drum, b * bar + hit.Offset, hit.Velocity * section.Dynamics, drumLine);
                 }
-                if (track.AccentsOf != null && bars.Any(b => b != null) && sectionNotes.TryGetValue(track.AccentsOf, out var lead))
+                if (track.AccentsOf != null && !section.Muted.Contains(track.AccentsOf) && bars.Any(b => b != null) && sectionNotes.TryGetValue(track.AccentsOf, out var lead))
                     foreach (var e in lead.Where(e => e.Accent && !e.IsRest))
                         Stroke(DrumKind.Crash, e.Start, 0.9 * section.Dynamics, e.Line);
             }

@@ -104,6 +104,7 @@ public static class ScoreParser
                     m_score.Seed = seed;
                     break;
                 case "loop": m_score.Loop = YesNo(value); break;
+                case "transpose": m_score.Transpose = (int)Number(value, -24, 24, "transpose (semitones)"); break;
                 case "tail": m_score.TailSeconds = Number(value, 0, 30, "tail (seconds)"); break;
                 case "room": m_score.Room = Number(value, 0, 1, "room"); break;
                 case "master":
@@ -114,7 +115,7 @@ public static class ScoreParser
                     m_score.MasterLevelDb = Number(parts[1], -40, -1, "master level (dBFS)");
                     break;
                 default:
-                    throw Error($"unknown setting '{key}' (a header has title, composer, tempo, meter, seed, loop, tail, room, master)");
+                    throw Error($"unknown setting '{key}' (a header has title, composer, tempo, meter, seed, transpose, loop, tail, room, master)");
             }
         }
 
@@ -199,7 +200,7 @@ public static class ScoreParser
         private void ReadSectionStart(string line)
         {
             var words = line.Split((char[])[' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length < 2) throw Error("a section line is 'section NAME [like OTHER] [tempo=N] [dyn=N]'");
+            if (words.Length < 2) throw Error("a section line is 'section NAME [like OTHER] [tempo=N] [dyn=N] [mute=TRACK,...]'");
             string name = words[1];
             if (m_score.Sections.ContainsKey(name)) throw Error($"section '{name}' is defined twice");
             int i = 2;
@@ -216,7 +217,16 @@ public static class ScoreParser
                 var w = words[i];
                 if (w.StartsWith("tempo=", StringComparison.Ordinal)) section.Tempo = Number(w[6..], 20, 400, "tempo");
                 else if (w.StartsWith("dyn=", StringComparison.Ordinal)) section.Dynamics = Number(w[4..], 0, 2, "dyn");
-                else throw Error($"'{w}' in a section line: expected like OTHER, tempo=N or dyn=N");
+                else if (w.StartsWith("mute=", StringComparison.Ordinal))
+                {
+                    section.Muted.Clear();
+                    foreach (var muted in w[5..].Split(',', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        if (m_score.Track(muted) == null) throw Error($"mute names '{muted}', which is not a track");
+                        section.Muted.Add(muted);
+                    }
+                }
+                else throw Error($"'{w}' in a section line: expected like OTHER, tempo=N, dyn=N or mute=TRACK,...");
             }
             m_section = section;
             m_replaced.Clear();

@@ -12,6 +12,9 @@ public sealed class Section(string name, int line)
     /// <summary>Loudness of everything in the section (1 normal).</summary>
     public double Dynamics { get; set; } = 1.0;
 
+    /// <summary>Tracks that stay silent in this section (their written notes and their accompaniment).</summary>
+    public HashSet<string> Muted { get; } = new(StringComparer.Ordinal);
+
     public List<ChordSpan> Chords { get; } = new();
     public int ChordsLine { get; set; }
 
@@ -30,6 +33,7 @@ public sealed class Section(string name, int line)
     {
         var s = new Section(name, line) { Tempo = Tempo, Dynamics = Dynamics, ChordsLine = ChordsLine, Length = Length };
         s.Chords.AddRange(Chords);
+        s.Muted.UnionWith(Muted);
         foreach (var (k, v) in Notes) s.Notes[k] = new List<ScoreEvent>(v);
         foreach (var (k, v) in DrumBars) s.DrumBars[k] = new List<string?>(v);
         foreach (var (k, v) in LineOf) s.LineOf[k] = v;

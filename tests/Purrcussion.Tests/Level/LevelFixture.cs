@@ -29,8 +29,10 @@ public sealed class LevelFixture : IDisposable
         Log.ConsoleEnabled = false;
         Game = new HeadlessGame(options: options);
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
-        // The menu loads its current song as it shows; a test's level starts once that is done.
-        Game.StepUntil(() => GUIManager.instance.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler)?.IsReady == true, 5, "the menu's song");
+        // The menu loads its current song as it shows; a test's level starts once that is done
+        // (with a song given to the program, the level starts at once instead).
+        if (options?.SongId == null)
+            Game.StepUntil(() => GUIManager.instance.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler)?.IsReady == true, 5, "the menu's song");
         if (pastTutorial)
         {
             Profile.IsFirstTimePlay = false;

@@ -83,8 +83,9 @@ public partial class Ball : Component
     protected override void OnEnable()
     {
         var profile = GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
-        m_currentFoodSkin = m_foodSkinConfigs?.GetFoodSkinConfigByFoodSkinID(profile?.CurrentFoodSkin ?? "");
-        m_look = FoodLook.For(m_currentFoodSkin, platform?.PieceSize ?? 0.85f);
+        var skin = m_foodSkinConfigs?.GetFoodSkinConfigByFoodSkinID(profile?.CurrentFoodSkin ?? "");
+        if (m_look == null || !ReferenceEquals(skin, m_currentFoodSkin)) m_look = FoodLook.For(skin, platform?.PieceSize ?? 0.85f);
+        m_currentFoodSkin = skin;
         if (m_spriteGap != null)
         {
             m_look.Gap.ApplyTo(m_spriteGap);

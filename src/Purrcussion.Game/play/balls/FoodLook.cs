@@ -42,24 +42,22 @@ public sealed class FoodLook
 
     private static FoodLook Build(FoodSkinConfig? skin, float d)
     {
+        // Shapes read against the pale stage: saturated fills, the skin's colour kept for the bursts.
         var effect = ParseColor(skin?.FoodEffectColor, new Color(1f, 0.85f, 0.55f));
-        var cream = new Color(1f, 0.93f, 0.80f);
-        var scoop = Color.Lerp(effect, cream, 0.35f);
-        var broken = Color.Lerp(scoop, new Color(0.45f, 0.32f, 0.28f), 0.55f);
         var round = new Vector2(d);
         return new FoodLook
         {
             EffectColor = effect,
             GapYOffset = skin?.GapFoodYOffset ?? 0f,
-            Normal = Picture(skin?.NormalFood, d, SpriteShape.Circle, round, scoop),
-            Strong = Picture(skin?.StrongFood, d * 1.15f, SpriteShape.Circle, round * 1.15f, new Color(1f, 0.42f, 0.32f)),
-            LongHead = Picture(skin?.LongHeadFood, d, SpriteShape.Circle, round, new Color(0.62f, 0.84f, 1f)),
-            LongBody = Picture(skin?.LongBodyFood, d, SpriteShape.Circle, round * 0.8f, new Color(0.70f, 0.88f, 1f)),
-            Gap = Picture(skin?.GapFood, d, SpriteShape.Rect, new Vector2(d * 0.45f, d * 0.7f), new Color(0.86f, 0.94f, 1f)),
-            BrokenNormal = Picture(skin?.BrokenNormalFood, d, SpriteShape.Rect, new Vector2(d * 1.1f, d * 0.4f), broken),
-            BrokenStrong = Picture(skin?.BrokenStrongFood, d, SpriteShape.Rect, new Vector2(d * 1.2f, d * 0.45f), new Color(0.62f, 0.26f, 0.22f)),
-            BrokenLong = Picture(skin?.BrokenLongFood, d, SpriteShape.Rect, new Vector2(d * 1.1f, d * 0.4f), new Color(0.40f, 0.50f, 0.62f)),
-            Coin = Picture("images/food/coin.png", d, SpriteShape.Circle, round * 0.9f, new Color(1f, 0.80f, 0.22f)),
+            Normal = Picture(skin?.NormalFood, d, SpriteShape.Circle, round, new Color(0.93f, 0.38f, 0.56f)),
+            Strong = Picture(skin?.StrongFood, d * 1.2f, SpriteShape.Circle, round * 1.2f, new Color(0.95f, 0.33f, 0.16f)),
+            LongHead = Picture(skin?.LongHeadFood, d, SpriteShape.Circle, round, new Color(0.27f, 0.55f, 0.92f)),
+            LongBody = Picture(skin?.LongBodyFood, d, SpriteShape.Circle, round * 0.72f, new Color(0.42f, 0.66f, 0.95f)),
+            Gap = Picture(skin?.GapFood, d, SpriteShape.Rect, new Vector2(d * 0.42f, d * 0.75f), new Color(0.42f, 0.66f, 0.95f)),
+            BrokenNormal = Picture(skin?.BrokenNormalFood, d, SpriteShape.Rect, new Vector2(d * 1.1f, d * 0.35f), new Color(0.62f, 0.24f, 0.36f)),
+            BrokenStrong = Picture(skin?.BrokenStrongFood, d, SpriteShape.Rect, new Vector2(d * 1.25f, d * 0.4f), new Color(0.60f, 0.20f, 0.10f)),
+            BrokenLong = Picture(skin?.BrokenLongFood, d, SpriteShape.Rect, new Vector2(d * 1.1f, d * 0.35f), new Color(0.18f, 0.34f, 0.60f)),
+            Coin = Picture("images/food/coin.png", d, SpriteShape.Circle, round * 0.9f, new Color(1f, 0.74f, 0.10f)),
         };
     }
 

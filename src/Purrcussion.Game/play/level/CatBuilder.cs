@@ -31,7 +31,7 @@ public static class CatBuilder
         var nearArea = nearObject.AddComponent<CharacterAnimation>();
         nearArea.m_box = near;
 
-        var look = o.AddComponent<ShapeCatAnimator>();
+        var look = o.AddComponent<SkeletonCatAnimator>();
         var basket = BuildBasket(o.Transform);
         var effect = BuildEffects(o, config);
 
@@ -45,7 +45,6 @@ public static class CatBuilder
         };
         cat.m_characterTrf.Add(o.Transform);
         o.AddComponent(cat);
-        look.character = cat;
         return cat;
     }
 
@@ -76,10 +75,10 @@ public static class CatBuilder
         effect.m_tailLongNoteEffect = Burst(cat.Transform, "LongTailBurst", new Color(0.62f, 0.84f, 1f), 1.3f, false);
         effect.m_foodParticle = Burst(cat.Transform, "Crumbs", new Color(1f, 0.93f, 0.8f), 0.9f, false);
         effect.m_randomTexts.AddRange(PRAISE);
-        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 0, comboColor = ComboEffectType.Pack(255, 255, 255) });
-        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 10, comboColor = ComboEffectType.Pack(140, 230, 190) });
-        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 30, comboColor = ComboEffectType.Pack(255, 210, 70) });
-        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 60, comboColor = ComboEffectType.Pack(255, 130, 110) });
+        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 0, comboColor = ComboEffectType.Pack(120, 78, 66) });
+        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 10, comboColor = ComboEffectType.Pack(38, 150, 120) });
+        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 30, comboColor = ComboEffectType.Pack(228, 128, 20) });
+        effect.m_comboColors.Add(new ComboEffectType { comboIndex = 60, comboColor = ComboEffectType.Pack(222, 70, 80) });
 
         var canvasObject = UiKit.Canvas(null, "CatPopup", 50);
         canvasObject.GetComponent<Canvas>()!.BlocksRaycasts = false;
@@ -87,7 +86,7 @@ public static class CatBuilder
         var rect = popup.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.SizeDelta = new Vector2(420, 170);
-        var text = UiKit.Text(popup.Transform, "Text", "", 58, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 170));
+        var text = UiKit.Text(popup.Transform, "Text", "", 60, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 170));
         text.Text = "";
         var stars = new SceneObject("Stars", popup.Transform);
         UiKit.Place(stars, new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(200, 40));

@@ -6,7 +6,7 @@ namespace Purrcussion.Game.UI.Screens.InGame;
 /// <summary>The three stars along the progress bar: each lights once the song time reaches its mark.</summary>
 public class HudStars : Component
 {
-    public static readonly Color Off = new(1f, 1f, 1f, 0.35f);
+    public static readonly Color Off = new(0.36f, 0.24f, 0.20f, 0.28f);
     public static readonly Color On = new(1f, 0.82f, 0.2f);
 
     public readonly Image?[] m_stars = new Image?[3];

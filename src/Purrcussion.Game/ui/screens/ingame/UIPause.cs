@@ -14,7 +14,8 @@ public class UIPause : GUIBase
 
     public override bool Show(List<object> parameters)
     {
-        if (LevelManager.HasInstance) LevelManager.Instance.ShowInterstitial(INTERSTITIAL_PLACEMENT, null);
+        // The pause screen only lets the adverts get one ready; none shows here.
+        Velmark.Utils.AdHelper.Instance?.CheckRequestInterstitial(INTERSTITIAL_PLACEMENT);
         if (m_CurrentSongText != null) m_CurrentSongText.Text = LevelManager.HasInstance ? LevelManager.Instance.currentLevel?.SongName ?? "" : "";
         return base.Show(parameters);
     }

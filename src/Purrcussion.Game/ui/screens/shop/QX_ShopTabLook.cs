@@ -17,7 +17,7 @@ public class QX_ShopTabLook : Component
     public Label? m_label;
     public Color m_normalColor = UiKit.Peach;
     public Color m_selectedColor = UiKit.Coral;
-    public Color m_unselectedColor = new(0.93f, 0.84f, 0.76f);
+    public Color m_unselectedColor = new(1f, 0.88f, 0.78f);
 
     private Vector3 m_restPosition;
     private bool m_hasRest;

@@ -64,7 +64,7 @@ public static class ThemeItemTemplate
         var free = new SceneObject("Owned", t);
         UiKit.Stretch(free.AddComponent<RectTransform>());
         var select = UiKit.Button(free.Transform, "SelectButton", "Select", UiKit.Mint, Vector2.Zero, BUTTON_AT, BUTTON, item.EditorBinding_Select);
-        var inUse = UiKit.Box(free.Transform, "InUse", UiKit.Cream, Vector2.Zero, BUTTON_AT, BUTTON, BUTTON.Y / 2);
+        var inUse = UiKit.Box(free.Transform, "InUse", new Color(0.86f, 0.95f, 0.90f), Vector2.Zero, BUTTON_AT, BUTTON, BUTTON.Y / 2);
         ShopIcons.Check(inUse.Transform, new Vector2(56, 42), 54);
         var label = ButtonText(inUse.Transform, UiKit.Cocoa);
         label.Text = "<b>In use</b>";

@@ -1,0 +1,34 @@
+using DUzuzovaze.GUI;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Play;
+
+namespace Purrcussion.Tests.Level;
+
+/// <summary>Whole songs through the headless game, played by the bot with finger events, as --autoplay does.</summary>
+public class AutoplayRunTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(19)]
+    public void The_bot_wins_every_song_with_three_stars_and_no_miss(int songId)
+    {
+        using var f = new LevelFixture(pastTutorial: songId != 0, options: new GameOptions { SongId = songId, Autoplay = true });
+        f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIEndGameHandler), 200, "the result");
+        var level = Assert.Single(RunStatistics.Levels);
+        Assert.Equal(songId, (int)level["songId"]!);
+        Assert.True((bool)level["win"]!);
+        Assert.Equal(3, (int)level["stars"]!);
+        Assert.Equal(0, (int)level["missed"]!);
+        Assert.True((int)level["eaten"]! > 20);
+        Assert.Equal("Victory", f.Cat.LastAnimation);
+    }
+
+    [Fact]
+    public void The_bot_holds_on_the_menu_to_start_the_tutorial_on_a_first_start()
+    {
+        using var f = new LevelFixture(pastTutorial: false, options: new GameOptions { Autoplay = true });
+        f.Game.StepUntil(() => f.Player.playerState == Player.PlayerState.Started, 5, "the tutorial to start");
+        Assert.Equal(0, f.Gameplay.currentLevel!.SongID);
+    }
+}
