@@ -32,6 +32,11 @@ public sealed class RaylibBackend : IBackend
     private float m_frameSeconds = FIRST_FRAME_SECONDS;
     private string? m_pendingScreenshot;
 
+    // Frame time is the wall time between two frame starts. Raylib's own frame time counts what
+    // runs between its end of a frame and the next start (polling input, the stats) one frame
+    // late, which would put the level clock a frame behind the music after every stall.
+    private readonly System.Diagnostics.Stopwatch m_sinceFrameStart = new();
+
     public bool CloseRequested => m_open && RL.WindowShouldClose();
     public int Width => m_open ? RL.GetRenderWidth() : 0;
     public int Height => m_open ? RL.GetRenderHeight() : 0;
@@ -91,7 +96,8 @@ public sealed class RaylibBackend : IBackend
         if (!m_open) throw new InvalidOperationException("Open the window before drawing frames.");
         RL.BeginDrawing();
         m_inFrame = true;
-        float measured = RL.GetFrameTime();
+        float measured = (float)m_sinceFrameStart.Elapsed.TotalSeconds;
+        m_sinceFrameStart.Restart();
         m_frameSeconds = m_firstFrame || measured <= 0 ? FIRST_FRAME_SECONDS : measured;
         m_firstFrame = false;
         // Input here is what raylib polled at the end of the previous frame.

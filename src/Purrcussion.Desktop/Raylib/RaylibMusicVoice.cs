@@ -17,9 +17,58 @@ internal sealed class RaylibMusicVoice : IVoice
         m_music = music;
     }
 
+    /// <summary>Seconds over which the position follows the mixer's count (it smooths the count's steps).</summary>
+    public const double SMOOTHING_SECONDS = 0.25;
+
+    /// <summary>A count this far (seconds) from the running position is a jump (a stall): followed at once.</summary>
+    public const double RESYNC_SECONDS = 0.1;
+
+    // The position runs from the moment the song is asked to play, as the song's own clock would,
+    // although the mixer takes its first period of it a little later (the output latency the game
+    // measures and plays ahead by). The mixer then counts played frames in steps of 10 to 20 ms
+    // that run ahead and fall behind as the sound server takes periods in bursts: the position
+    // runs on the real clock and leans towards the count plus that first delay.
+    private double m_position;
+    private long m_positionAt;
+    private bool m_running;
+    private float m_pitch = 1f;
+    private long m_playedAt;
+    private float m_playedFrom;
+    private double m_startDelay = -1;
+
     public bool IsPlaying { get; private set; }
 
-    public float Position => m_disposed || (!IsPlaying && !m_paused) ? 0 : RL.GetMusicTimePlayed(m_music);
+    /// <summary>Where the song is, seconds: from the play request on, following the mixer's count.</summary>
+    public float Position
+    {
+        get
+        {
+            if (m_disposed || (!IsPlaying && !m_paused)) return 0;
+            float mixed = RL.GetMusicTimePlayed(m_music);
+            if (!IsPlaying) return (float)(m_running ? m_position : mixed);
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            double sincePlay = Seconds(now - m_playedAt) * m_pitch;
+            if (m_startDelay < 0 && mixed != m_playedFrom)
+                m_startDelay = Math.Max(0, sincePlay - (mixed - m_playedFrom));
+            double target = m_startDelay < 0 ? m_playedFrom + sincePlay : mixed + m_startDelay;
+            if (!m_running)
+            {
+                m_running = true;
+                m_position = target;
+                m_positionAt = now;
+                return (float)target;
+            }
+            double elapsed = Seconds(now - m_positionAt);
+            m_positionAt = now;
+            m_position += elapsed * m_pitch;
+            double error = target - m_position;
+            if (Math.Abs(error) > RESYNC_SECONDS) m_position = target;
+            else m_position += error * (1 - Math.Exp(-elapsed / SMOOTHING_SECONDS));
+            return (float)m_position;
+        }
+    }
+
+    private static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;
 
     public bool Loop
     {
@@ -32,6 +81,7 @@ internal sealed class RaylibMusicVoice : IVoice
         if (m_disposed) return;
         Reposition(fromSeconds);
         RL.PlayMusicStream(m_music);
+        MarkPlayed(RL.GetMusicTimePlayed(m_music));
         IsPlaying = true;
         m_paused = false;
         m_restartOnResume = false;
@@ -40,6 +90,7 @@ internal sealed class RaylibMusicVoice : IVoice
     public void Pause()
     {
         if (m_disposed || !IsPlaying) return;
+        _ = Position;
         RL.PauseMusicStream(m_music);
         IsPlaying = false;
         m_paused = true;
@@ -50,6 +101,7 @@ internal sealed class RaylibMusicVoice : IVoice
         if (m_disposed || !m_paused) return;
         if (m_restartOnResume) RL.PlayMusicStream(m_music);
         else RL.ResumeMusicStream(m_music);
+        MarkPlayed(RL.GetMusicTimePlayed(m_music));
         IsPlaying = true;
         m_paused = false;
         m_restartOnResume = false;
@@ -84,7 +136,9 @@ internal sealed class RaylibMusicVoice : IVoice
 
     public void SetPitch(float pitch)
     {
-        if (!m_disposed && pitch > 0) RL.SetMusicPitch(m_music, pitch);
+        if (m_disposed || pitch <= 0) return;
+        RL.SetMusicPitch(m_music, pitch);
+        m_pitch = pitch;
     }
 
     public void Update(float unscaledDeltaSeconds)
@@ -93,6 +147,14 @@ internal sealed class RaylibMusicVoice : IVoice
         RL.UpdateMusicStream(m_music);
         // Raylib stops a stream that reached its end (unless it loops).
         if (IsPlaying && !RL.IsMusicStreamPlaying(m_music)) IsPlaying = false;
+    }
+
+    private void MarkPlayed(float from)
+    {
+        m_playedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        m_playedFrom = from;
+        m_startDelay = -1;
+        m_running = false;
     }
 
     /// <summary>

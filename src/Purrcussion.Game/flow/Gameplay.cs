@@ -83,6 +83,12 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         base.OnDestroy();
     }
 
+    /// <summary>A level still running when the program quits is listed as unfinished.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (RunStats is { IsReported: false }) RunStats.Report(m_score, SetStarsResult(), win: false, finished: false);
+    }
+
     /// <summary>Whole seconds of the song: the chart's end, less the configured start when the song uses it.</summary>
     public void InitTotalSongTime()
     {
@@ -137,6 +143,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     protected override void Update()
     {
         if (player == null || player.playerState != Player.PlayerState.Started) return;
+        if (LevelManager.HasInstance) RunStats?.FirstFrame(LevelManager.Instance.LoadRequestedAt);
         float dt = Time.DeltaTime;
         player.playerTime += dt;
         m_currentSongTime += dt;

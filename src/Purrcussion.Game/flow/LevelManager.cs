@@ -43,6 +43,9 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     public bool IsAllowPreviewSong => m_isAllowPreviewSong;
     public SongDataData? LoadedLevel => m_loadedLevel;
 
+    /// <summary>When the last load was asked for (a stopwatch timestamp; the statistics time level starts from it).</summary>
+    public long LoadRequestedAt { get; private set; }
+
     /// <summary>True while a load routine runs (a refused or failed load ends it).</summary>
     public bool IsLoadRunning => m_loadRoutine is { IsRunning: true };
 
@@ -71,6 +74,7 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     /// <summary>Loads the song's audio and chart, then calls <paramref name="onFinish"/>; a loaded song only calls it.</summary>
     public void LoadLevel(SongDataData level, Action? onFinish)
     {
+        LoadRequestedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         if (ReferenceEquals(level, m_loadedLevel))
         {
             onFinish?.Invoke();

@@ -32,6 +32,16 @@ public sealed class LevelRunStats
 
     public void MusicStarted(float levelClock) => m_musicStartClock = levelClock;
 
+    /// <summary>Milliseconds from the request to load the song to the first frame of its level; null until that frame.</summary>
+    public double? StartMs { get; private set; }
+
+    /// <summary>The level's first frame has been drawn: the time since the load was asked for.</summary>
+    public void FirstFrame(long loadRequestedAt)
+    {
+        if (StartMs != null || loadRequestedAt == 0) return;
+        StartMs = Math.Round(System.Diagnostics.Stopwatch.GetElapsedTime(loadRequestedAt).TotalMilliseconds, 1);
+    }
+
     /// <summary>One frame's comparison of where the music is with where the level clock says it should be.</summary>
     public void SampleClockGap(float levelClock, float musicPosition, float latency)
     {
@@ -41,8 +51,9 @@ public sealed class LevelRunStats
     }
 
     /// <summary>Writes (or rewrites, for another attempt) this level's entry of the statistics file.</summary>
-    public void Report(int score, int stars, bool win)
+    public void Report(int score, int stars, bool win, bool finished = true)
     {
+        IsReported = finished;
         var frames = RunContext.Runner?.Stats.FrameTimesSince(m_frameMark);
         var entry = new JsonObject
         {
@@ -50,9 +61,11 @@ public sealed class LevelRunStats
             ["score"] = score,
             ["stars"] = stars,
             ["win"] = win,
+            ["finished"] = finished,
             ["eaten"] = Eaten,
             ["missed"] = Missed,
             ["maxClockGapMs"] = Math.Round(MaxClockGapMs, 2),
+            ["startMs"] = StartMs,
             ["gen2Collections"] = GC.CollectionCount(2) - m_gen2AtStart,
             ["allocatedBytesPerFrame"] = frames == null ? null : Math.Round((GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtStart) / (double)Math.Max(1, (RunContext.Runner?.Stats.Mark ?? 0) - m_frameMark), 1),
             ["frameMs"] = frames == null ? null : new JsonObject
@@ -69,6 +82,9 @@ public sealed class LevelRunStats
     }
 
     private int m_reportIndex = -1;
+
+    /// <summary>The attempt's result is in the statistics (a quit before it leaves an unfinished entry).</summary>
+    public bool IsReported { get; private set; }
 
     /// <summary>A restart of the same level continues this entry (the last attempt counts).</summary>
     public LevelRunStats NextAttempt() => new()

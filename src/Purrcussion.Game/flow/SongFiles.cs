@@ -13,7 +13,7 @@ public static class SongFiles
 {
     public static readonly string[] AUDIO_EXTENSIONS = { ".ogg", ".wav", ".mp3", ".flac" };
 
-    /// <summary>The song's audio streamed from its file; a silent stand-in of the song's length when it has none yet.</summary>
+    /// <summary>The song's audio streamed from its file or rendered from its score; null (logged) when it has neither.</summary>
     public static AudioClip? LoadAudio(string folder, SongDataData song)
     {
         foreach (var ext in AUDIO_EXTENSIONS)
@@ -23,7 +23,9 @@ public static class SongFiles
             string cached = DataFolder.Combine(Path.Combine(folder, song.SongLink + ext));
             if (File.Exists(cached)) return LoadFile(cached);
         }
-        return HasScore(song) ? SongAudio.LoadClip(song.SongLink) : SilentSong.For(song);
+        if (HasScore(song)) return SongAudio.LoadClip(song.SongLink);
+        Log.Warning($"'{song.SongName}' has no audio: it plays silently.");
+        return null;
     }
 
     /// <summary>The song is made from a score (rendered to audio on first use).</summary>
@@ -43,7 +45,7 @@ public static class SongFiles
             try { return File.ReadAllText(cached); }
             catch (IOException e) { Log.Warning($"Chart '{cached}' could not be read: {e.Message}"); return null; }
         }
-        return HasScore(song) ? null : StandInChart.For(song);
+        return null;
     }
 
     private static AudioClip? LoadFile(string path)

@@ -7,7 +7,6 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Play;
-using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Tests.Harness;
 
@@ -29,14 +28,9 @@ public sealed class LevelFixture : IDisposable
         m_consoleWas = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
         Game = new HeadlessGame(options: options);
-        // Songs made from a score render on first use on another thread, in real time; the
-        // steps of a test are far quicker, so the render is awaited here.
-        foreach (var id in new[] { 0, SONG_ID, options?.SongId ?? 0 })
-            if (CommandLineSong.FindSong(id) is { } song && SongFiles.HasScore(song))
-                SongAudio.PrepareAsync(song.SongLink).GetAwaiter().GetResult();
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
-        // The menu loads its current song as it shows; a test's level starts once that is done.
-        // A song given as an option starts by itself instead, and the menu may never get ready.
+        // The menu loads its current song as it shows; a test's level starts once that is done
+        // (with a song given to the program, the level starts at once instead).
         if (options?.SongId == null)
             Game.StepUntil(() => GUIManager.instance.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler)?.IsReady == true, 5, "the menu's song");
         if (pastTutorial)

@@ -2,8 +2,7 @@ namespace Purrcussion.Game.Play;
 
 /// <summary>
 /// What draws and animates a cat: plays named animations on one track, queues one after another,
-/// and wears skins. The cat's art plugs in here; <see cref="ShapeCatAnimator"/> draws a cat of
-/// simple shapes meanwhile.
+/// and wears skins (<see cref="SkeletonCatAnimator"/>, the rigged cat).
 /// </summary>
 public interface ICatAnimator
 {
