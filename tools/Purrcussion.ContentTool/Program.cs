@@ -22,6 +22,10 @@ public static class Program
         {
             var sw = Stopwatch.StartNew();
             var score = ScoreParser.ParseFile(args[1]);
+            // --solo TRACK: only that track sounds (to listen to one part).
+            int solo = Array.IndexOf(args, "--solo");
+            if (solo > 0 && solo + 1 < args.Length)
+                foreach (var t in score.Tracks) if (t.Name != args[solo + 1]) t.Gain = 0;
             var perf = ScoreCompiler.Compile(score);
             var audio = SongRenderer.Render(perf);
             File.WriteAllBytes(args[2], WavFile.Encode(audio));
@@ -60,7 +64,7 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "charts")
             return ChartsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
-        Console.Error.WriteLine("usage: render SCORE OUT.wav | bench SCORE | profile SCORE | charts [--check]");
+        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check]");
         return 2;
     }
 }

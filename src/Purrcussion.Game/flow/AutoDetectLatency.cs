@@ -41,7 +41,8 @@ public class AutoDetectLatency : Component
     {
         var backend = Audio.Backend;
         if (!backend.HasDevice) return;
-        m_shortSound ??= AudioClip.FromPcm("latency-pulse", Pulse(0.1f, 44100), 1, 44100);
+        m_shortSound ??= Services.Sound.GameSounds.Clip(Services.Sound.GameSoundScores.LATENCY_PROBE)
+            ?? AudioClip.FromPcm("latency-pulse", Pulse(0.1f, 44100), 1, 44100);
         m_source = SceneObject.AddComponent<AudioSource>();
         m_source.Clip = m_shortSound;
         backend.SetMixedOutputListener(OnMixedOutput);
