@@ -6,7 +6,7 @@ namespace Purrcussion.Synth;
 /// </summary>
 public static class SynthVersion
 {
-    public const string CURRENT = "1";
+    public const string CURRENT = "2";
 
     public const int SAMPLE_RATE = 44100;
 }

@@ -22,6 +22,10 @@ public static class Program
         {
             var sw = Stopwatch.StartNew();
             var score = ScoreParser.ParseFile(args[1]);
+            // --solo TRACK: only that track sounds (to listen to one part).
+            int solo = Array.IndexOf(args, "--solo");
+            if (solo > 0 && solo + 1 < args.Length)
+                foreach (var t in score.Tracks) if (t.Name != args[solo + 1]) t.Gain = 0;
             var perf = ScoreCompiler.Compile(score);
             var audio = SongRenderer.Render(perf);
             File.WriteAllBytes(args[2], WavFile.Encode(audio));
@@ -44,9 +48,23 @@ public static class Program
             Profile.Run(args[1]);
             return 0;
         }
+        if (args.Length >= 3 && args[0] == "onsets")
+        {
+            var audio = WavFile.Decode(File.ReadAllBytes(args[1]))!;
+            var onsets = Purrcussion.Synth.Analysis.OnsetDetector.Find(audio.Left, audio.Right, audio.Frames, audio.SampleRate);
+            var chart = Purrcussion.Synth.Charts.ChartFile.Read(File.ReadAllText(args[2]), args[2]);
+            var food = chart.Food.ToList();
+            var offsets = Purrcussion.Synth.Analysis.OnsetDetector.Offsets(food.Select(f => f.Time).ToList(), onsets);
+            int worst = Array.IndexOf(offsets, offsets.Max());
+            foreach (var i in Enumerable.Range(0, food.Count).Where(i => offsets[i] > 0.008))
+                Console.WriteLine($"  food {food[i].Time:0.0000} lane {food[i].Lane}: nearest onsets {string.Join(" ", onsets.Where(o => Math.Abs(o - food[i].Time) < 0.06).Select(o => ((o - food[i].Time) * 1000).ToString("0.0")))} ms");
+            var shifted = Purrcussion.Synth.Analysis.OnsetDetector.Offsets(food.Select(f => f.Time + 0.025).ToList(), onsets);
+            Console.WriteLine($"{onsets.Count} onsets; largest offset {offsets.Max() * 1000:0.0} ms at {food[worst].Time:0.000} s; mean {offsets.Average() * 1000:0.00} ms; over 5 ms: {offsets.Count(o => o > 0.005)}; moved 25 ms: mean {shifted.Average() * 1000:0.0} ms, {shifted.Count(o => o > 0.010) * 100 / shifted.Length}% over 10 ms");
+            return 0;
+        }
         if (args.Length >= 1 && args[0] == "charts")
             return ChartsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
-        Console.Error.WriteLine("usage: render SCORE OUT.wav | bench SCORE | profile SCORE | charts [--check]");
+        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check]");
         return 2;
     }
 }

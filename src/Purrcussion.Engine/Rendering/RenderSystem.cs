@@ -37,11 +37,13 @@ public sealed class RenderSystem : IFrameSystem
         Renderer.Clear(ClearColor);
         var registry = DrawRegistry.For(world);
         var canvases = registry.SortedCanvases();
-        int next = 0;
+        int next = TopCoveringCanvas(canvases);
+        bool worldCovered = next >= 0 && canvases[next].SortingOrder >= 0;
+        if (next < 0) next = 0;
         while (next < canvases.Count && canvases[next].SortingOrder < 0) UITree.Draw(canvases[next++], Context);
 
         var camera = Camera2D.Main;
-        if (camera != null && camera.World == world)
+        if (!worldCovered && camera != null && camera.World == world)
         {
             var viewport = Screen.Viewport;
             var sprites = registry.SortedSprites();
@@ -50,6 +52,14 @@ public sealed class RenderSystem : IFrameSystem
 
         while (next < canvases.Count) UITree.Draw(canvases[next++], Context);
         DrawLetterbox();
+    }
+
+    /// <summary>Index of the highest active canvas that covers the screen, or -1.</summary>
+    private static int TopCoveringCanvas(IReadOnlyList<Canvas> canvases)
+    {
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (canvases[i].CoversScreen && canvases[i].IsActiveAndEnabled) return i;
+        return -1;
     }
 
     private void DrawLetterbox()

@@ -14,6 +14,12 @@ public sealed class Canvas : Component
     /// <summary>When false, touches pass through this canvas to what lies below.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>
+    /// Set when the canvas paints the whole design surface opaquely (a loading screen): while it
+    /// is active, nothing beneath it is drawn, which also spares loading pictures nobody sees.
+    /// </summary>
+    public bool CoversScreen { get; set; }
+
     internal long Sequence { get; } = DrawRegistry.NextSequence();
 
     /// <summary>A new object with a canvas and a stretched rect transform.</summary>

@@ -25,8 +25,8 @@ public class AutoDetectLatency : Component
     }
 
     /// <summary>
-    /// The short sound; when none is set a quiet positive pulse of 0.1 s is made and played as a
-    /// stream, the way songs play, so the delay measured is the one the music has.
+    /// The short sound; when none is set, the game's click (or, when it cannot be made, a quiet
+    /// positive pulse of 0.1 s), played as a stream the way songs play.
     /// </summary>
     public AudioClip? m_shortSound;
 
@@ -46,7 +46,10 @@ public class AutoDetectLatency : Component
     {
         var backend = Audio.Backend;
         if (!backend.HasDevice) return;
-        m_shortSound ??= StreamedPulse();
+        // Our click, streamed as songs are, so the delay measured is the one the music has.
+        m_shortSound ??= Services.Sound.CachedClipLoader.Load(
+            Services.Sound.RenderedAudioCache.Ensure(Services.Sound.GameSoundScores.LATENCY_PROBE), "latency_probe", stream: true)
+            ?? StreamedPulse();
         m_source = SceneObject.AddComponent<AudioSource>();
         m_source.Clip = m_shortSound;
         backend.SetMixedOutputListener(OnMixedOutput);

@@ -41,6 +41,7 @@ public static class GameScene
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         LinkShopToGame(stage);
+        stage.Camera.SceneObject.AddComponent<StageCameraLift>();
 
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();

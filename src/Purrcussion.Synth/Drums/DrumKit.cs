@@ -162,7 +162,7 @@ public sealed class DrumKit
     private static void Shaker(float vel, Span<float> o, ref NoiseSource noise)
     {
         var hp = new StateVariableFilter(5500, 0.9, SR);
-        var env = new Envelope(0.012f, 0.045f, 0f, 0.02f, o.Length, SR);
+        var env = new Envelope(0.005f, 0.045f, 0f, 0.02f, o.Length, SR);
         for (int n = 0; n < o.Length; n++) o[n] += hp.HighPass(noise.Next()) * env.Next() * vel * 0.45f;
     }
 
@@ -234,12 +234,12 @@ public sealed class DrumKit
         var band = new StateVariableFilter(7800, 3.0, SR);
         var ring = new StateVariableFilter(5200, 8.0, SR);
         float amp = 1f, coef = DMath.DecayPerSample(0.12, SR);
-        float grain = 0f, grainCoef = DMath.DecayPerSample(0.004, SR);
+        float grain = 0f, grainCoef = DMath.DecayPerSample(0.012, SR);
         for (int n = 0; n < o.Length; n++)
         {
-            if (noise.NextUnit() < 0.004f) grain = 1f;
+            if (noise.NextUnit() < 0.0015f) grain = 1f;
             grain *= grainCoef;
-            float x = noise.Next() * (0.3f + grain);
+            float x = noise.Next() * (0.7f + 0.3f * grain);
             o[n] += (band.BandPass(x) + 0.6f * ring.BandPass(x)) * amp * vel * 0.9f;
             amp *= coef;
         }

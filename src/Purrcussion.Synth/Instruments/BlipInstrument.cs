@@ -14,6 +14,7 @@ public sealed class BlipInstrument : Instrument
     private readonly float m_release;
     private readonly float m_curve;
     private readonly float m_triangle;
+    private readonly bool m_unipolar;
 
     public BlipInstrument(InstrumentOptions o)
     {
@@ -22,6 +23,7 @@ public sealed class BlipInstrument : Instrument
         m_release = o.Get("release", 0.02);
         m_curve = o.Get("curve", 3.0);        // how early the slide happens (1 straight, more early)
         m_triangle = o.Get("triangle", 0);    // 0 sine … 1 triangle-ish (odd harmonics)
+        m_unipolar = o.Get("unipolar", 0) > 0.5; // never below zero: a probe any stretch of which sums above 0
     }
 
     public override int TailSamples(in NoteRender note) => Seconds(m_release * 4f);
@@ -46,6 +48,7 @@ public sealed class BlipInstrument : Instrument
             phase += f / sr;
             float v = SineTable.Sin(phase);
             if (m_triangle > 0f) v += m_triangle * (-SineTable.Sin(3 * phase) / 9f + SineTable.Sin(5 * phase) / 25f);
+            if (m_unipolar) v = 0.5f * (1f + v);
             output[n] += v * env.Next() * note.Velocity * 0.8f;
         }
     }

@@ -11,7 +11,7 @@ internal readonly record struct Formant(
     float Level)
 {
     // Human-sized shapes; the meow scales the centres up for a cat's shorter tract.
-    public static readonly Formant Hum = new(300, 1250, 2500, 90, 250, 300, 1f, 0.12f, 0.05f, 0.45f);
+    public static readonly Formant Hum = new(300, 1250, 2500, 90, 250, 300, 1f, 0.2f, 0.07f, 0.75f);
     public static readonly Formant Ee = new(600, 2100, 2900, 110, 180, 250, 1f, 0.55f, 0.3f, 0.9f);
     public static readonly Formant Ah = new(950, 1550, 2800, 130, 160, 220, 1f, 0.7f, 0.3f, 1f);
     public static readonly Formant Oh = new(600, 950, 2600, 110, 140, 220, 1f, 0.5f, 0.15f, 0.9f);

@@ -14,7 +14,7 @@ public static class InstrumentLibrary
     private static readonly Dictionary<string, Preset> s_presets = new(StringComparer.Ordinal)
     {
         ["meow"] = new(o => new MeowVoice(o), new()),
-        ["kitten"] = new(o => new MeowVoice(o), new() { ["size"] = 1.45, ["glide"] = 4, ["drop"] = 2.5 }),
+        ["kitten"] = new(o => new MeowVoice(o), new() { ["size"] = 1.45, ["glide"] = 3, ["drop"] = 2.5 }),
         ["pluck"] = new(o => new PluckString(o), new() { ["brightness"] = 0.55, ["decay"] = 2.5 }),
         ["guitar"] = new(o => new PluckString(o), new() { ["brightness"] = 0.45, ["decay"] = 3.0, ["body"] = 0.4 }),
         ["harp"] = new(o => new PluckString(o), new() { ["brightness"] = 0.5, ["decay"] = 3.0, ["ring"] = 1 }),

@@ -24,14 +24,14 @@ public sealed class MeowVoice : Instrument
 
     public MeowVoice(InstrumentOptions o)
     {
-        m_glide = o.Get("glide", 3.0);       // semitones below the note where the meow starts
+        m_glide = o.Get("glide", 2.0);       // semitones below the note where the meow starts
         m_drop = o.Get("drop", 2.0);         // semitones the closing "ow" falls
         m_size = o.Get("size", 1.2);         // formant scale: 1 is a human tract, more is smaller
         m_open = o.Get("open", 1.0);         // 0..1 how wide the "ah" opens
         m_vibrato = o.Get("vibrato", 0.25);  // semitones of vibrato on held notes
         m_breath = o.Get("breath", 0.05);
         m_release = o.Get("release", 0.05);  // seconds
-        m_humSeconds = o.Get("hum", 0.04);   // seconds of "m" before the mouth opens
+        m_humSeconds = o.Get("hum", 0.025);  // seconds of "m" before the mouth opens
     }
 
     public override int TailSamples(in NoteRender note) => Seconds(m_release * 4f);
@@ -117,13 +117,13 @@ public sealed class MeowVoice : Instrument
         {
             Gate = gate;
             Hum = Math.Min(hum, 0.25f * gate);
-            Open = Hum + Math.Min(0.05f, 0.2f * gate);
+            Open = Hum + Math.Min(0.035f, 0.2f * gate);
             float close = Math.Min(0.22f, 0.45f * gate);
             CloseStart = Math.Max(Open, gate - close);
             CloseTime = Math.Max(0.01f, gate - CloseStart);
             // Short notes only hint at the "ow".
             CloseDepth = Math.Min(1f, gate / 0.35f);
-            GlideTime = Math.Min(0.09f, 0.4f * gate);
+            GlideTime = Math.Min(0.06f, 0.3f * gate);
         }
 
         public Formant MouthAt(float t, in Formant ah)
@@ -140,6 +140,6 @@ public sealed class MeowVoice : Instrument
         }
 
         /// <summary>Loudness beyond the mouth shape: full once open.</summary>
-        public float Swell(float t) => t < Hum ? 0.8f : 1f;
+        public float Swell(float t) => t < Hum ? 0.9f : 1f;
     }
 }

@@ -22,7 +22,14 @@ public static class SongRenderer
 
     public static RenderedAudio Render(Score score) => Render(ScoreCompiler.Compile(score));
 
-    public static RenderedAudio Render(Performance performance)
+    /// <summary>One instrument's (or one drum's) notes, rendered into a mono bus of its own.</summary>
+    private sealed record Stem(TrackDefinition Track, DrumKind? Drum, List<PerformedNote> Notes);
+
+    /// <param name="parallelStems">
+    /// Render each instrument on its own core (for a song wanted now; it takes a bus per
+    /// instrument in memory). The bytes are the same either way: the stems are mixed in order.
+    /// </param>
+    public static RenderedAudio Render(Performance performance, bool parallelStems = false)
     {
         var score = performance.Score;
         int frames = performance.LengthSamples;
@@ -32,29 +39,23 @@ public static class SongRenderer
         var left = new float[total];
         var right = new float[total];
         var send = new float[total];
-        var bus = new float[total];
+        var stems = Stems(performance);
 
-        for (int ti = 0; ti < score.Tracks.Count; ti++)
+        if (parallelStems)
         {
-            var track = score.Tracks[ti];
-            var notes = performance.Notes.Where(n => n.Track == ti).ToList();
-            if (notes.Count == 0) continue;
-            if (track.IsKit)
+            var buses = new float[stems.Count][];
+            var ranges = new (int From, int To)[stems.Count];
+            Parallel.For(0, stems.Count, i =>
             {
-                var kit = InstrumentLibrary.CreateKit(track.Settings);
-                foreach (var group in notes.GroupBy(n => n.Drum!.Value).OrderBy(g => g.Key))
-                {
-                    var range = RenderDrums(kit, group.Key, group, bus);
-                    float reverb = (float)track.Reverb * (group.Key == DrumKind.Kick ? KICK_REVERB : 1f);
-                    MixBus(bus, range, (float)track.Gain, Math.Clamp((float)track.Pan + DrumNames.PanOf(group.Key), -1f, 1f), reverb, left, right, send);
-                }
-            }
-            else
-            {
-                var instrument = InstrumentLibrary.Create(track.Instrument, track.Settings);
-                var range = RenderNotes(instrument, notes, bus);
-                MixBus(bus, range, (float)track.Gain, (float)track.Pan, (float)track.Reverb, left, right, send);
-            }
+                buses[i] = new float[total];
+                ranges[i] = RenderStem(stems[i], buses[i]);
+            });
+            for (int i = 0; i < stems.Count; i++) MixStem(stems[i], buses[i], ranges[i], left, right, send);
+        }
+        else
+        {
+            var bus = new float[total];
+            foreach (var stem in stems) MixStem(stem, bus, RenderStem(stem, bus), left, right, send);
         }
 
         new Reverb((float)score.Room, 0.5f, SynthVersion.SAMPLE_RATE).Process(send, left, right);
@@ -83,6 +84,40 @@ public static class SongRenderer
         float peak = 0f;
         for (int i = 0; i < frames; i++) peak = Math.Max(peak, Math.Max(Math.Abs(left[i]), Math.Abs(right[i])));
         return new RenderedAudio { Left = left, Right = right, Frames = frames, Peak = peak, ClampedSamples = clamped };
+    }
+
+    private static List<Stem> Stems(Performance performance)
+    {
+        var stems = new List<Stem>();
+        var score = performance.Score;
+        for (int ti = 0; ti < score.Tracks.Count; ti++)
+        {
+            var track = score.Tracks[ti];
+            var notes = performance.Notes.Where(n => n.Track == ti).ToList();
+            if (notes.Count == 0) continue;
+            if (track.IsKit)
+                foreach (var group in notes.GroupBy(n => n.Drum!.Value).OrderBy(g => g.Key))
+                    stems.Add(new Stem(track, group.Key, group.ToList()));
+            else
+                stems.Add(new Stem(track, null, notes));
+        }
+        return stems;
+    }
+
+    private static (int From, int To) RenderStem(Stem stem, float[] bus) => stem.Drum is { } drum
+        ? RenderDrums(InstrumentLibrary.CreateKit(stem.Track.Settings), drum, stem.Notes, bus)
+        : RenderNotes(InstrumentLibrary.Create(stem.Track.Instrument, stem.Track.Settings), stem.Notes, bus);
+
+    private static void MixStem(Stem stem, float[] bus, (int From, int To) range, float[] left, float[] right, float[] send)
+    {
+        var track = stem.Track;
+        float pan = (float)track.Pan, reverb = (float)track.Reverb;
+        if (stem.Drum is { } drum)
+        {
+            pan = Math.Clamp(pan + DrumNames.PanOf(drum), -1f, 1f);
+            if (drum == DrumKind.Kick) reverb *= KICK_REVERB;
+        }
+        MixBus(bus, range, (float)track.Gain, pan, reverb, left, right, send);
     }
 
     private static (int From, int To) RenderNotes(Instrument instrument, List<PerformedNote> notes, float[] bus)

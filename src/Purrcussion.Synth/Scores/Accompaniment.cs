@@ -6,7 +6,7 @@ namespace Purrcussion.Synth.Scores;
 /// </summary>
 public static class Accompaniment
 {
-    private const double STRUM_SPREAD = 0.03; // quarter notes between the strings of a strum
+    private const double STRUM_SPREAD = 0.02; // quarter notes between the strings of a strum
 
     private static readonly string[] s_bass = ["root", "root-fifth", "oompah", "waltz-bass", "walking", "eighths", "octaves", "arp-bass"];
     private static readonly string[] s_harmony = ["pad", "block", "offbeat", "waltz", "arp", "arp16", "alberti", "strum"];

@@ -1,10 +1,15 @@
+using System.Text.Json;
+using DUzuzovaze.Config;
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Services.Ads.Network;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Tests.Ads;
 using Purrcussion.Tests.Harness;
+using Velmark.Utils;
 
 namespace Purrcussion.Tests.Menu;
 
@@ -12,12 +17,14 @@ namespace Purrcussion.Tests.Menu;
 public sealed class MenuFixture : IDisposable
 {
     private readonly bool m_consoleWas;
+    private readonly string? m_ownDir;
 
-    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null)
+    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false, string? dataDir = null)
     {
         m_consoleWas = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
-        Game = new HeadlessGame(options: options);
+        m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : null);
+        Game = new HeadlessGame(m_ownDir, options);
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
         if (profile != null)
         {
@@ -37,21 +44,64 @@ public sealed class MenuFixture : IDisposable
     public UIEndGame? EndGame => Gui.GetGUI<UIEndGame>(GUIName.GUI_UIEndGameHandler);
     public QX_SongListPanel List => Menu.m_songListPanel!;
 
+    /// <summary>A data folder whose ad network always fills, quickly.</summary>
+    private static string CertainAdvertsFolder()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME),
+            JsonSerializer.Serialize(NetworkBed.Certain(), new JsonSerializerOptions { IncludeFields = true }));
+        return dir;
+    }
+
+    /// <summary>Waits for a rewarded video and has the next ones count as watched at once.</summary>
+    public void WatchAdvertsAtOnce()
+    {
+        var helper = AdHelper.Instance!;
+        Game.StepUntil(() => helper.IsRewardVideoAvailable(""), 10, "a rewarded video");
+        helper.skipRewardedVideoAndGiveReward = true;
+    }
+
+    /// <summary>Songs whose charts are not shipped yet play the tutorial's chart (given as remote song content).</summary>
+    public static void ChartSongs(params int[] songIds)
+    {
+        var chart = System.Text.Json.Nodes.JsonNode.Parse(Assets.ReadText("charts/twinkle_twinkle_little_star.json")!)!.AsObject();
+        foreach (int id in songIds)
+            GSystem.Instance.m_songContentList.songContentList.Add(new GSystem.SongContentData { name = Song(id).SongLink, json = (System.Text.Json.Nodes.JsonObject)chart.DeepClone() });
+    }
+
+    public static SongDataData Song(int id) => ConfigManager.instance.GetConfig<SongDataCollection>()!.GetSongDataBySongID(id)!;
+
+    /// <summary>The result screen of a run of the song, as the level shows it.</summary>
+    public UIEndGame ShowResult(bool win, float progress, int extraCoin = 0, int songId = 1)
+    {
+        var song = Song(songId);
+        LevelManager.Instance.currentLevel = song;
+        Gameplay.Instance.currentLevel = song;
+        Gui.HideGUI(GUIName.GUI_UIMainMenuHandler);
+        Gui.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { new UIEndGame.UIConfig { winStatus = win, extraCoin = extraCoin, progress = progress } });
+        Game.Step();
+        return EndGame!;
+    }
+
     public void WaitForMenu(float seconds = 5) =>
         Game.StepUntil(() => Gui.IsShowed(GUIName.GUI_UIMainMenuHandler) && Menu.IsReady, seconds, "the menu to be ready");
 
-    /// <summary>A profile past the first-run tutorial, with coins.</summary>
+    /// <summary>A profile past the first-run tutorial, with coins, that last played the first song.</summary>
     public static void PastTutorial(MochiUserData p, long coins = 0)
     {
         p.CurrentTutorialStep = TutorialStep.DoneTutorial;
         p.IsTutorialDone = true;
         p.IsFirstTimePlay = false;
         p.CurrentCoin = coins;
+        p.LastSongIDPlayed = 1;
+        p.NextSongUnlockedID = 1;
     }
 
     public void Dispose()
     {
         Game.Dispose();
         Log.ConsoleEnabled = m_consoleWas;
+        if (m_ownDir == null) return;
+        try { Directory.Delete(m_ownDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

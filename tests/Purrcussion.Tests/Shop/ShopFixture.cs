@@ -51,7 +51,7 @@ public sealed class ShopFixture : IDisposable
     public QX_SkinContentController Cats => Shop.m_skinContents[0];
     public QX_SkinContentController Foods => Shop.m_skinContents[1];
     public QX_ThemeManager Stage => QX_ThemeManager.instance;
-    public string StageCatSkin => Game.World.FindComponent<StandInStageCat>(includeInactive: true)!.SkinID;
+    public string StageCatSkin => MainCatSkin;
     public string MainCatSkin => Game.World.FindComponent<Purrcussion.Game.Play.Character>(includeInactive: true)!.m_skeletonAnimation!.SkinName;
     public List<string> FirstTimeEvents => GameTrackingManager.Instance.ftueTracking.savedData.firedEvents;
 

@@ -1,5 +1,6 @@
 using DUzuzovaze.Sound;
 using Purrcussion.Game.Services.Sound;
+using Purrcussion.Synth.Rendering;
 using Purrcussion.Tests.Harness;
 
 namespace Purrcussion.Tests.Sound;
@@ -41,5 +42,16 @@ public class GameSoundTableTests
         Assert.InRange(manager.GetAudioLength(SoundManager.BUILDHOUSE_MUSIC), 30f, 60f);
         manager.PlayLoopSpinSound();
         Assert.Equal(0.8f, manager.GetAudioSource(SoundManager.SOUND_CHANNEL_UI)!.Volume);
+    }
+
+    [Fact]
+    public void The_latency_click_sounds_from_its_first_samples_and_never_goes_below_zero()
+    {
+        var path = RenderedAudioCache.Ensure(GameSoundScores.LATENCY_PROBE)!;
+        var click = WavFile.Decode(File.ReadAllBytes(path))!;
+        // The measurement sums the samples of each output block: any block holding the click sums above 0.
+        Assert.All(click.Left, x => Assert.True(x >= 0f));
+        Assert.True(click.Left.Take(44).Sum() > 0f);
+        Assert.InRange(click.LengthSeconds, 0.05, 0.2);
     }
 }

@@ -21,6 +21,7 @@ public sealed class RenderedAudioCacheTests : IDisposable
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "purrcussion-tests", Guid.NewGuid().ToString("N"));
     private readonly string m_oldAssets = Assets.Root;
     private readonly string m_oldData = DataFolder.Path;
+    private readonly string? m_oldShared = RenderedAudioCache.SharedFolder;
     private readonly List<string> m_errors = new();
 
     public RenderedAudioCacheTests()
@@ -28,6 +29,7 @@ public sealed class RenderedAudioCacheTests : IDisposable
         Directory.CreateDirectory(Path.Combine(m_root, "assets", "sounds"));
         Assets.Root = Path.Combine(m_root, "assets");
         DataFolder.Path = Path.Combine(m_root, "data");
+        RenderedAudioCache.SharedFolder = null;
         Log.Written += Record;
     }
 
@@ -78,5 +80,6 @@ public sealed class RenderedAudioCacheTests : IDisposable
         Log.Written -= Record;
         Assets.Root = m_oldAssets;
         DataFolder.Path = m_oldData;
+        RenderedAudioCache.SharedFolder = m_oldShared;
     }
 }

@@ -29,12 +29,12 @@ public class RenderingTests
     private static float[] Mono(RenderedAudio a) => a.Left.Zip(a.Right, (l, r) => 0.5f * (l + r)).ToArray();
 
     [Fact]
-    public void The_same_score_renders_to_the_same_bytes_also_when_rendered_in_parallel()
+    public void The_same_score_renders_to_the_same_bytes_also_in_parallel_and_with_its_instruments_on_several_cores()
     {
         var score = ScoreParser.Parse(SONG, "song");
         var once = WavFile.Encode(SongRenderer.Render(score));
         var parallel = new byte[4][];
-        Parallel.For(0, 4, i => parallel[i] = WavFile.Encode(SongRenderer.Render(ScoreParser.Parse(SONG, "song"))));
+        Parallel.For(0, 4, i => parallel[i] = WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(ScoreParser.Parse(SONG, "song")), parallelStems: i % 2 == 0)));
         Assert.All(parallel, p => Assert.Equal(once, p));
     }
 

@@ -41,6 +41,7 @@ public static class ContentValidator
         var sections = content.Tables.Select(t => CheckTable(content, t))
             .Concat(content.AssetTables.Select(a => CheckAsset(content, a)))
             .Concat(Art.ArtContentChecks.Check(content))
+            .Concat(Services.Sound.SongContentCheck.Sections(content))
             .ToList();
 
         output.WriteLine($"Checking the content in {content.Root}");

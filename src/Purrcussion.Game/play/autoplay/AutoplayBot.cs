@@ -56,7 +56,9 @@ public class AutoplayBot : Component
         if (player == null || !player.IsSwipeDetect || !GUIManager.HasInstance) return false;
         var gui = GUIManager.instance;
         bool resume = player.playerState == Player.PlayerState.Paused && gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler);
-        bool menu = gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) && !(LevelManager.HasInstance && LevelManager.Instance.IsLoadRunning);
+        // Past the first tutorial step a hold on the menu starts nothing (the player ignores it): the song list is used instead.
+        bool firstRun = !GSystem.HasInstance || GSystem.Instance.mochiUserData.CurrentTutorialStep <= Purrcussion.Game.Data.TutorialStep.TutorialLevel;
+        bool menu = firstRun && gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) && !(LevelManager.HasInstance && LevelManager.Instance.IsLoadRunning);
         return resume || menu;
     }
 

@@ -21,19 +21,29 @@ public static class RenderedAudioCache
     /// <summary>Files already rendered in this process, by key: another data folder copies them instead of rendering.</summary>
     private static readonly ConcurrentDictionary<string, string> s_renderedThisRun = new(StringComparer.Ordinal);
 
-    public static string Folder => DataFolder.Combine(FOLDER);
+    /// <summary>The cache: the data folder's cache/audio, unless a folder shared by several runs is set (tests).</summary>
+    public static string Folder => SharedFolder ?? DataFolder.Combine(FOLDER);
+
+    /// <summary>A cache folder used instead of the data folder's, e.g. one for every game a test run boots.</summary>
+    public static string? SharedFolder { get; set; }
 
     /// <summary>
     /// The WAV file of an assets-relative score (e.g. "scores/ode_to_joy.score"), rendered first
     /// when the cache lacks it. Null, logged with the file, line and reason, when the score is
     /// missing or does not parse.
     /// </summary>
-    public static string? Ensure(string scoreAsset) => Ensure(scoreAsset, Folder);
+    /// <param name="now">The audio is wanted at once: render the score's instruments on all cores.</param>
+    public static string? Ensure(string scoreAsset, bool now = false) => Ensure(scoreAsset, Folder, now);
 
-    public static string? Ensure(string scoreAsset, string cacheFolder)
+    public static string? Ensure(string scoreAsset, string cacheFolder, bool now = false)
     {
         var text = ReadScore(scoreAsset);
-        if (text == null) return null;
+        return text == null ? null : Ensure(scoreAsset, text, cacheFolder, now);
+    }
+
+    /// <summary>As <see cref="Ensure(string, bool)"/> for a score's text already read (named for messages and the file).</summary>
+    public static string? Ensure(string scoreAsset, string text, string cacheFolder, bool now = false)
+    {
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
         if (File.Exists(path)) return path;
@@ -46,7 +56,7 @@ public static class RenderedAudioCache
                 if (!(s_renderedThisRun.TryGetValue(key, out var earlier) && TryCopy(earlier, path)))
                 {
                     var score = ScoreParser.Parse(text, scoreAsset);
-                    WriteAtomically(path, WavFile.Encode(SongRenderer.Render(score)));
+                    WriteAtomically(path, WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now)));
                 }
                 s_renderedThisRun[key] = path;
                 RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);

@@ -12,13 +12,13 @@ public static class SongAudio
 
     public static string ScoreAsset(string songLink) => $"{SCORE_FOLDER}/{songLink}.score";
 
-    /// <summary>Whether the song plays at once, or must render first (about half a second).</summary>
+    /// <summary>Whether the song plays at once, or must render first (a fraction of a second, on all cores).</summary>
     public static bool IsReady(string songLink) => RenderedAudioCache.IsRendered(ScoreAsset(songLink));
 
     /// <summary>Renders the song in the background when it is not cached; the task ends when it can play.</summary>
-    public static Task<string?> PrepareAsync(string songLink) => Task.Run(() => RenderedAudioCache.Ensure(ScoreAsset(songLink)));
+    public static Task<string?> PrepareAsync(string songLink) => Task.Run(() => RenderedAudioCache.Ensure(ScoreAsset(songLink), now: true));
 
     /// <summary>The song as a streamed clip; null (logged once) when it cannot be rendered or loaded.</summary>
     public static AudioClip? LoadClip(string songLink) =>
-        CachedClipLoader.Load(RenderedAudioCache.Ensure(ScoreAsset(songLink)), songLink, stream: true);
+        CachedClipLoader.Load(RenderedAudioCache.Ensure(ScoreAsset(songLink), now: true), songLink, stream: true);
 }

@@ -29,6 +29,12 @@ public class QX_Coin : Component
         profile.onCoinChangeWithAnimation += OnCoinChangeWithAnimation;
     }
 
+    /// <summary>A counter built in code gets its label after it was enabled: show the balance once more.</summary>
+    protected override void Start()
+    {
+        if (GSystem.HasInstance && (m_count == null || !m_count.IsActive)) Show(GSystem.Instance.mochiUserData.CurrentCoin);
+    }
+
     protected override void OnDisable()
     {
         m_count?.Kill();

@@ -25,7 +25,7 @@ public class QX_MarqueeText : Component
     private Routine? m_loop;
     private Tween? m_slide;
 
-    public bool IsScrolling => m_loop != null;
+    public bool IsScrolling => m_loop is { IsRunning: true };
 
     public void SetText(string text)
     {

@@ -19,6 +19,14 @@ public class QX_TopPanel : QX_Coin
         m_backButton?.AddListener(OnBackButton);
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        RefreshStars();
+        m_backButton?.RemoveListener(OnBackButton);
+        m_backButton?.AddListener(OnBackButton);
+    }
+
     public void RefreshStars()
     {
         if (m_starText != null && GSystem.HasInstance)

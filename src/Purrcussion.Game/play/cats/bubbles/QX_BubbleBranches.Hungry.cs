@@ -62,6 +62,8 @@ public partial class QX_BubbleBranches
     public void ShowHungryBubble()
     {
         m_isShowingHungryBubble = true;
+        m_hungryTimer?.Kill();
+        m_hungryTimer = null;
         int rows = m_animFoodConfig?.Count ?? 0;
         m_currentFoodID = m_currentFoodID > rows ? 1 : m_currentFoodID + 1;
         m_animFoodData = m_animFoodConfig?.GetAnimFoodDataByID(m_currentFoodID);

@@ -13,6 +13,7 @@ public static class UILoadingTemplate
     public static SceneObject Build(Transform parent)
     {
         var root = UiKit.Canvas(parent, "UILoading", SORTING_ORDER);
+        root.GetComponent<Canvas>()!.CoversScreen = true;
         var screen = root.AddComponent<UILoading>();
         var t = root.Transform;
 

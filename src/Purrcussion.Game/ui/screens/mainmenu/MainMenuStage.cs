@@ -23,7 +23,7 @@ public static class MainMenuStage
         var t = group.Transform;
         screen.m_leftBubbleText = SmallBubble(t, "LeftBubble", new Vector2(0.17f, 0f), new Vector2(0, CAT_Y + 20));
         screen.m_rightBubbleText = SmallBubble(t, "RightBubble", new Vector2(0.83f, 0f), new Vector2(0, CAT_Y + 20));
-        return BubbleTemplate.Build(t, new Vector2(0.5f, 0f), new Vector2(0, CAT_Y - 290));
+        return BubbleTemplate.Build(t, new Vector2(0.5f, 0f), new Vector2(0, CAT_Y - 250));
     }
 
     private static Label SmallBubble(Transform parent, string name, Vector2 anchor, Vector2 offset)

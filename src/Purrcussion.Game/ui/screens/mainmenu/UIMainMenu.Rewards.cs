@@ -16,7 +16,7 @@ public partial class UIMainMenu
 
     private Routine? updateFreeSpinTime;
 
-    public bool IsLuckyWheelCountingDown => updateFreeSpinTime != null;
+    public bool IsLuckyWheelCountingDown => updateFreeSpinTime is { IsRunning: true };
 
     /// <summary>Rolls the streak over at a new day and shows the dot while today's reward waits.</summary>
     public void SetNoticeDotDailyReward()

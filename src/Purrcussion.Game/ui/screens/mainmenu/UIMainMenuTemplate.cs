@@ -30,7 +30,7 @@ public static class UIMainMenuTemplate
 
         var content = MenuKit.Group(t, "Content");
         screen.m_content = content;
-        var nowPlaying = UiKit.Text(content.Transform, "CurrentSong", "", 40, UiKit.Cocoa, new Vector2(0.5f, 0f), new Vector2(0, 222), new Vector2(900, 56));
+        var nowPlaying = UiKit.Text(content.Transform, "CurrentSong", "", 40, UiKit.Cocoa, new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(900, 50));
         nowPlaying.AutoShrink = true;
         screen.m_currentSongText = nowPlaying;
         var songsTab = MenuKit.Group(content.Transform, "SongsTab");

@@ -51,11 +51,10 @@ public static class ShopLinks
         if (LevelManager.HasInstance) LevelManager.Instance.ShowNotEnoughCoinsDialog(itemName);
     }
 
-    /// <summary>The level's cat and the menu stage's cat wear the skin.</summary>
+    /// <summary>The stage cat (the level's and the menu's) wears the skin.</summary>
     private static void DressStageCats(string skinID)
     {
         if (!World.HasCurrent) return;
         World.Current.FindComponent<Character>(includeInactive: true)?.SetCatSkin(skinID);
-        World.Current.FindComponent<StandInStageCat>(includeInactive: true)?.SetCatSkin(skinID);
     }
 }

@@ -47,12 +47,9 @@ public static class ThemeStageTemplate
 
     private static SceneObject PlayerView(Transform stage)
     {
+        // The game's animated cat stands in this view; the view itself only marks the player's look.
         var view = new SceneObject("PlayerView", stage);
         UiKit.Stretch(view.AddComponent<RectTransform>());
-        var cat = new SceneObject("StageCat", view.Transform);
-        UiKit.Place(cat, Vector2.Zero, new Vector2(540, GROUND_Y - 150), new Vector2(300, 330));
-        var standIn = cat.AddComponent<StandInStageCat>();
-        standIn.m_picture = cat.AddComponent<QX_CatPicture>();
         return view;
     }
 

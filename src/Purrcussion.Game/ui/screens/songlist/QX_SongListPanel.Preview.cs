@@ -18,7 +18,7 @@ public partial class QX_SongListPanel
     private Routine? m_previewLoopSound;
     public AudioClip? m_currentPreviewAudio;
 
-    public bool IsPreviewLooping => m_previewLoopSound != null;
+    public bool IsPreviewLooping => m_previewLoopSound is { IsRunning: true };
 
     /// <summary>Selects the row (and its bubble); with <paramref name="play"/> its preview loops.</summary>
     public void PreviewSong(QX_SongItem item, bool play)

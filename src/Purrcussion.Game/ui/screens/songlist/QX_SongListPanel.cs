@@ -44,7 +44,7 @@ public partial class QX_SongListPanel : Component
     private bool m_isListBuilt;
 
     /// <summary>True while the after-win glide to the next song runs.</summary>
-    public bool IsAnimatingToNextSong => m_nextSongRoutine != null;
+    public bool IsAnimatingToNextSong => m_nextSongRoutine is { IsRunning: true };
 
     private static MochiUserData Profile => GSystem.Instance.mochiUserData;
     private static SongDataCollection? Catalogue => ConfigManager.instance.GetConfig<SongDataCollection>();
