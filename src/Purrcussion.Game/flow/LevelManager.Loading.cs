@@ -31,9 +31,6 @@ public partial class LevelManager
     private IEnumerator LoadWhenRendered(SongDataData song, Action<AudioClip?> callback)
     {
         var rendering = SongAudio.PrepareAsync(song.SongLink);
-        // Headless runs step a fixed game time per frame, as fast as they can: there the frame
-        // waits for the render, so a run plays the same whatever the machine's speed.
-        if (Hosting.RunContext.Options.Headless) rendering.Wait();
         yield return Wait.Until(() => rendering.IsCompleted);
         callback(SongFiles.LoadAudio(m_localMp3Path, song));
     }
