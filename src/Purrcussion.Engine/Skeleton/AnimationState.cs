@@ -11,6 +11,8 @@ public sealed class AnimationState
     private const int MAX_PASSES_PER_UPDATE = 64;
 
     private readonly List<TrackEntry> m_queue = new();
+    private readonly List<TrackEntry> m_retired = new();
+    private readonly Stack<TrackEntry> m_free = new();
     private readonly HashSet<string> m_warned = new(StringComparer.Ordinal);
     private BonePoseBuffer? m_mixPose;
     private TrackEntry? m_current;
@@ -25,6 +27,12 @@ public sealed class AnimationState
 
     /// <summary>Seconds each new play blends in from the previous pose (0: cut at once).</summary>
     public float DefaultMix { get; set; }
+
+    /// <summary>
+    /// Reuses the entries of finished plays (from the update after they ended), so that playing
+    /// animations allocates nothing once warm. Only for owners that keep no entry past its end.
+    /// </summary>
+    public bool RecycleEntries { get; set; }
 
     public TrackEntry? Current => m_current;
     public IReadOnlyList<TrackEntry> Queue => m_queue;
@@ -43,9 +51,8 @@ public sealed class AnimationState
 
     public TrackEntry SetAnimation(RigAnimation animation, bool loop)
     {
-        foreach (var q in m_queue) q.IsEnded = true;
-        m_queue.Clear();
-        var entry = new TrackEntry(animation, loop, 0, DefaultMix);
+        DropQueue();
+        var entry = NewEntry(animation, loop, 0);
         MakeCurrent(entry);
         return entry;
     }
@@ -62,7 +69,7 @@ public sealed class AnimationState
 
     public TrackEntry AddAnimation(RigAnimation animation, bool loop, float delay = 0)
     {
-        var entry = new TrackEntry(animation, loop, delay, DefaultMix);
+        var entry = NewEntry(animation, loop, delay);
         var last = m_queue.Count > 0 ? m_queue[^1] : m_current;
         if (last == null || last.IsEnded)
         {
@@ -77,8 +84,7 @@ public sealed class AnimationState
     /// <summary>Ends the current play and the queue; the skeleton rests in its set-up pose.</summary>
     public void ClearTrack()
     {
-        foreach (var q in m_queue) q.IsEnded = true;
-        m_queue.Clear();
+        DropQueue();
         m_mixingFrom = null;
         var old = m_current;
         m_current = null;
@@ -87,6 +93,7 @@ public sealed class AnimationState
 
     public void Update(float deltaSeconds)
     {
+        ReleaseRetired();
         double remaining = Math.Max(0, (double)deltaSeconds * TimeScale);
         if (double.IsNaN(remaining)) remaining = 0;
         while (m_current != null)
@@ -131,6 +138,42 @@ public sealed class AnimationState
         cur.Animation.Apply(skeleton, cur.AnimationTime);
     }
 
+    private TrackEntry NewEntry(RigAnimation animation, bool loop, float delay)
+    {
+        if (!RecycleEntries || m_free.Count == 0) return new TrackEntry(animation, loop, delay, DefaultMix);
+        var entry = m_free.Pop();
+        entry.Reuse(animation, loop, delay, DefaultMix);
+        return entry;
+    }
+
+    private void DropQueue()
+    {
+        foreach (var q in m_queue)
+        {
+            q.IsEnded = true;
+            Retire(q);
+        }
+        m_queue.Clear();
+    }
+
+    /// <summary>An ended entry waits one update before reuse: listeners of its end may still be running.</summary>
+    private void Retire(TrackEntry entry)
+    {
+        if (RecycleEntries) m_retired.Add(entry);
+    }
+
+    private void ReleaseRetired()
+    {
+        int kept = 0;
+        for (int i = 0; i < m_retired.Count; i++)
+        {
+            var e = m_retired[i];
+            if (e == m_mixingFrom) m_retired[kept++] = e; // its pose is still blended out
+            else if (e != m_current && !m_queue.Contains(e) && !m_free.Contains(e)) m_free.Push(e);
+        }
+        m_retired.RemoveRange(kept, m_retired.Count - kept);
+    }
+
     private RigAnimation? Find(string name)
     {
         var animation = Data.FindAnimation(name);
@@ -166,6 +209,7 @@ public sealed class AnimationState
     {
         if (entry.IsEnded) return;
         entry.IsEnded = true;
+        Retire(entry);
         entry.RaiseEnd();
         End?.Invoke(entry);
     }

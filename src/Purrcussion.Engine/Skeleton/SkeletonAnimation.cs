@@ -21,6 +21,9 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Seconds each new animation blends in from the previous pose.</summary>
     public float DefaultMix { get; set; } = 0.1f;
 
+    /// <summary>Reuses finished plays' entries so animating allocates nothing; set when no caller keeps an entry past its end.</summary>
+    public bool RecycleTrackEntries { get; set; }
+
     public float TimeScale { get; set; } = 1;
     public bool UseUnscaledTime { get; set; }
 
@@ -110,7 +113,7 @@ public sealed class SkeletonAnimation : Component
         if (m_data == null) return;
         if (AnimationState != null) AnimationState.Event -= RaiseEvent;
         Skeleton = new SkeletonInstance(m_data);
-        AnimationState = new AnimationState(m_data) { DefaultMix = DefaultMix };
+        AnimationState = new AnimationState(m_data) { DefaultMix = DefaultMix, RecycleEntries = RecycleTrackEntries };
         AnimationState.Event += RaiseEvent;
         if (InitialSkin.Length > 0) Skeleton.SetSkin(InitialSkin);
         if (InitialAnimation.Length > 0) AnimationState.SetAnimation(InitialAnimation, true);

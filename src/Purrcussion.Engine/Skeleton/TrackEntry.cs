@@ -14,12 +14,12 @@ public sealed class TrackEntry
         MixDuration = mixDuration;
     }
 
-    public RigAnimation Animation { get; }
+    public RigAnimation Animation { get; private set; }
     public string Name => Animation.Name;
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
 
     /// <summary>For a queued play: seconds added to the moment the play before it finishes (may be negative).</summary>
-    public float Delay { get; }
+    public float Delay { get; private set; }
 
     /// <summary>Seconds over which this play blends in from the pose of the play it replaced.</summary>
     public float MixDuration { get; set; }
@@ -69,6 +69,26 @@ public sealed class TrackEntry
 
     /// <summary>Where the play before this one should hand over (track seconds), once this is queued behind it.</summary>
     internal double SwitchTime { get; set; } = double.PositiveInfinity;
+
+    /// <summary>Makes a finished entry a fresh play of another animation, with no listeners.</summary>
+    internal void Reuse(RigAnimation animation, bool loop, float delay, float mixDuration)
+    {
+        Animation = animation;
+        Loop = loop;
+        Delay = delay;
+        MixDuration = mixDuration;
+        Time = 0;
+        CompletedPasses = 0;
+        IsEnded = false;
+        Started = false;
+        MixTime = 0;
+        EventsFrom = -1;
+        SwitchTime = double.PositiveInfinity;
+        Start = null;
+        Complete = null;
+        End = null;
+        Event = null;
+    }
 
     internal void RaiseStart() => Start?.Invoke(this);
     internal void RaiseComplete() => Complete?.Invoke(this);

@@ -42,6 +42,7 @@ public sealed class SkeletonCatAnimator : Component, ICatAnimator
             RigPath = CatAnimationNames.RIG,
             Scale = SCALE,
             DefaultMix = Mix,
+            RecycleTrackEntries = true,
             InitialSkin = m_pendingSkin,
             InitialAnimation = CatAnimationNames.IDLE_PLAYING,
         };

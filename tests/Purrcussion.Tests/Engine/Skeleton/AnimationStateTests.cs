@@ -180,4 +180,60 @@ public class AnimationStateTests
         Assert.Null(f.State.Current);
         Assert.Equal("end Wave", f.Log[^1]);
     }
+
+    [Fact]
+    public void Recycled_entries_play_like_fresh_ones_and_warm_plays_allocate_nothing()
+    {
+        var fresh = new Fixture();
+        var recycled = new Fixture();
+        recycled.State.RecycleEntries = true;
+        recycled.State.DefaultMix = fresh.State.DefaultMix = 0.05f;
+
+        void Round(Fixture f)
+        {
+            f.State.SetAnimation("Grab", false);
+            f.State.AddAnimation("Wave", true);
+            f.Step(1.2f, 1f / 60);
+            f.State.SetAnimation("Still", false);
+            f.Step(0.3f, 1f / 60);
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            Round(fresh);
+            Round(recycled);
+            Assert.Equal(fresh.Log, recycled.Log);
+            Assert.Equal(fresh.ArmRotation(), recycled.ArmRotation(), 4);
+        }
+
+        var data = TestRig.Load();
+        var skeleton = new SkeletonInstance(data);
+        var quiet = new AnimationState(data) { RecycleEntries = true, DefaultMix = 0.05f };
+        void QuietRound()
+        {
+            quiet.SetAnimation("Grab", false);
+            quiet.AddAnimation("Wave", true);
+            for (int i = 0; i < 90; i++) { quiet.Update(1f / 60); quiet.Apply(skeleton); }
+        }
+        QuietRound();
+        QuietRound();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) QuietRound();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_listener_playing_from_an_end_never_gets_the_entry_that_is_ending()
+    {
+        var f = new Fixture();
+        f.State.RecycleEntries = true;
+        var first = f.State.SetAnimation("Grab", false)!;
+        TrackEntry? replacement = null;
+        first.End += _ => replacement = f.State.SetAnimation("Still", false);
+        f.State.Update(0.1f);
+        f.State.SetAnimation("Wave", true);
+        Assert.NotNull(replacement);
+        Assert.NotSame(first, replacement);
+        Assert.Equal("Still", f.State.Current!.Name);
+    }
 }
