@@ -57,6 +57,26 @@ public class PauseAndRewindTests
     }
 
     [Fact]
+    public void A_finger_pressed_during_the_rewind_and_kept_down_continues_the_level_once_holds_count()
+    {
+        using var f = new LevelFixture();
+        f.Start(Chart());
+        f.StepToClock(10f);
+        Hud(f).EditorBinding_OnPauseButton();
+        PauseScreen(f).EditorBinding_OnResumeButton();
+        f.Game.StepSeconds(0.5f);
+        f.Game.FingerDown(f.StagePoint());
+        f.Game.StepSeconds(1.4f);
+        Assert.Equal(Player.PlayerState.Paused, f.Player.playerState);
+
+        f.Game.StepUntil(() => f.Player.playerState == Player.PlayerState.Started, 1, "the held finger");
+        float resumedAt = f.Player.playerTime;
+        f.Game.StepSeconds(0.5f);
+        Assert.True(f.Player.playerTime > resumedAt + 0.4f);
+        f.Game.FingerUp();
+    }
+
+    [Fact]
     public void A_second_pause_before_the_first_resume_point_rewinds_to_the_same_point()
     {
         using var f = new LevelFixture();

@@ -11,6 +11,7 @@ namespace Purrcussion.Game.Play;
 public partial class Player
 {
     private bool m_isFingerDown;
+    private Vector2 m_fingerPos;
     private Vector2 m_beginPos;
     private float m_cachedPosX;
     private Routine? m_holdRoutine;
@@ -45,6 +46,22 @@ public partial class Player
     public void OnFingerDown(int finger, Vector2 position)
     {
         m_isFingerDown = true;
+        m_fingerPos = position;
+        TryStartHold(position);
+    }
+
+    /// <summary>
+    /// Holds are watched for from now on. A finger already resting on the stage (pressed during the
+    /// rewind, say) counts from this moment, so the player need not lift it and press again.
+    /// </summary>
+    public void SetSwipeDetect(bool state)
+    {
+        IsSwipeDetect = state;
+        if (state && m_isFingerDown && m_holdRoutine == null) TryStartHold(m_fingerPos);
+    }
+
+    private void TryStartHold(Vector2 position)
+    {
         if (IsTouchingUI(position.X, position.Y)) return;
         if (GSystem.HasInstance && GSystem.Instance.mochiUserData.CurrentTutorialStep > TutorialStep.TutorialLevel
             && GUIManager.HasInstance && GUIManager.instance.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler)) return;
@@ -74,6 +91,7 @@ public partial class Player
 
     public void OnFingerDragMove(int finger, Vector2 position, Vector2 delta)
     {
+        m_fingerPos = position;
         if (IsTouchingUI(position.X, position.Y)) return;
         if (mainCharater == null || mainCharater.isDead || !IsAllowedToDragCharacter()) return;
         if (m_beginPos.LengthSquared() < 1e-10f) m_beginPos = position;

@@ -46,8 +46,6 @@ public partial class Player : Component
 
     public void SetPlayerSubState(PlayerSubState state) => m_playerSubState = state;
 
-    public void SetSwipeDetect(bool state) => IsSwipeDetect = state;
-
     protected override void Start()
     {
         SubscribeInput();
