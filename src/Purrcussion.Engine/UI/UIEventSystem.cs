@@ -27,7 +27,8 @@ public sealed class UIEventSystem : IFrameSystem
     {
         var input = World.Current.GetSystem<InputSystem>();
         if (input == null) return;
-        foreach (var touch in input.Touches) Handle(touch);
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++) Handle(touches[i]);
     }
 
     /// <summary>
