@@ -32,6 +32,8 @@ public static class CatBuilder
         nearArea.m_box = near;
 
         var look = o.AddComponent<SkeletonCatAnimator>();
+        var voice = o.AddComponent<QX_SkeletonEvent>();
+        voice.m_audio = o.AddComponent<AudioSource>();
         var basket = BuildBasket(o.Transform);
         var effect = BuildEffects(o, config);
 
@@ -42,6 +44,7 @@ public static class CatBuilder
             m_skeletonAnimation = look,
             m_basketHolder = basket,
             m_playerEffect = effect,
+            m_skeletonEvent = voice,
         };
         cat.m_characterTrf.Add(o.Transform);
         o.AddComponent(cat);
