@@ -2,6 +2,7 @@ using Purrcussion.Engine.Skeleton;
 using Purrcussion.Game.Content.Art;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Play;
+using Purrcussion.Game.Services.Sound;
 
 namespace Purrcussion.Tests.Art;
 
@@ -87,6 +88,14 @@ public class CatRigTests
     {
         var raised = ShippedContent.Rig.Animations.SelectMany(a => a.Events).Select(e => e.Name).ToHashSet();
         Assert.Equal(CatAnimationNames.VOICE_EVENTS.OrderBy(n => n), raised.OrderBy(n => n));
+    }
+
+    [Fact]
+    public void Every_voice_cue_has_a_sound_and_every_sound_a_cue()
+    {
+        Assert.Equal(CatAnimationNames.VOICE_EVENTS.OrderBy(n => n), GameSoundScores.CatVoices.Keys.OrderBy(n => n));
+        Assert.All(ShippedContent.Rig.Animations.SelectMany(a => a.Events.Select(e => (a, e))),
+            p => Assert.InRange(p.e.Time, 0f, p.a.Duration));
     }
 
     [Fact]

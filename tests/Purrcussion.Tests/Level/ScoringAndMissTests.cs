@@ -95,7 +95,11 @@ public class ScoringAndMissTests
         f.Start(new ChartFixture().Note(1, 4).Json());
 
         f.Game.StepUntil(() => f.Player.playerSubState == Player.PlayerSubState.Bonus, 10, "the bonus phase");
-        Assert.True(f.Cat.BasketHolder!.IsShown);
+        var basket = f.Cat.BasketHolder!;
+        Assert.True(basket.IsShown);
+        Assert.Equal(Purrcussion.Game.Play.BasketBuilder.BASKET_PICTURE, basket.m_basket!.GetComponentInChildren<Purrcussion.Engine.Rendering.SpriteRenderer>()?.Sprite?.Name);
+        Assert.Equal(Purrcussion.Game.Play.BasketBuilder.PAWS_PICTURE, basket.m_feet!.Sprite?.Name);
+        f.Game.StepUntil(() => basket.m_pickUpCoinAnimation!.IsPlaying && basket.m_particle!.IsPlaying, 10, "the caught coin's bounce");
         f.Game.StepUntil(() => f.Player.playerState == Player.PlayerState.Finished, 10, "the end of the bonus");
         Assert.Equal(1 + 10, f.Gameplay.Score);
         Assert.Equal(1, f.Gameplay.ExtraCoin);

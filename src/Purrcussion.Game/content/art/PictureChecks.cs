@@ -30,6 +30,8 @@ internal static class PictureChecks
         foreach (var t in content.Get<ThemeDataCollection>().records) yield return (t.asset_ThemeBG, $"ThemeData {t.ThemeID}");
         foreach (var a in content.Get<AnimFoodCollection>().records) yield return (a.asset_foodImage, $"AnimFoodData {a.ID}");
         yield return (ArtNames.COIN, "the coin");
+        yield return (Play.BasketBuilder.BASKET_PICTURE, "the bonus basket");
+        yield return (Play.BasketBuilder.PAWS_PICTURE, "the bonus basket's paws");
         var rigText = content.Read(Play.CatAnimationNames.RIG);
         if (rigText == null) yield break;
         Purrcussion.Engine.Skeleton.SkeletonData rig;

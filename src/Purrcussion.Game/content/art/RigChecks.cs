@@ -2,6 +2,7 @@ using System.Globalization;
 using Purrcussion.Engine.Skeleton;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Play;
+using Purrcussion.Game.Services.Sound;
 
 namespace Purrcussion.Game.Content.Art;
 
@@ -40,10 +41,28 @@ internal static class RigChecks
             if (a != null && a.Duration > row.Duration + DURATION_TOLERANCE)
                 s.Add(s.Asset, $"'{row.Name}' lasts {a.Duration.ToString("0.##", CultureInfo.InvariantCulture)} s, longer than the {row.Duration.ToString("0.##", CultureInfo.InvariantCulture)} s its in-game row allows");
         }
+        CheckVoiceCues(content, rig, s);
+        return "cat skins, every animation the game and its tables name, in-game lengths, voice cues and their sounds";
+    }
+
+    /// <summary>Every event is a voice cue keyed within its animation; every cue is raised somewhere and has a sound score.</summary>
+    private static void CheckVoiceCues(ContentSet content, SkeletonData rig, TableSection s)
+    {
+        var raised = new HashSet<string>(StringComparer.Ordinal);
         foreach (var a in rig.Animations)
             foreach (var e in a.Events)
+            {
+                raised.Add(e.Name);
                 if (!CatAnimationNames.VOICE_EVENTS.Contains(e.Name)) s.Add(s.Asset, $"'{a.Name}' raises '{e.Name}', which is no voice cue");
-        return "cat skins, every animation the game and its tables name, in-game lengths, voice events";
+                if (e.Time < 0f || e.Time > a.Duration)
+                    s.Add(s.Asset, $"'{a.Name}' keys '{e.Name}' at {e.Time.ToString("0.##", CultureInfo.InvariantCulture)} s, outside its {a.Duration.ToString("0.##", CultureInfo.InvariantCulture)} s");
+            }
+        foreach (var cue in CatAnimationNames.VOICE_EVENTS)
+        {
+            if (!raised.Contains(cue)) s.Add(s.Asset, $"no animation raises the voice cue '{cue}'");
+            if (!GameSoundScores.CatVoices.TryGetValue(cue, out var score)) s.Add(s.Asset, $"the voice cue '{cue}' has no sound");
+            else if (content.Read(score) == null) s.Add(s.Asset, $"the sound of the voice cue '{cue}', {score}, is missing");
+        }
     }
 
     /// <summary>Every animation name the game plays, with where the name comes from.</summary>

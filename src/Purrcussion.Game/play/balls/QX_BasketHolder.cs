@@ -3,49 +3,49 @@ using Purrcussion.Engine.Rendering;
 
 namespace Purrcussion.Game.Play;
 
-/// <summary>The basket a cat holds out in the bonus-coin phase, its feet tinted with the cat's colour.</summary>
+/// <summary>
+/// The basket a cat holds out in the bonus-coin phase, gripped by paws tinted with the cat's
+/// colour; each coin caught makes it bounce and sparkle.
+/// </summary>
 public class QX_BasketHolder : Component
 {
     public SceneObject? m_basket;
     public SpriteRenderer? m_feet;
+    public PickUpBounce? m_pickUpCoinAnimation;
     public BurstEffect? m_particle;
 
-    private float m_pickUpAge = -1f;
-
-    /// <summary>Seconds of the pick-up hop.</summary>
-    public const float PICK_UP_SECONDS = 0.2f;
+    /// <summary>Dresses the basket's pictures the first time it shows (none are drawn before the bonus phase).</summary>
+    public Action? Dress { get; set; }
 
     public bool IsShown => m_basket != null && m_basket.ActiveSelf;
 
-    /// <summary>Tints the feet with the packed colour (red in the lowest byte) and shows the basket.</summary>
+    /// <summary>Tints the paws with the packed colour (red in the lowest byte, then green, blue, alpha) and shows the basket.</summary>
     public void StartBonusCoinState(uint packedColor)
     {
-        if (m_feet != null)
-            m_feet.Color = new Color((packedColor & 0xFF) / 255f, ((packedColor >> 8) & 0xFF) / 255f,
-                ((packedColor >> 16) & 0xFF) / 255f, (packedColor >> 24) / 255f);
+        if (Dress != null)
+        {
+            Dress();
+            Dress = null;
+        }
+        if (m_feet != null) m_feet.Color = Unpack(packedColor);
         m_basket?.SetActive(true);
     }
 
-    public void ResetBonusCoinState() => m_basket?.SetActive(false);
+    public void ResetBonusCoinState()
+    {
+        m_pickUpCoinAnimation?.Stop();
+        if (m_particle is { IsPlaying: true }) m_particle.Stop();
+        m_basket?.SetActive(false);
+    }
 
+    /// <summary>Only while the basket shows: the catch bounce and the sparkles.</summary>
     public void PlayPickUpBonusCoinAnimation()
     {
         if (!IsShown) return;
-        m_pickUpAge = 0f;
+        m_pickUpCoinAnimation?.Play();
         m_particle?.Play();
     }
 
-    protected override void Update()
-    {
-        if (m_pickUpAge < 0f || m_basket == null) return;
-        m_pickUpAge += Time.DeltaTime;
-        float t = Math.Min(1f, m_pickUpAge / PICK_UP_SECONDS);
-        float hop = MathF.Sin(t * MathF.PI) * 0.15f;
-        var p = m_basket.Transform.LocalPosition;
-        m_basket.Transform.LocalPosition = p with { Y = BasketY + hop };
-        if (t >= 1f) m_pickUpAge = -1f;
-    }
-
-    /// <summary>The basket's resting local height, world units.</summary>
-    public float BasketY { get; set; }
+    public static Color Unpack(uint packed) =>
+        new((packed & 0xFF) / 255f, ((packed >> 8) & 0xFF) / 255f, ((packed >> 16) & 0xFF) / 255f, (packed >> 24) / 255f);
 }

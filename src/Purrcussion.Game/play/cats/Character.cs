@@ -20,6 +20,9 @@ public class Character : Component
     public QX_BasketHolder? m_basketHolder;
     public CharacterAnimation? m_characterAnimation;
 
+    /// <summary>The voice that speaks on the animations' cues.</summary>
+    public QX_SkeletonEvent? m_skeletonEvent;
+
     /// <summary>The box whose contact with food scores it.</summary>
     public ContactBox? m_mouth;
 
@@ -123,6 +126,7 @@ public class Character : Component
     public void PlayHeadLongNoteEffect(bool on) => m_playerEffect?.PlayHeadLongNoteEffect(on);
     public void PlayBonusCoinPickUpAnimation() => m_basketHolder?.PlayPickUpBonusCoinAnimation();
     public void SetCurrentBallOrder(int order) => m_currentBallOrder = order;
+    public void StopVoice() => m_skeletonEvent?.StopVoice();
 
     private void UpdateCharacterAnimation(BallType type)
     {

@@ -32,7 +32,9 @@ public static class CatBuilder
         nearArea.m_box = near;
 
         var look = o.AddComponent<SkeletonCatAnimator>();
-        var basket = BuildBasket(o.Transform);
+        var voice = o.AddComponent<QX_SkeletonEvent>();
+        voice.m_audio = o.AddComponent<AudioSource>();
+        var basket = BasketBuilder.Build(o.Transform);
         var effect = BuildEffects(o, config);
 
         var cat = new Character
@@ -42,28 +44,11 @@ public static class CatBuilder
             m_skeletonAnimation = look,
             m_basketHolder = basket,
             m_playerEffect = effect,
+            m_skeletonEvent = voice,
         };
         cat.m_characterTrf.Add(o.Transform);
         o.AddComponent(cat);
         return cat;
-    }
-
-    private static QX_BasketHolder BuildBasket(Transform cat)
-    {
-        var o = new SceneObject("BasketHolder", cat);
-        var holder = o.AddComponent<QX_BasketHolder>();
-        var basket = new SceneObject("Basket", o.Transform);
-        holder.BasketY = 0.15f;
-        basket.Transform.LocalPosition = new Vector3(0f, holder.BasketY, 0f);
-        Shape(basket.Transform, "Weave", SpriteShape.Rect, new Vector2(1.3f, 0.5f), new Color(0.78f, 0.55f, 0.32f), 0f, 0f, 46);
-        Shape(basket.Transform, "Rim", SpriteShape.Rect, new Vector2(1.45f, 0.12f), new Color(0.62f, 0.40f, 0.22f), 0f, 0.25f, 47);
-        holder.m_feet = Shape(basket.Transform, "Feet", SpriteShape.Circle, new Vector2(1.0f, 0.28f), Color.White, 0f, -0.28f, 45);
-        holder.m_basket = basket;
-        var particle = new SceneObject("PickUp", o.Transform).AddComponent<BurstEffect>();
-        particle.StartColor = new Color(1f, 0.85f, 0.3f);
-        holder.m_particle = particle;
-        basket.SetActive(false);
-        return holder;
     }
 
     private static CharacterEffect BuildEffects(SceneObject cat, ConfigManager? config)
@@ -110,17 +95,5 @@ public static class CatBuilder
         b.Reach = reach;
         b.Loop = loop;
         return b;
-    }
-
-    private static SpriteRenderer Shape(Transform parent, string name, SpriteShape shape, Vector2 size, Color color, float x, float y, int order)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(x, y, 0f);
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-        r.SortingOrder = order;
-        return r;
     }
 }

@@ -34,7 +34,10 @@ public static class StageBuilder
         settings.ApplyToConstants();
         var config = ConfigManager.HasInstance ? ConfigManager.instance : null;
 
-        var cameraObject = new SceneObject("GameCamera");
+        // The camera rests on a holder that its shake moves, so whatever places the camera itself is left alone.
+        var cameraHolder = new SceneObject("GameCameraHolder");
+        CameraShakeControl.Install(cameraHolder);
+        var cameraObject = new SceneObject("GameCamera", cameraHolder.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, settings.CameraY, 0f);
         var camera = cameraObject.AddComponent<Camera2D>();
         camera.OrthographicSize = settings.CameraOrthographicSize;

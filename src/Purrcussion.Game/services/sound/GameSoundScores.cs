@@ -55,6 +55,7 @@ public static class GameSoundScores
         ["Hungry"] = "sounds/cat/hungry.score",
         ["Cat_Full1"] = "sounds/cat/cat_full1.score",
         ["Cat_Full2"] = "sounds/cat/cat_full2.score",
+        ["Cat_Full_Bubbles"] = "sounds/cat/cat_full_bubbles.score",
     };
 
     /// <summary>The short click whose delay the audio-latency measurement listens for.</summary>

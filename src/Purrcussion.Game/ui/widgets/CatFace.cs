@@ -17,10 +17,9 @@ public static class CatFace
         UiKit.Place(root, anchor, Vector2.Zero, new Vector2(size));
         var c = new Vector2(0.5f, 0.5f);
         var t = root.Transform;
-        Ear(t, "EarL", Fur, c, new Vector2(-size * 0.25f, -size * 0.27f), size * 0.30f, -20);
-        Ear(t, "EarR", Fur, c, new Vector2(size * 0.25f, -size * 0.27f), size * 0.30f, 20);
-        Ear(t, "EarInL", Inner, c, new Vector2(-size * 0.25f, -size * 0.25f), size * 0.16f, -20);
-        Ear(t, "EarInR", Inner, c, new Vector2(size * 0.25f, -size * 0.25f), size * 0.16f, 20);
+        var flick = root.AddComponent<Purrcussion.Game.Play.RandomFlirt>();
+        flick.m_left = Ear(t, "EarL", c, new Vector2(-size * 0.25f, -size * 0.27f), size, -20);
+        flick.m_right = Ear(t, "EarR", c, new Vector2(size * 0.25f, -size * 0.27f), size, 20);
         UiKit.Circle(t, "Head", Fur, c, Vector2.Zero, size * 0.80f);
         UiKit.Box(t, "EyeL", Ink, c, new Vector2(-size * 0.15f, -size * 0.02f), new Vector2(size * 0.12f, size * 0.04f), size * 0.02f);
         UiKit.Box(t, "EyeR", Ink, c, new Vector2(size * 0.15f, -size * 0.02f), new Vector2(size * 0.12f, size * 0.04f), size * 0.02f);
@@ -30,10 +29,18 @@ public static class CatFace
         return root;
     }
 
-    /// <summary>A pointed ear: a square turned on its corner, tilted outwards by degrees.</summary>
-    private static void Ear(Transform parent, string name, Color color, Vector2 anchor, Vector2 offset, float side, float tilt)
+    /// <summary>
+    /// A pointed ear (squares turned on their corner, fur and inner) on a holder tilted outwards by
+    /// degrees: the holder flicks upright now and then.
+    /// </summary>
+    private static Transform Ear(Transform parent, string name, Vector2 anchor, Vector2 offset, float size, float tilt)
     {
-        var ear = UiKit.Box(parent, name, color, anchor, offset, new Vector2(side));
-        ear.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 45 + tilt);
+        var ear = new SceneObject(name, parent);
+        UiKit.Place(ear, anchor, offset, new Vector2(size * 0.30f));
+        ear.Transform.LocalEulerAngles = new Vector3(0, 0, tilt);
+        var c = new Vector2(0.5f, 0.5f);
+        UiKit.Box(ear.Transform, "Fur", Fur, c, Vector2.Zero, new Vector2(size * 0.30f)).Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        UiKit.Box(ear.Transform, "Inner", Inner, c, new Vector2(0, size * 0.02f), new Vector2(size * 0.16f)).Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        return ear.Transform;
     }
 }
