@@ -90,7 +90,8 @@ internal sealed class PictureEntry
         {
             try
             {
-                Pixels = m_rasterizer.Rasterize(Source!, Width, Height);
+                // Already on a texture under another name or request: the main thread shares that place.
+                if (!m_rasterizer.IsPlaced(ContentKey)) Pixels = m_rasterizer.Rasterize(Source!, Width, Height);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

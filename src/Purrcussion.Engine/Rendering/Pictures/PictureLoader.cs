@@ -47,7 +47,7 @@ public sealed class PictureLoader
     public PictureLoader(IRenderer renderer)
     {
         m_renderer = renderer;
-        m_placer = new PicturePlacer(renderer, m_rasterizer.Stats);
+        m_placer = new PicturePlacer(renderer, m_rasterizer);
     }
 
     /// <summary>Pixels per world unit given to loaded sprites.</summary>
@@ -288,11 +288,19 @@ public sealed class PictureLoader
 
     private ITexture Checker() => m_checker ??= m_renderer.CreateTexture("missing", CHECKER_SIZE, CHECKER_SIZE, CheckerPixels());
 
+    /// <summary>Compiles the drawing and the placing code off the main thread, so the first pictures a frame places cost what later ones do.</summary>
     private static void WarmUp()
     {
         try
         {
             PictureDecoder.WarmUp();
+            var image = new PixelImage(4, 4, new byte[64]);
+            image.Rgba[3] = 255;
+            AlphaBleed.Apply(image.Rgba, 4, 4);
+            var layout = AtlasLayout.Plan(new[] { (4, 4), (4, 4) });
+            var (w, h) = layout.PageSizes[0];
+            var page = AtlasPageComposer.Compose(w, h, AtlasLayout.DEFAULT_PADDING, layout.Placements.Select(p => (p, image)));
+            MipChain.Write(page, w, h, new byte[MipChain.TotalBytes(w, h, out _)]);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

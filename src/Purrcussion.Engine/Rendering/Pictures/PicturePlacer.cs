@@ -10,16 +10,18 @@ namespace Purrcussion.Engine.Rendering;
 internal sealed class PicturePlacer
 {
     private readonly IRenderer m_renderer;
+    private readonly PictureRasterizer m_rasterizer;
     private readonly PictureLoadStats m_stats;
     private readonly Dictionary<(string, int, int), (ITexture Texture, Rect Region)> m_placed = new();
     private readonly Dictionary<string, PictureTexture> m_lastOfPath = new(StringComparer.Ordinal);
     private readonly List<ITexture> m_textures = new();
     private int m_pages;
 
-    public PicturePlacer(IRenderer renderer, PictureLoadStats stats)
+    public PicturePlacer(IRenderer renderer, PictureRasterizer rasterizer)
     {
         m_renderer = renderer;
-        m_stats = stats;
+        m_rasterizer = rasterizer;
+        m_stats = rasterizer.Stats;
     }
 
     public int PageSide { get; set; } = AtlasLayout.DEFAULT_PAGE_SIDE;
@@ -50,8 +52,10 @@ internal sealed class PicturePlacer
         var keys = new HashSet<(string, int, int)>();
         foreach (var e in entries)
         {
-            if (TryShare(e)) continue;
-            (keys.Add(e.ContentKey) ? unique : sharers).Add(e);
+            // No pixels and no place to share: its textures were freed while it was drawn.
+            if (TryShare(e) || e.Pixels == null) continue;
+            if (keys.Add(e.ContentKey)) unique.Add(e);
+            else sharers.Add(e);
         }
         if (unique.Count == 1) PlaceAlone(unique[0]);
         else if (unique.Count > 1) PlaceOnPages(unique);
@@ -88,6 +92,7 @@ internal sealed class PicturePlacer
     private void Settle(PictureEntry e, ITexture texture, Rect region)
     {
         m_placed[e.ContentKey] = (texture, region);
+        m_rasterizer.MarkPlaced(e.ContentKey);
         e.Texture!.Place(texture, region, final: true);
         e.IsSettled = true;
         m_lastOfPath[e.Path] = e.Texture;
@@ -100,5 +105,6 @@ internal sealed class PicturePlacer
         m_textures.Clear();
         m_placed.Clear();
         m_lastOfPath.Clear();
+        m_rasterizer.ForgetPlaced();
     }
 }

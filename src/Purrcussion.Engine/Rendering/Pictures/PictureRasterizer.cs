@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using SkiaSharp;
 
@@ -7,11 +8,14 @@ namespace Purrcussion.Engine.Rendering;
 /// Turns a picture's path into bled straight-alpha pixels: finds its SVG text (made in memory or
 /// read from the file) and size, then reads the pixels from the disk cache or parses (once per
 /// text), draws and bleeds them and keeps them there. Safe to call from several threads at once
-/// as long as <see cref="SvgSource"/> is.
+/// as long as <see cref="SvgSource"/> is. The same text at the same size is drawn once: a second
+/// thread asking for it waits for the first, and once it is placed on a texture nobody draws it.
 /// </summary>
 internal sealed class PictureRasterizer
 {
     private readonly ParsedPictureCache m_parsed = new();
+    private readonly ConcurrentDictionary<(string, int, int), Lazy<PixelImage>> m_drawing = new();
+    private readonly ConcurrentDictionary<(string, int, int), bool> m_placed = new();
 
     public Func<string, string?>? SvgSource { get; set; }
     public RasterDiskCache? DiskCache { get; set; }
@@ -38,8 +42,40 @@ internal sealed class PictureRasterizer
     public static (int Width, int Height) SizeFor(PictureSource source, int width, int height) =>
         PictureDecoder.TargetSize(source.NaturalWidth, source.NaturalHeight, width, height);
 
+    /// <summary>Whether pixels of this text and size are on a texture already, to be shared rather than drawn.</summary>
+    public bool IsPlaced((string, int, int) contentKey) => m_placed.ContainsKey(contentKey);
+
+    /// <summary>Pixels of this text and size are on a texture now: later asks share them, and the drawn copy is let go.</summary>
+    public void MarkPlaced((string, int, int) contentKey)
+    {
+        m_placed[contentKey] = true;
+        m_drawing.TryRemove(contentKey, out _);
+    }
+
+    /// <summary>The textures were freed: everything must be drawn again.</summary>
+    public void ForgetPlaced()
+    {
+        m_placed.Clear();
+        m_drawing.Clear();
+    }
+
     /// <summary>The picture's bled pixels at exactly width x height; throws when it cannot be drawn.</summary>
     public PixelImage Rasterize(PictureSource source, int width, int height)
+    {
+        var key = (source.ContentHash, width, height);
+        var drawing = m_drawing.GetOrAdd(key, _ => new Lazy<PixelImage>(() => Draw(source, width, height)));
+        try
+        {
+            return drawing.Value;
+        }
+        catch
+        {
+            m_drawing.TryRemove(new KeyValuePair<(string, int, int), Lazy<PixelImage>>(key, drawing));
+            throw;
+        }
+    }
+
+    private PixelImage Draw(PictureSource source, int width, int height)
     {
         if (source.SvgText == null)
         {
