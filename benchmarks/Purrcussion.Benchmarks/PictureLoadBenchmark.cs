@@ -8,8 +8,9 @@ namespace Purrcussion.Benchmarks;
 
 /// <summary>
 /// Goal: every picture the game draws loaded in under 300 ms: each cat skin's parts at the size
-/// the stage cat has in the 540x960 window, each food skin's pictures and the coin at their
-/// 128-pixel width (507 pictures), drawn into pixels, bled and packed on atlas pages (the
+/// the stage cat has in the 540x960 window, each food skin's pictures and the coin at the width
+/// pieces are drawn at there (48 pixels; 128 before pictures followed the window), 507 pictures
+/// in all, drawn into pixels, bled and packed on atlas pages (the
 /// recording renderer stands in for the GPU upload). Loaded together the first time (nothing
 /// cached: parse, draw and bleed on the worker threads), together from a warm disk cache (every
 /// start after the first), and one by one on the calling thread alone with nothing cached.
@@ -25,12 +26,15 @@ public class PictureLoadBenchmark
     private List<PictureRequest> m_pictures = null!;
     private string m_warmCache = "";
 
+    [Params(48, 128)]
+    public int FoodPixels { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         Log.ConsoleEnabled = false;
         m_art = ArtLibrary.FromAssets();
-        m_pictures = EveryPicture(m_art);
+        m_pictures = EveryPicture(m_art, FoodPixels);
         m_warmCache = Path.Combine(Path.GetTempPath(), "purrcussion-bench-pictures", Guid.NewGuid().ToString("N"));
         NewLoader(m_warmCache).Preload(m_pictures);
     }
@@ -72,7 +76,7 @@ public class PictureLoadBenchmark
         return loader;
     }
 
-    private static List<PictureRequest> EveryPicture(ArtLibrary art)
+    private static List<PictureRequest> EveryPicture(ArtLibrary art, int foodPixels)
     {
         var rig = SkeletonDataCache.Load("rigs/cat.json") ?? throw new InvalidOperationException("No cat rig.");
         var pictures = new List<PictureRequest>();
@@ -89,8 +93,8 @@ public class PictureLoadBenchmark
         var foods = art.FilePictures("foods").Select(p => p.Split('/')).Where(p => p.Length == 3 && p[1] != "templates").Select(p => p[1]).Distinct();
         foreach (var food in foods)
             foreach (var picture in FoodArtComposer.PICTURES)
-                pictures.Add(new PictureRequest($"foods/{food}/{picture}", 128));
-        pictures.Add(new PictureRequest(ArtNames.COIN, 128));
+                pictures.Add(new PictureRequest($"foods/{food}/{picture}", foodPixels));
+        pictures.Add(new PictureRequest(ArtNames.COIN, foodPixels));
         return pictures.Distinct().ToList();
     }
 }

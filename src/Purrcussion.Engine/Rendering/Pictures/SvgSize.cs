@@ -4,9 +4,10 @@ using System.Text.RegularExpressions;
 namespace Purrcussion.Engine.Rendering;
 
 /// <summary>
-/// A picture's own size read from its root svg element without parsing the document: width and
-/// height in user units (px) when given, else the viewBox's. Null when neither says (or in units
-/// this does not convert); the picture must then be parsed to learn its size.
+/// A picture's own size read from its root svg element without parsing the document, as the SVG
+/// parser sizes it: width and height in user units (px) when given, a missing one taken from the
+/// viewBox, each rounded to whole pixels. Null when neither says (or in units this does not
+/// convert); the picture must then be parsed to learn its size.
 /// </summary>
 internal static partial class SvgSize
 {
@@ -21,15 +22,16 @@ internal static partial class SvgSize
         if (close < 0) return null;
         var root = svg.AsSpan(open, close - open).ToString();
         float? width = Length(root, WidthAttribute()), height = Length(root, HeightAttribute());
-        if (width is > 0 && height is > 0) return (width.Value, height.Value);
-        var box = ViewBoxAttribute().Match(root);
-        if (!box.Success) return null;
-        var parts = box.Groups[1].Value.Split(s_separators, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 4 || !Number(parts[2], out float w) || !Number(parts[3], out float h) || w <= 0 || h <= 0) return null;
-        // One side given keeps the viewBox's aspect.
-        if (width is > 0) return (width.Value, width.Value * h / w);
-        if (height is > 0) return (height.Value * w / h, height.Value);
-        return (w, h);
+        if (width is not > 0 || height is not > 0)
+        {
+            var box = ViewBoxAttribute().Match(root);
+            if (!box.Success) return null;
+            var parts = box.Groups[1].Value.Split(s_separators, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 4 || !Number(parts[2], out float w) || !Number(parts[3], out float h) || w <= 0 || h <= 0) return null;
+            if (width is not > 0) width = w;
+            if (height is not > 0) height = h;
+        }
+        return (MathF.Round(width.Value), MathF.Round(height.Value));
     }
 
     private static float? Length(string root, Regex attribute)
