@@ -1,18 +1,18 @@
-using Svg.Skia;
+using SkiaSharp;
 
 namespace Purrcussion.Engine.Rendering;
 
 /// <summary>
-/// Parsed SVG documents by the hash of their text, so one picture drawn at several sizes (a cat
-/// at a new window scale) is parsed once. Holds the most recent few; a document dropped from
-/// here is left to the collector, since a worker may still be drawing it. Safe across threads.
+/// Parsed SVG pictures by the hash of their text, so one picture drawn at several sizes (a cat
+/// at a new window scale) is parsed once. Holds the most recent few; a picture dropped from here
+/// is left to the collector, since a worker may still be drawing it. Safe across threads.
 /// </summary>
 internal sealed class ParsedPictureCache
 {
     public const int DEFAULT_CAPACITY = 128;
 
     private readonly int m_capacity;
-    private readonly Dictionary<string, SKSvg> m_documents = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SKPicture> m_documents = new(StringComparer.Ordinal);
     private readonly Queue<string> m_order = new();
 
     public ParsedPictureCache(int capacity = DEFAULT_CAPACITY) => m_capacity = Math.Max(1, capacity);
@@ -22,12 +22,12 @@ internal sealed class ParsedPictureCache
         get { lock (m_documents) return m_documents.Count; }
     }
 
-    /// <summary>The parsed document; throws <see cref="InvalidDataException"/> when the text does not parse.</summary>
-    public SKSvg GetOrParse(string contentHash, string text)
+    /// <summary>The parsed picture; throws <see cref="InvalidDataException"/> when the text does not parse.</summary>
+    public SKPicture GetOrParse(string contentHash, string text)
     {
         lock (m_documents)
             if (m_documents.TryGetValue(contentHash, out var known)) return known;
-        var parsed = PictureDecoder.ParseSvg(text);
+        var parsed = PictureDecoder.ParsePicture(text);
         lock (m_documents)
         {
             if (m_documents.TryGetValue(contentHash, out var raced)) return raced;

@@ -71,6 +71,21 @@ public static class PictureDecoder
         return svg;
     }
 
+    /// <summary>
+    /// Parses SVG text into a picture that holds only its drawing commands (native memory): the
+    /// parsed document, a large graph of managed objects, is let go at once, so keeping many
+    /// pictures does not slow every garbage collection.
+    /// </summary>
+    internal static SKPicture ParsePicture(string svgText)
+    {
+        using var svg = ParseSvg(svgText);
+        var bounds = svg.Picture!.CullRect;
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(bounds);
+        canvas.DrawPicture(svg.Picture);
+        return recorder.EndRecording();
+    }
+
     private static PixelImage Rasterize(SKSvg svg, int width, int height)
     {
         var picture = svg.Picture ?? throw new InvalidDataException("The SVG has nothing to draw.");

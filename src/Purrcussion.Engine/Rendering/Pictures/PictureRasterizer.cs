@@ -34,7 +34,7 @@ internal sealed class PictureRasterizer
         }
         var hash = RasterDiskCache.ContentHash(text);
         if (SvgSize.Read(text) is var (w, h)) return new PictureSource(text, null, hash, w, h);
-        var bounds = Parse(hash, text).Picture!.CullRect;
+        var bounds = Parse(hash, text).CullRect;
         return new PictureSource(text, null, hash, bounds.Width, bounds.Height);
     }
 
@@ -89,9 +89,9 @@ internal sealed class PictureRasterizer
             Stats.AddFromDisk();
             return cached;
         }
-        var svg = Parse(source.ContentHash, source.SvgText);
+        var picture = Parse(source.ContentHash, source.SvgText);
         long start = Stopwatch.GetTimestamp();
-        var image = PictureDecoder.Rasterize(svg.Picture!, width, height);
+        var image = PictureDecoder.Rasterize(picture, width, height);
         Stats.AddDraw(Stopwatch.GetTimestamp() - start);
         Bleed(image);
         Stats.AddDrawn();
@@ -99,7 +99,7 @@ internal sealed class PictureRasterizer
         return image;
     }
 
-    private Svg.Skia.SKSvg Parse(string hash, string text)
+    private SKPicture Parse(string hash, string text)
     {
         long start = Stopwatch.GetTimestamp();
         var svg = m_parsed.GetOrParse(hash, text);
