@@ -23,9 +23,6 @@ public sealed class PictureLoader
     /// <summary>Seconds finished pictures wait for the rest of their batch before they are placed anyway.</summary>
     public const double BATCH_SECONDS = 0.1;
 
-    private const int CHECKER_SIZE = 16;
-    private const int CHECKER_CELL = 4;
-
     /// <summary>Pixels <see cref="Update"/> places per frame, so uploads come in slices: one full page.</summary>
     private const long PIXELS_PER_FRAME = (long)AtlasLayout.DEFAULT_PAGE_SIDE * AtlasLayout.DEFAULT_PAGE_SIDE;
 
@@ -85,7 +82,7 @@ public sealed class PictureLoader
         {
             m_background = value;
             if (value && Interlocked.Exchange(ref s_warmedUp, 1) == 0)
-                ThreadPool.UnsafeQueueUserWorkItem(_ => WarmUp(), null);
+                ThreadPool.UnsafeQueueUserWorkItem(_ => PictureWarmUp.Run(), null);
         }
     }
 
@@ -282,47 +279,9 @@ public sealed class PictureLoader
         if (m_reported.Add(entry.Path))
             Log.Warning($"Picture '{entry.Path}' could not be loaded ({e.GetType().Name}: {e.Message}); showing a placeholder.");
         entry.IsSettled = true;
-        entry.Texture?.Place(Checker(), new Rect(0, 0, CHECKER_SIZE, CHECKER_SIZE), final: true);
+        entry.Texture?.Place(Checker(), new Rect(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE), final: true);
         return entry.Sprite ??= Placeholder(entry.Path);
     }
 
-    private ITexture Checker() => m_checker ??= m_renderer.CreateTexture("missing", CHECKER_SIZE, CHECKER_SIZE, CheckerPixels());
-
-    /// <summary>Compiles the drawing and the placing code off the main thread, so the first pictures a frame places cost what later ones do.</summary>
-    private static void WarmUp()
-    {
-        try
-        {
-            PictureDecoder.WarmUp();
-            var image = new PixelImage(4, 4, new byte[64]);
-            image.Rgba[3] = 255;
-            AlphaBleed.Apply(image.Rgba, 4, 4);
-            var layout = AtlasLayout.Plan(new[] { (4, 4), (4, 4) });
-            var (w, h) = layout.PageSizes[0];
-            var page = AtlasPageComposer.Compose(w, h, AtlasLayout.DEFAULT_PADDING, layout.Placements.Select(p => (p, image)));
-            MipChain.Write(page, w, h, new byte[MipChain.TotalBytes(w, h, out _)]);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Info($"Picture warm-up failed: {e.Message}");
-        }
-    }
-
-    private static byte[] CheckerPixels()
-    {
-        var rgba = new byte[CHECKER_SIZE * CHECKER_SIZE * 4];
-        for (int y = 0; y < CHECKER_SIZE; y++)
-        {
-            for (int x = 0; x < CHECKER_SIZE; x++)
-            {
-                bool magenta = (x / CHECKER_CELL + y / CHECKER_CELL) % 2 == 0;
-                int i = (y * CHECKER_SIZE + x) * 4;
-                rgba[i] = 255;
-                rgba[i + 1] = magenta ? (byte)0 : (byte)255;
-                rgba[i + 2] = 255;
-                rgba[i + 3] = 255;
-            }
-        }
-        return rgba;
-    }
+    private ITexture Checker() => m_checker ??= m_renderer.CreateTexture("missing", CheckerPicture.SIZE, CheckerPicture.SIZE, CheckerPicture.Pixels());
 }
