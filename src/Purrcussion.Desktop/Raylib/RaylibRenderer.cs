@@ -1,5 +1,6 @@
 using System.Numerics;
 using Purrcussion.Engine;
+using Purrcussion.Engine.Rendering;
 
 namespace Purrcussion.Desktop.Raylib;
 
@@ -67,23 +68,29 @@ internal sealed class RaylibRenderer : IRenderer
         if (IsOpen && m_textures.Remove(texture)) texture.Unload();
     }
 
-    public unsafe ITexture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    public ITexture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => Upload(name, width, height, rgba, bleed: true);
+
+    public ITexture CreateBledTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => Upload(name, width, height, rgba, bleed: false);
+
+    private unsafe ITexture Upload(string name, int width, int height, ReadOnlySpan<byte> rgba, bool bleed)
     {
         if (!IsOpen) throw new InvalidOperationException("Textures can be made only once the window is open.");
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"Texture '{name}': {rgba.Length} bytes do not make {width}x{height} RGBA pixels.", nameof(rgba));
 
-        // The image memory must come from raylib's allocator: UnloadImage frees it.
-        byte* pixels = (byte*)RL.MemAlloc((uint)rgba.Length);
-        var span = new Span<byte>(pixels, rgba.Length);
-        rgba.CopyTo(span);
-        AlphaBleed.Apply(span, width, height);
-        var image = new RlImage { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
+        // The image memory must come from raylib's allocator: UnloadImage frees it. The mipmaps are
+        // made here: a software GL stalls for tens of milliseconds on its first generated ones.
+        int bytes = MipChain.TotalBytes(width, height, out int levels);
+        byte* pixels = (byte*)RL.MemAlloc((uint)bytes);
+        var top = new Span<byte>(pixels, rgba.Length);
+        rgba.CopyTo(top);
+        if (bleed) AlphaBleed.Apply(top, width, height);
+        MipChain.Write(top, width, height, new Span<byte>(pixels, bytes));
+        var image = new RlImage { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = RlPixelFormat.UncompressedR8G8B8A8 };
         var handle = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         if (handle.Id == 0) throw new InvalidOperationException($"Texture '{name}' ({width}x{height}) could not be made on the GPU.");
 
-        RL.GenTextureMipmaps(ref handle);
         RL.SetTextureFilter(handle, RlTextureFilter.Trilinear);
         RL.SetTextureWrap(handle, RlTextureWrap.Clamp);
         var texture = new RaylibTexture(this, name, handle);
@@ -124,8 +131,12 @@ internal sealed class RaylibRenderer : IRenderer
 
     public void Clear(Color color) => Run(new DrawCommand(DrawCommandKind.Clear, Color: color));
 
-    public void DrawTexture(ITexture texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint) =>
-        Run(new DrawCommand(DrawCommandKind.Texture, dest, source, origin, rotationDegrees, tint, texture));
+    public void DrawTexture(ITexture texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint)
+    {
+        // A loaded picture stands for its part of an atlas page: bind the page.
+        if (TextureRegions.Resolve(texture, ref source) is { } bound)
+            Run(new DrawCommand(DrawCommandKind.Texture, dest, source, origin, rotationDegrees, tint, bound));
+    }
 
     public void FillRect(Rect rect, Color color) => Run(new DrawCommand(DrawCommandKind.Rect, rect, Color: color));
 

@@ -22,6 +22,12 @@ public interface IRenderer
     /// <summary>Makes a texture from straight-alpha RGBA8 pixels, rows top to bottom.</summary>
     ITexture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba);
 
+    /// <summary>
+    /// Like <see cref="CreateTexture"/> for pixels whose transparent pixels already carry their
+    /// neighbours' colour (see <see cref="Rendering.AlphaBleed"/>), so a backend that colours them need not.
+    /// </summary>
+    ITexture CreateBledTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => CreateTexture(name, width, height, rgba);
+
     IFont DefaultFont { get; }
 
     IFont? LoadFont(string path, int baseSize);

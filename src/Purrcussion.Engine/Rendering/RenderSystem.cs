@@ -30,7 +30,11 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>The current world's render system, if it has one.</summary>
     public static RenderSystem? Current => World.HasCurrent ? World.Current.GetSystem<RenderSystem>() : null;
 
-    public void Tick(FrameClock clock) => Draw(World.Current);
+    public void Tick(FrameClock clock)
+    {
+        m_pictures?.Update();
+        Draw(World.Current);
+    }
 
     public void Draw(World world)
     {

@@ -31,6 +31,6 @@ public sealed class SkeletonGraphic : Graphic
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float s = rect.Height / RigHeight;
         var skeletonToWindow = new Matrix3x2(FlipX ? -s : s, 0, 0, -s, rect.Center.X, rect.Bottom);
-        m_painter.Draw(context, pictures, animation.Pose, skeletonToWindow, GetDrawColor(groupAlpha), Screen.Viewport);
+        m_painter.Draw(context, pictures, animation.Skeleton, animation.Pose, skeletonToWindow, GetDrawColor(groupAlpha), Screen.Viewport);
     }
 }

@@ -57,6 +57,6 @@ public sealed class SkeletonRenderer : Component, IWorldDrawable
         float ppu = camera.WindowPixelsPerUnit;
         // World (y up) to window pixels (y down).
         var worldToWindow = new Matrix3x2(ppu, 0, 0, -ppu, c.X, c.Y);
-        m_painter.Draw(context, pictures, animation.Pose, SkeletonToWorld() * worldToWindow, Color, viewport);
+        m_painter.Draw(context, pictures, animation.Skeleton, animation.Pose, SkeletonToWorld() * worldToWindow, Color, viewport);
     }
 }

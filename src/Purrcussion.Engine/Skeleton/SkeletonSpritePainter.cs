@@ -5,7 +5,9 @@ namespace Purrcussion.Engine.Skeleton;
 
 /// <summary>
 /// Draws a skeleton's pose in window pixels: each slot's picture as a rotated sprite. Pictures are
-/// rasterised at the size they appear, in quarter-octave steps, and kept per size.
+/// rasterised at the size they appear, in quarter-octave steps, and kept per size. When pictures
+/// load in the background, every picture of the skin is asked for as soon as a size is known, so
+/// a part that first shows later (a blink, a prop) is ready by then.
 /// </summary>
 internal sealed class SkeletonSpritePainter
 {
@@ -14,16 +16,18 @@ internal sealed class SkeletonSpritePainter
     private const int MIN_TEXTURE_SIDE = 2;
 
     private readonly Dictionary<(string picture, int w, int h), Sprite> m_sprites = new();
+    private (PictureLoader? Loader, SkinData? Skin, float Scale) m_preloaded;
 
     /// <summary>The last step of window pixels per rig unit textures were made for.</summary>
     public float TextureScale { get; private set; }
 
     /// <param name="skeletonToWindow">Skeleton space (rig units, y up) to window pixels (y down).</param>
-    public void Draw(DrawContext context, PictureLoader pictures, IReadOnlyList<SlotPose> pose, in Matrix3x2 skeletonToWindow, Color tint, Rect viewport)
+    public void Draw(DrawContext context, PictureLoader pictures, SkeletonInstance? skeleton, IReadOnlyList<SlotPose> pose, in Matrix3x2 skeletonToWindow, Color tint, Rect viewport)
     {
         float pixelsPerRigUnit = MathF.Sqrt(MathF.Abs(skeletonToWindow.GetDeterminant()));
         if (pixelsPerRigUnit <= 0 || tint.A <= 0) return;
         TextureScale = Step(pixelsPerRigUnit);
+        if (skeleton != null && pictures.LoadsInBackground) PreloadSkin(pictures, skeleton);
         for (int i = 0; i < pose.Count; i++)
         {
             var slot = pose[i];
@@ -53,10 +57,28 @@ internal sealed class SkeletonSpritePainter
         context.DrawSprite(SpriteFor(pictures, attachment), Rect.FromCenter(center, size), tint, radians * 180f / MathF.PI, size / 2f, flipX);
     }
 
+    private void PreloadSkin(PictureLoader pictures, SkeletonInstance skeleton)
+    {
+        var wanted = (pictures, skeleton.Skin, TextureScale);
+        if (m_preloaded == wanted) return;
+        m_preloaded = wanted;
+        var skin = skeleton.Skin;
+        var own = skin?.Attachments ?? Enumerable.Empty<(int, AttachmentData)>();
+        // The default skin lends only what the skin lacks, as the skeleton looks attachments up.
+        var lent = (skeleton.Data.DefaultSkin?.Attachments ?? Enumerable.Empty<(int, AttachmentData)>())
+            .Where(a => skin == null || skin.GetAttachment(a.Item1, a.Item2.Name) == null);
+        var attachments = own.Concat(lent);
+        pictures.Preload(attachments.Select(a => Request(a.Item2)).Distinct().ToList());
+    }
+
+    private PictureRequest Request(AttachmentData a) => new(
+        a.Picture,
+        Math.Max(MIN_TEXTURE_SIDE, (int)MathF.Ceiling(a.Width * MathF.Abs(a.ScaleX) * TextureScale)),
+        Math.Max(MIN_TEXTURE_SIDE, (int)MathF.Ceiling(a.Height * MathF.Abs(a.ScaleY) * TextureScale)));
+
     private Sprite SpriteFor(PictureLoader pictures, AttachmentData a)
     {
-        int w = Math.Max(MIN_TEXTURE_SIDE, (int)MathF.Ceiling(a.Width * MathF.Abs(a.ScaleX) * TextureScale));
-        int h = Math.Max(MIN_TEXTURE_SIDE, (int)MathF.Ceiling(a.Height * MathF.Abs(a.ScaleY) * TextureScale));
+        var (_, w, h) = Request(a);
         var key = (a.Picture, w, h);
         if (!m_sprites.TryGetValue(key, out var sprite))
         {

@@ -78,17 +78,22 @@ public sealed class ArtLibrary
         return m_readText($"{FOLDER}/{name}.svg");
     }
 
+    private readonly object m_portraitsLock = new();
     private CatPortraitComposer? m_portraits;
     private bool m_portraitsTried;
 
+    // Pictures are composed on the loader's worker threads, several at once.
     private CatPortraitComposer? Portraits()
     {
-        if (m_portraitsTried) return m_portraits;
-        m_portraitsTried = true;
-        var text = m_readText(RIG);
-        if (text == null) return null;
-        m_portraits = new CatPortraitComposer(SkeletonJson.Read(text, RIG), GetSvg);
-        return m_portraits;
+        lock (m_portraitsLock)
+        {
+            if (m_portraitsTried) return m_portraits;
+            m_portraitsTried = true;
+            var text = m_readText(RIG);
+            if (text == null) return null;
+            m_portraits = new CatPortraitComposer(SkeletonJson.Read(text, RIG), GetSvg);
+            return m_portraits;
+        }
     }
 
     /// <summary>Pictures stored as files under a folder of art/ (not the composed cat parts), by name.</summary>

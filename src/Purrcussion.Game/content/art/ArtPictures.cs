@@ -6,12 +6,16 @@ namespace Purrcussion.Game.Content.Art;
 /// <summary>Lets the engine's picture loader draw the game's art by name, composed pictures included.</summary>
 public static class ArtPictures
 {
+    /// <summary>Folder of the data folder where drawn pictures are kept between runs.</summary>
+    public const string CACHE_FOLDER = "picture-cache";
+
     /// <summary>
     /// From now on the loader asks the art first: "cats/Calico/head", "foods/Sushi/strong" or a table's
     /// "images/themes/theme_2.png" all draw. A picture whose palette or template is broken logs once and
-    /// shows the loader's placeholder.
+    /// shows the loader's placeholder. With a cache folder, drawn pictures are kept there between runs;
+    /// in the background, pictures load on worker threads while frames go on.
     /// </summary>
-    public static void Install(PictureLoader loader, ArtLibrary? art = null)
+    public static void Install(PictureLoader loader, ArtLibrary? art = null, string? cacheFolder = null, bool background = false)
     {
         art ??= ArtLibrary.FromAssets();
         var reported = new HashSet<string>(StringComparer.Ordinal);
@@ -28,5 +32,7 @@ public static class ArtPictures
                 return null;
             }
         };
+        loader.CacheFolder = cacheFolder;
+        loader.LoadsInBackground = background;
     }
 }

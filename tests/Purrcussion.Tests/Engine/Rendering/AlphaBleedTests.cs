@@ -1,6 +1,6 @@
-using Purrcussion.Desktop.Raylib;
+using Purrcussion.Engine.Rendering;
 
-namespace Purrcussion.Tests.Desktop;
+namespace Purrcussion.Tests.Engine.Rendering;
 
 public class AlphaBleedTests
 {

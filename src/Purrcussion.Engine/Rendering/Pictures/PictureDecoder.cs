@@ -30,10 +30,60 @@ public static class PictureDecoder
         return Rasterize(svg, width, height);
     }
 
+    // Every kind of element the game's art uses, so one warm-up compiles most of the parser.
+    private const string WARM_UP_SVG =
+        "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 16 16' width='16' height='16'><defs>" +
+        "<linearGradient id='l' x1='0' y1='0' x2='0' y2='1'><stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#f80' stop-opacity='0.5'/></linearGradient>" +
+        "<radialGradient id='r' cx='0.4' cy='0.4' r='0.6'><stop offset='0' stop-color='#ff0'/><stop offset='1' stop-color='#0af'/></radialGradient>" +
+        "<clipPath id='c'><rect x='2' y='2' width='12' height='12' rx='3'/></clipPath></defs>" +
+        "<g clip-path='url(#c)' transform='translate(1 1) scale(0.9)' opacity='0.8'><rect width='16' height='16' fill='url(#l)'/>" +
+        "<circle cx='8' cy='8' r='5' fill='url(#r)' stroke='#333' stroke-width='1'/><ellipse cx='5' cy='6' rx='2' ry='1'/></g>" +
+        "<path d='M2 12 C5 9 11 9 14 12 Q8 15 2 12 Z' fill='#a05' fill-opacity='0.7' stroke='#fff' stroke-linecap='round'/></svg>";
+
+    /// <summary>Parses and draws a small picture once, so the first real picture does not pay for compiling the SVG code.</summary>
+    public static void WarmUp() => DecodeSvgText(WARM_UP_SVG, 16, 16);
+
     private static PixelImage DecodeSvg(string path, int width, int height)
     {
         using var svg = SKSvg.CreateFromFile(path);
         return Rasterize(svg, width, height);
+    }
+
+    /// <summary>Parses SVG text; throws <see cref="InvalidDataException"/> when it does not parse or draws nothing.</summary>
+    internal static SKSvg ParseSvg(string svgText)
+    {
+        var svg = new SKSvg();
+        try
+        {
+            svg.FromSvg(svgText);
+        }
+        catch (Exception e) when (e is not (OutOfMemoryException or InvalidDataException))
+        {
+            svg.Dispose();
+            throw new InvalidDataException("The SVG does not parse: " + e.Message, e);
+        }
+        var bounds = svg.Picture?.CullRect ?? SKRect.Empty;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            svg.Dispose();
+            throw new InvalidDataException(svg.Picture == null ? "The SVG has nothing to draw." : "The SVG has no size.");
+        }
+        return svg;
+    }
+
+    /// <summary>
+    /// Parses SVG text into a picture that holds only its drawing commands (native memory): the
+    /// parsed document, a large graph of managed objects, is let go at once, so keeping many
+    /// pictures does not slow every garbage collection.
+    /// </summary>
+    internal static SKPicture ParsePicture(string svgText)
+    {
+        using var svg = ParseSvg(svgText);
+        var bounds = svg.Picture!.CullRect;
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(bounds);
+        canvas.DrawPicture(svg.Picture);
+        return recorder.EndRecording();
     }
 
     private static PixelImage Rasterize(SKSvg svg, int width, int height)
@@ -42,6 +92,13 @@ public static class PictureDecoder
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidDataException("The SVG has no size.");
         var (w, h) = TargetSize(bounds.Width, bounds.Height, width, height);
+        return Rasterize(picture, w, h);
+    }
+
+    /// <summary>Draws a parsed picture scaled to fit exactly w x h pixels, centred.</summary>
+    internal static PixelImage Rasterize(SKPicture picture, int w, int h)
+    {
+        var bounds = picture.CullRect;
         return Rasterize(w, h, bounds.Width, bounds.Height, canvas =>
         {
             canvas.Translate(-bounds.Left, -bounds.Top);
@@ -64,7 +121,8 @@ public static class PictureDecoder
             canvas.DrawImage(image, new SKRect(0, 0, info.Width, info.Height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)));
     }
 
-    private static (int w, int h) TargetSize(float naturalWidth, float naturalHeight, int width, int height)
+    /// <summary>The pixel size a picture of the natural size is drawn at for an asked width and height (0 = from the other side or the picture).</summary>
+    internal static (int w, int h) TargetSize(float naturalWidth, float naturalHeight, int width, int height)
     {
         if (width <= 0 && height <= 0) { width = (int)MathF.Ceiling(naturalWidth); height = (int)MathF.Ceiling(naturalHeight); }
         else if (width <= 0) width = (int)MathF.Round(height * naturalWidth / naturalHeight);

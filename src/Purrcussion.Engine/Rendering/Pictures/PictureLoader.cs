@@ -1,0 +1,287 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Purrcussion.Engine.Rendering;
+
+/// <summary>
+/// Loads PNG and SVG pictures into the renderer's textures as sprites, cached by path and size.
+/// Relative paths are asset paths ("pictures/cat.svg"). A missing or damaged file is logged once
+/// and shows as a magenta and white checker; loading never throws.
+/// <para>
+/// Pictures are drawn on worker threads, read from <see cref="CacheFolder"/> when it holds them,
+/// and placed together on atlas pages. By default a load finishes before it returns. With
+/// <see cref="LoadsInBackground"/> a load returns at once: its sprite draws as soon as the
+/// pixels are placed (by <see cref="Update"/> each frame, or when a frame draws it and it is
+/// nearly done), showing another size of the same picture meanwhile if one is loaded.
+/// </para>
+/// </summary>
+public sealed class PictureLoader
+{
+    /// <summary>Main-thread seconds a frame may wait for pictures it draws that are still being drawn.</summary>
+    public const double WAIT_BUDGET_SECONDS = 0.004;
+
+    /// <summary>Seconds finished pictures wait for the rest of their batch before they are placed anyway.</summary>
+    public const double BATCH_SECONDS = 0.1;
+
+    /// <summary>Pixels <see cref="Update"/> places per frame, so uploads come in slices: one full page.</summary>
+    private const long PIXELS_PER_FRAME = (long)AtlasLayout.DEFAULT_PAGE_SIDE * AtlasLayout.DEFAULT_PAGE_SIDE;
+
+    private static int s_warmedUp;
+
+    private readonly IRenderer m_renderer;
+    private readonly PictureRasterizer m_rasterizer = new();
+    private readonly PicturePlacer m_placer;
+    private readonly Dictionary<(string Path, int Width, int Height), PictureEntry> m_entries = new();
+    private readonly ConcurrentQueue<PictureEntry> m_finished = new();
+    private readonly List<PictureEntry> m_waiting = new();
+    private readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
+    private ITexture? m_checker;
+    private string? m_cacheFolder;
+    private bool m_background;
+    private int m_inFlight;
+    private double m_waitedThisFrame;
+
+    public PictureLoader(IRenderer renderer)
+    {
+        m_renderer = renderer;
+        m_placer = new PicturePlacer(renderer, m_rasterizer);
+    }
+
+    /// <summary>Pixels per world unit given to loaded sprites.</summary>
+    public float PixelsPerUnit { get; set; } = 100f;
+
+    public int CachedCount => m_entries.Count;
+
+    /// <summary>
+    /// Pictures made in memory: given a path, the SVG text to draw, or null to read the file.
+    /// Lets the game name pictures it composes (skins from shared parts) like files. Called on
+    /// worker threads, several at once.
+    /// </summary>
+    public Func<string, string?>? SvgSource
+    {
+        get => m_rasterizer.SvgSource;
+        set => m_rasterizer.SvgSource = value;
+    }
+
+    /// <summary>A folder to keep drawn pixels in between runs (see <see cref="RasterDiskCache"/>); null keeps none.</summary>
+    public string? CacheFolder
+    {
+        get => m_cacheFolder;
+        set
+        {
+            m_cacheFolder = value;
+            m_rasterizer.DiskCache = string.IsNullOrEmpty(value) ? null : new RasterDiskCache(value);
+        }
+    }
+
+    /// <summary>Loads return at once and pictures arrive over the next frames (see the class notes).</summary>
+    public bool LoadsInBackground
+    {
+        get => m_background;
+        set
+        {
+            m_background = value;
+            if (value && Interlocked.Exchange(ref s_warmedUp, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(_ => PictureWarmUp.Run(), null);
+        }
+    }
+
+    public PictureLoadStats Stats => m_rasterizer.Stats;
+
+    /// <summary>Pictures asked for that are not on a texture yet.</summary>
+    public int PendingCount => m_entries.Values.Count(e => !e.IsSettled);
+
+    /// <summary>Textures made for pictures: atlas pages and pictures with a texture of their own.</summary>
+    public int TextureCount => m_placer.TextureCount;
+
+    /// <summary>
+    /// The picture as a sprite. width and height are texture pixels; 0 takes the picture's
+    /// own size, one side alone keeps the aspect (SVGs are drawn sharp at that size).
+    /// </summary>
+    public Sprite Load(string path, int width = 0, int height = 0)
+    {
+        var entry = EntryFor(new PictureRequest(path, width, height), out _);
+        return entry.Sprite ?? Want(entry);
+    }
+
+    public ITexture LoadTexture(string path, int width = 0, int height = 0) => Load(path, width, height).Texture;
+
+    /// <summary>
+    /// Starts loading pictures before anything draws them, together, so they share atlas pages.
+    /// Without <see cref="LoadsInBackground"/> this returns when they are all placed.
+    /// </summary>
+    public void Preload(IEnumerable<PictureRequest> pictures)
+    {
+        var fresh = new List<PictureEntry>();
+        foreach (var request in pictures)
+        {
+            var entry = EntryFor(request, out bool isNew);
+            if (isNew) fresh.Add(entry);
+        }
+        if (fresh.Count == 0) return;
+        if (m_background)
+        {
+            foreach (var e in fresh) Enqueue(e, urgent: false);
+            return;
+        }
+        var workers = PictureWorkers.Shared;
+        foreach (var e in fresh) workers.Enqueue(e, urgent: false);
+        foreach (var e in fresh)
+        {
+            while (!e.IsDone && workers.TryRunOne()) { }
+            e.Wait(Timeout.InfiniteTimeSpan);
+        }
+        DrainFinished();
+        PlaceNow(fresh);
+    }
+
+    /// <summary>Once a frame, before drawing: places pictures finished since the last frame.</summary>
+    public void Update()
+    {
+        m_waitedThisFrame = 0;
+        DrainFinished();
+        if (m_waiting.Count == 0) return;
+        double oldest = Stopwatch.GetElapsedTime(m_waiting.Min(e => e.FinishedAt)).TotalSeconds;
+        long pixels = m_waiting.Sum(e => (long)e.Width * e.Height);
+        if (m_inFlight == 0 || oldest >= BATCH_SECONDS || pixels >= PIXELS_PER_FRAME) PlaceWaiting(null);
+    }
+
+    /// <summary>The checker sprite shown for pictures that could not be loaded.</summary>
+    public Sprite Placeholder(string name = "missing") =>
+        new(Checker(), null, PixelsPerUnit, "missing:" + name) { IsPlaceholder = true };
+
+    /// <summary>Forgets the cache and frees its textures (sprites already handed out stop drawing properly).</summary>
+    public void Clear()
+    {
+        foreach (var e in m_entries.Values) e.IsSettled = true;
+        m_entries.Clear();
+        m_waiting.Clear();
+        m_inFlight = 0;
+        m_placer.Clear();
+    }
+
+    /// <summary>A frame draws a picture that is not placed yet: wait for it a little, place it if it is done, else show a stand-in.</summary>
+    internal void WantNow(PictureTexture texture)
+    {
+        var e = texture.Entry;
+        if (e.IsSettled || !m_background) return;
+        if (!e.IsDone && m_waitedThisFrame < WAIT_BUDGET_SECONDS)
+        {
+            long start = Stopwatch.GetTimestamp();
+            e.Wait(TimeSpan.FromSeconds(WAIT_BUDGET_SECONDS - m_waitedThisFrame));
+            m_waitedThisFrame += Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+        if (e.IsDone)
+        {
+            DrainFinished();
+            PlaceWaiting(e);
+        }
+        if (!texture.IsReady && m_placer.LastOf(e.Path) is { IsReady: true } other && other.TryGetRegion(out var backing, out var region))
+            texture.Place(backing, region, final: false);
+    }
+
+    private PictureEntry EntryFor(PictureRequest request, out bool isNew)
+    {
+        var key = (request.Path, Math.Max(0, request.Width), Math.Max(0, request.Height));
+        isNew = !m_entries.TryGetValue(key, out var entry);
+        if (entry != null) return entry;
+        entry = new PictureEntry(key.Path, key.Item2, key.Item3, m_rasterizer, m_finished.Enqueue);
+        m_entries[key] = entry;
+        return entry;
+    }
+
+    /// <summary>The sprite of an entry that has none yet: made now, or handed to the workers in the background.</summary>
+    private Sprite Want(PictureEntry entry)
+    {
+        if (!entry.Prepare()) return Fail(entry);
+        if (m_placer.IsPlaced(entry))
+        {
+            var shared = WithTexture(entry);
+            m_placer.TryShare(entry);
+            return shared;
+        }
+        if (m_background)
+        {
+            var sprite = WithTexture(entry);
+            if (!entry.IsDone) Enqueue(entry, urgent: true);
+            return sprite;
+        }
+        if (entry.TryClaim()) entry.Run();
+        else entry.Wait(Timeout.InfiniteTimeSpan);
+        DrainFinished();
+        if (entry.Failure != null) return Fail(entry);
+        PlaceNow(new[] { entry });
+        return entry.Sprite!;
+    }
+
+    private void Enqueue(PictureEntry entry, bool urgent)
+    {
+        if (!entry.IsQueued) m_inFlight++;
+        entry.IsQueued = true;
+        PictureWorkers.Shared.Enqueue(entry, urgent);
+    }
+
+    private void DrainFinished()
+    {
+        while (m_finished.TryDequeue(out var e))
+        {
+            if (e.IsQueued) m_inFlight = Math.Max(0, m_inFlight - 1);
+            if (!e.IsSettled) m_waiting.Add(e);
+        }
+    }
+
+    /// <summary>Places waiting pictures, first among them the one given, up to a frame's worth of pixels.</summary>
+    private void PlaceWaiting(PictureEntry? first)
+    {
+        if (first != null && m_waiting.Remove(first)) m_waiting.Insert(0, first);
+        var batch = new List<PictureEntry>();
+        long pixels = 0;
+        foreach (var e in m_waiting)
+        {
+            if (batch.Count > 0 && pixels + (long)e.Width * e.Height > PIXELS_PER_FRAME) break;
+            batch.Add(e);
+            pixels += (long)e.Width * e.Height;
+        }
+        PlaceNow(batch);
+    }
+
+    /// <summary>Places finished entries now: failures show the checker, the rest go on textures together.</summary>
+    private void PlaceNow(IReadOnlyList<PictureEntry> entries)
+    {
+        var drawn = new List<PictureEntry>(entries.Count);
+        foreach (var e in entries)
+        {
+            if (e.IsSettled) continue;
+            if (e.Failure != null)
+            {
+                Fail(e);
+                continue;
+            }
+            WithTexture(e);
+            drawn.Add(e);
+        }
+        m_placer.Place(drawn);
+        m_waiting.RemoveAll(e => e.IsSettled);
+    }
+
+    private Sprite WithTexture(PictureEntry entry)
+    {
+        if (entry.Sprite != null) return entry.Sprite;
+        entry.Texture = new PictureTexture(this, entry);
+        entry.Sprite = new Sprite(entry.Texture, null, PixelsPerUnit, entry.Path);
+        return entry.Sprite;
+    }
+
+    /// <summary>Logs the picture once and settles it on the checker.</summary>
+    private Sprite Fail(PictureEntry entry)
+    {
+        var e = entry.Failure!;
+        if (m_reported.Add(entry.Path))
+            Log.Warning($"Picture '{entry.Path}' could not be loaded ({e.GetType().Name}: {e.Message}); showing a placeholder.");
+        entry.IsSettled = true;
+        entry.Texture?.Place(Checker(), new Rect(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE), final: true);
+        return entry.Sprite ??= Placeholder(entry.Path);
+    }
+
+    private ITexture Checker() => m_checker ??= m_renderer.CreateTexture("missing", CheckerPicture.SIZE, CheckerPicture.SIZE, CheckerPicture.Pixels());
+}
