@@ -1,5 +1,7 @@
 using Purrcussion.Engine;
+using Purrcussion.Engine.Rendering;
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Services.Sound;
 
 namespace Purrcussion.Game.Hosting;
 
@@ -15,6 +17,12 @@ public static class GameHost
     {
         var dataDir = options.ResolveDataDir();
         DataFolder.Path = dataDir;
+        // The game's sounds render on worker threads from now on (half a second in a fresh data
+        // folder); the loading screen waits for them only at its end.
+        GameSounds.BeginRenderAll();
+        // Skia's native library and the SVG code load on a worker too (a quarter of a second),
+        // rather than in the frame that draws the first picture.
+        _ = Task.Run(WarmPictureDecoder);
         // Settings load (and the JSON code warms up) while the window opens, which takes a
         // quarter of a second on software GL: the first frame comes that much sooner.
         var settings = Task.Run(() =>
@@ -41,6 +49,24 @@ public static class GameHost
         world.RaiseSceneLoaded();
         runner.StatsWriter = () => RunStatistics.ToJson(runner.Stats);
         return runner;
+    }
+
+    private const string TINY_SVG =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><defs><linearGradient id='g'>" +
+        "<stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#000'/></linearGradient></defs>" +
+        "<circle cx='4' cy='4' r='3' fill='url(#g)'/></svg>";
+
+    private static void WarmPictureDecoder()
+    {
+        try
+        {
+            PictureDecoder.DecodeSvgText(TINY_SVG, 8, 8);
+        }
+        catch (Exception e)
+        {
+            // Only a warm-up: the first real picture reports any problem.
+            Log.Info($"Picture decoder warm-up failed: {e.Message}");
+        }
     }
 
     private static void PrepareDataFolder(string dataDir)

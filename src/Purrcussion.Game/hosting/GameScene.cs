@@ -10,44 +10,81 @@ using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
 using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Screens.InGame;
 using Purrcussion.Game.UI.Screens.Shop;
 
 namespace Purrcussion.Game.Hosting;
 
-/// <summary>Builds the game's one scene: the long-lived objects the game starts with.</summary>
+/// <summary>
+/// Builds the game's one scene: the long-lived objects the game starts with. Only what the first
+/// frame needs (the screens and the game system, which shows the loading screen) is built at
+/// once; the rest follows as start-up steps over the loading screen's frames.
+/// </summary>
 public static class GameScene
 {
-    public static void Build(World world)
+    /// <summary>Pieces of food made per slice of the start-up (a few milliseconds' work).</summary>
+    public const int FOOD_PER_SLICE = 32;
+
+    /// <summary>The start-up steps, in the order they run.</summary>
+    public static readonly IReadOnlyList<string> STEP_NAMES = new[] { "services", "tables", "notifications, theme and adverts", "start-up services", "stage", "food", "sounds" };
+
+    /// <summary>Builds the first frame's objects; returns the steps the game system runs for the rest.</summary>
+    public static StartupSteps Build(World world)
     {
         world.MakeCurrent();
         SingletonRegistry.ResetAll();
-
-        Add<NimboManager>("NimboManager");
-        Add<AnalyticService>("AnalyticService");
-        Add<GameTrackingManager>("GameTrackingManager");
-        Add<UserPropertiesTracker>("UserPropertiesTracker");
-        Add<ConfigManager>("ConfigManager");
-        Add<SoundManager>("SoundManager");
-        Add<NotificationManager>("NotificationManager");
-        ShopLinks.Reset();
-        ThemeStageTemplate.Build(null);
-        AdScene.Build();
-        BuildScreens();
         RunStatistics.Levels.Clear();
-        var stage = StageBuilder.Build(StageSettings.Load());
+        BuildScreens();
+        var steps = LoadingSteps(GameSounds.Rendering ?? GameSounds.BeginRenderAll());
+        BuildGameSystem(steps);
+        return steps;
+    }
+
+    private static StartupSteps LoadingSteps(SoundRenderJob sounds)
+    {
+        var steps = new StartupSteps(frameStepped: RunContext.Options.Headless);
+        StageBuilder.Stage? stage = null;
+        steps.Add(STEP_NAMES[0], () =>
+        {
+            Add<NimboManager>("NimboManager");
+            Add<AnalyticService>("AnalyticService");
+            Add<GameTrackingManager>("GameTrackingManager");
+            Add<UserPropertiesTracker>("UserPropertiesTracker");
+        });
+        steps.Add(STEP_NAMES[1], () => Add<ConfigManager>("ConfigManager"));
+        steps.Add(STEP_NAMES[2], () =>
+        {
+            Add<NotificationManager>("NotificationManager");
+            ShopLinks.Reset();
+            ThemeStageTemplate.Build(null);
+            AdScene.Build();
+        });
+        steps.Add(STEP_NAMES[3], () => GSystem.Instance.gameInitManager = Add<GameInitialManager>("GameInitialManager"));
+        steps.Add(STEP_NAMES[4], () => stage = BuildStage());
+        steps.Sliced(STEP_NAMES[5], () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
+        // The sounds render on worker threads from boot on; their clips load once they are there.
+        steps.Wait(STEP_NAMES[6], () => sounds.IsCompleted, sounds.Wait, () => Add<SoundManager>("SoundManager"));
+        return steps;
+    }
+
+    private static StageBuilder.Stage BuildStage()
+    {
+        var stage = StageBuilder.Build(StageSettings.Load(), warmPoolNow: false);
         CommandLineSong.Install(stage.LevelManager);
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
+        return stage;
+    }
 
+    private static void BuildGameSystem(StartupSteps steps)
+    {
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
-        var startup = new SceneObject("GameInitialManager").AddComponent<GameInitialManager>();
-        var gsystem = new GSystem { inputManager = input, gameInitManager = startup };
-        system.AddComponent(gsystem);
+        system.AddComponent(new GSystem { inputManager = input, loadingSteps = steps });
         ProductTracking.ProfileProvider = () => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
         SongDataCollection.FirstSongsProvider = () => GSystem.HasInstance ? GSystem.Instance.FirstSongs() : SongDataCollection.DEFAULT_FIRST_SONGS;
         SongDataCollection.SongOwnedProvider = id => GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFreeSong(id);
