@@ -89,25 +89,25 @@ public partial class GSystem : GSystemBase<GSystem>
             yield return null;
         }
 
-        yield return Wait.Until(() => GameTrackingManager.HasInstance && GameTrackingManager.Instance.productTracking.isInitDone);
-        yield return Wait.Until(() => GameTrackingManager.Instance.ftueTracking.isInitDone);
+        yield return Until(() => GameTrackingManager.HasInstance && GameTrackingManager.Instance.productTracking.isInitDone);
+        yield return Until(() => GameTrackingManager.Instance.ftueTracking.isInitDone);
 
         mochiUserData.sessionTimes++;
         GameTrackingManager.Instance.ftueTracking.TrackActionPhase();
         GameTrackingManager.Instance.productTracking.TrackAppOpen();
         RaiseProgress(65);
-        yield return Wait.Until(() => GameInitialManager.HasInstance
+        yield return Until(() => GameInitialManager.HasInstance
             && GameInitialManager.Instance.isInitial && GameInitialManager.Instance.isInitialRemoteConfig);
 
         InitRemoteConfigValues();
         RaiseProgress(70);
-        yield return Wait.Until(() => ConfigManager.HasInstance && ConfigManager.instance.isInitial);
+        yield return Until(() => ConfigManager.HasInstance && ConfigManager.instance.isInitial);
 
         isloadingDone = true;
         RaiseProgress(75);
         CheckTutorialStep();
         SortSongList();
-        yield return Wait.Until(() => isSortSongListDone);
+        yield return Until(() => isSortSongListDone);
 
         RaiseProgress(80);
         if (!mochiUserData.isInitAllSkinDone)
@@ -128,6 +128,12 @@ public partial class GSystem : GSystemBase<GSystem>
         GUIManager.instance.ShowGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
         IsStartupFinished = true;
         RunContext.MarkMainMenuShown();
+    }
+
+    /// <summary>Waits for the condition, taking no frame when it already holds (the start-up's services are often ready by then).</summary>
+    private static IEnumerator Until(Func<bool> ready)
+    {
+        if (!ready()) yield return Wait.Until(ready);
     }
 
     /// <summary>A restart in the middle of the tutorial: the first marks it, the second ends it.</summary>

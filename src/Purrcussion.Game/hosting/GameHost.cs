@@ -1,7 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Engine.Rendering;
 using Purrcussion.Game.Data;
-using Purrcussion.Game.Services.Sound;
 
 namespace Purrcussion.Game.Hosting;
 
@@ -17,9 +16,6 @@ public static class GameHost
     {
         var dataDir = options.ResolveDataDir();
         DataFolder.Path = dataDir;
-        // The game's sounds render on worker threads from now on (half a second in a fresh data
-        // folder); the loading screen waits for them only at its end.
-        GameSounds.BeginRenderAll();
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),
         // rather than in the frame that draws the first picture.
         _ = Task.Run(WarmPictureDecoder);
@@ -29,7 +25,9 @@ public static class GameHost
         {
             PrepareDataFolder(dataDir);
             var store = new PreferenceStore(dataDir);
-            _ = new MochiUserData().ToJSonString();
+            // Both ways: the profile is read in the first frame and written soon after.
+            _ = MochiUserData.FromJSonString<MochiUserData>(new MochiUserData().ToJSonString());
+            _ = MochiUserData.FromJSonString<UserData>(new UserData().ToJSonString());
             return store;
         });
         backend.Open(new WindowSettings(TITLE, 540, 960));

@@ -28,7 +28,7 @@ public static class GameScene
     public const int FOOD_PER_SLICE = 32;
 
     /// <summary>The start-up steps, in the order they run.</summary>
-    public static readonly IReadOnlyList<string> STEP_NAMES = new[] { "services", "tables", "notifications, theme and adverts", "start-up services", "stage", "food", "sounds" };
+    public static readonly IReadOnlyList<string> STEP_NAMES = new[] { "sound renders", "services", "tables", "notifications, theme and adverts", "start-up services", "stage", "food", "main menu", "sounds" };
 
     /// <summary>Builds the first frame's objects; returns the steps the game system runs for the rest.</summary>
     public static StartupSteps Build(World world)
@@ -37,35 +37,41 @@ public static class GameScene
         SingletonRegistry.ResetAll();
         RunStatistics.Levels.Clear();
         BuildScreens();
-        var steps = LoadingSteps(GameSounds.Rendering ?? GameSounds.BeginRenderAll());
+        var steps = LoadingSteps();
         BuildGameSystem(steps);
         return steps;
     }
 
-    private static StartupSteps LoadingSteps(SoundRenderJob sounds)
+    private static StartupSteps LoadingSteps()
     {
         var steps = new StartupSteps(frameStepped: RunContext.Options.Headless);
         StageBuilder.Stage? stage = null;
-        steps.Add(STEP_NAMES[0], () =>
+        SoundRenderJob? sounds = null;
+        // The sounds render on worker threads (half a second on all cores in a fresh data folder)
+        // from the frame after the first, which they would slow down, while the steps go on.
+        steps.Add(STEP_NAMES[0], () => sounds = GameSounds.BeginRenderAll());
+        steps.Add(STEP_NAMES[1], () =>
         {
             Add<NimboManager>("NimboManager");
             Add<AnalyticService>("AnalyticService");
             Add<GameTrackingManager>("GameTrackingManager");
             Add<UserPropertiesTracker>("UserPropertiesTracker");
         });
-        steps.Add(STEP_NAMES[1], () => Add<ConfigManager>("ConfigManager"));
-        steps.Add(STEP_NAMES[2], () =>
+        steps.Add(STEP_NAMES[2], () => Add<ConfigManager>("ConfigManager"));
+        steps.Add(STEP_NAMES[3], () =>
         {
             Add<NotificationManager>("NotificationManager");
             ShopLinks.Reset();
             ThemeStageTemplate.Build(null);
             AdScene.Build();
         });
-        steps.Add(STEP_NAMES[3], () => GSystem.Instance.gameInitManager = Add<GameInitialManager>("GameInitialManager"));
-        steps.Add(STEP_NAMES[4], () => stage = BuildStage());
-        steps.Sliced(STEP_NAMES[5], () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
-        // The sounds render on worker threads from boot on; their clips load once they are there.
-        steps.Wait(STEP_NAMES[6], () => sounds.IsCompleted, sounds.Wait, () => Add<SoundManager>("SoundManager"));
+        steps.Add(STEP_NAMES[4], () => GSystem.Instance.gameInitManager = Add<GameInitialManager>("GameInitialManager"));
+        steps.Add(STEP_NAMES[5], () => stage = BuildStage());
+        steps.Sliced(STEP_NAMES[6], () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
+        // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
+        steps.Add(STEP_NAMES[7], () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());
+        // The sound manager loads the clips once they are all there.
+        steps.Wait(STEP_NAMES[8], () => sounds!.IsCompleted, () => sounds!.Wait(), () => Add<SoundManager>("SoundManager"));
         return steps;
     }
 

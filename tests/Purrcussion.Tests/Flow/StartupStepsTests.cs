@@ -21,8 +21,17 @@ public class StartupStepsTests
         Assert.Empty(GSystem.Instance.loadingSteps!.Done);
         Assert.False(LevelManager.HasInstance);
 
+        // The main menu is built under the loading screen, asleep until it shows.
+        game.StepUntil(() => GSystem.Instance.loadingSteps!.Done.Contains("main menu"), 5, "the menu's step");
+        var menu = GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)!;
+        Assert.Equal(GUIStatus.Ready, menu.status);
+        Assert.False(menu.guiObject!.ActiveSelf);
+        Assert.False(menu.gui!.Awoken);
+        Assert.False(GSystem.Instance.IsStartupFinished);
+
         game.StepUntilStarted();
         Assert.Equal(GameScene.STEP_NAMES, GSystem.Instance.loadingSteps!.Done);
+        Assert.True(menu.guiObject.ActiveInHierarchy);
         Assert.True(GUIManager.instance.IsShowed(GUIName.GUI_UIMainMenuHandler));
         Assert.False(GUIManager.instance.IsShowed(GUIName.GUI_UILoadingHandler));
     }

@@ -11,13 +11,13 @@ public static class GameSounds
     private static readonly Dictionary<string, AudioClip?> s_clips = new(StringComparer.Ordinal);
     private static World? s_world;
 
-    /// <summary>The render of every sound score started at boot, on worker threads; null before any boot.</summary>
+    /// <summary>The render of every sound score the start-up began on worker threads; null before it began.</summary>
     public static SoundRenderJob? Rendering { get; private set; }
 
     /// <summary>Starts rendering every sound score the cache lacks on worker threads (a fraction of a second on first start).</summary>
     public static SoundRenderJob BeginRenderAll() => Rendering = SoundRenderJob.Start(GameSoundScores.All);
 
-    /// <summary>Every sound score is rendered: the boot's render has finished, or (with none started) they render now.</summary>
+    /// <summary>Every sound score is rendered: the start-up render has finished, or (with none begun) they render now.</summary>
     public static void RenderAll()
     {
         if (Rendering != null) Rendering.Wait();
