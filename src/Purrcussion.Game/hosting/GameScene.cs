@@ -27,9 +27,6 @@ public static class GameScene
     /// <summary>Pieces of food made per slice of the start-up (a few milliseconds' work).</summary>
     public const int FOOD_PER_SLICE = 32;
 
-    /// <summary>The start-up steps, in the order they run.</summary>
-    public static readonly IReadOnlyList<string> STEP_NAMES = new[] { "sound renders", "services", "tables", "notifications, theme and adverts", "start-up services", "stage", "food", "main menu", "sounds" };
-
     /// <summary>Builds the first frame's objects; returns the steps the game system runs for the rest.</summary>
     public static StartupSteps Build(World world)
     {
@@ -49,30 +46,42 @@ public static class GameScene
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)
         // from the frame after the first, which they would slow down, while the steps go on.
-        steps.Add(STEP_NAMES[0], () => sounds = GameSounds.BeginRenderAll());
-        steps.Add(STEP_NAMES[1], () =>
+        steps.Add("sound renders", () => sounds = GameSounds.BeginRenderAll());
+        steps.Add("services", () =>
         {
             Add<NimboManager>("NimboManager");
             Add<AnalyticService>("AnalyticService");
             Add<GameTrackingManager>("GameTrackingManager");
             Add<UserPropertiesTracker>("UserPropertiesTracker");
         });
-        steps.Add(STEP_NAMES[2], () => Add<ConfigManager>("ConfigManager"));
-        steps.Add(STEP_NAMES[3], () =>
+        steps.Add("tables", () => Add<ConfigManager>("ConfigManager"));
+        // The song the menu offers (or the program's --song) renders next, once the sounds are done (they are needed first).
+        steps.Add("song render", () =>
+        {
+            var song = RunContext.Options.SongId is int id ? CommandLineSong.FindSong(id) : FirstOffer();
+            sounds!.Task.ContinueWith(_ => SongFiles.PrepareAudio(song), TaskScheduler.Default);
+        });
+        steps.Add("notifications, theme and adverts", () =>
         {
             Add<NotificationManager>("NotificationManager");
             ShopLinks.Reset();
             ThemeStageTemplate.Build(null);
             AdScene.Build();
         });
-        steps.Add(STEP_NAMES[4], () => GSystem.Instance.gameInitManager = Add<GameInitialManager>("GameInitialManager"));
-        steps.Add(STEP_NAMES[5], () => stage = BuildStage());
-        steps.Sliced(STEP_NAMES[6], () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
+        steps.Add("start-up services", () => GSystem.Instance.gameInitManager = Add<GameInitialManager>("GameInitialManager"));
+        steps.Add("stage", () => stage = BuildStage());
+        steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
         // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
-        steps.Add(STEP_NAMES[7], () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());
+        steps.Add("main menu", () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());
         // The sound manager loads the clips once they are all there.
-        steps.Wait(STEP_NAMES[8], () => sounds!.IsCompleted, () => sounds!.Wait(), () => Add<SoundManager>("SoundManager"));
+        steps.Wait("sounds", () => sounds!.IsCompleted, () => sounds!.Wait(), () => Add<SoundManager>("SoundManager"));
         return steps;
+    }
+
+    private static SongDataData? FirstOffer()
+    {
+        var catalogue = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SongDataCollection>() : null;
+        return catalogue == null || !GSystem.HasInstance ? null : LevelManager.FirstOffer(GSystem.Instance.mochiUserData, catalogue);
     }
 
     private static StageBuilder.Stage BuildStage()

@@ -28,6 +28,9 @@ public sealed class StartupSteps
         m_clockMs = clockMs ?? (() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency);
     }
 
+    /// <summary>Names of every step, in the order they run.</summary>
+    public IEnumerable<string> Names => m_steps.Select(s => s.Name);
+
     /// <summary>Names of the steps finished so far, in the order they finished.</summary>
     public IReadOnlyList<string> Done => m_done;
 

@@ -30,7 +30,9 @@ public class StartupStepsTests
         Assert.False(GSystem.Instance.IsStartupFinished);
 
         game.StepUntilStarted();
-        Assert.Equal(GameScene.STEP_NAMES, GSystem.Instance.loadingSteps!.Done);
+        var steps = GSystem.Instance.loadingSteps!;
+        Assert.Equal(steps.Names, steps.Done);
+        Assert.Equal(steps.Names.Distinct(), steps.Done);
         Assert.True(menu.guiObject.ActiveInHierarchy);
         Assert.True(GUIManager.instance.IsShowed(GUIName.GUI_UIMainMenuHandler));
         Assert.False(GUIManager.instance.IsShowed(GUIName.GUI_UILoadingHandler));

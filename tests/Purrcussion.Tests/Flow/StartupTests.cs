@@ -26,7 +26,7 @@ public class StartupTests
         Assert.All(progress.Zip(progress.Skip(1)), pair => Assert.True(pair.First < pair.Second, $"{pair.First} then {pair.Second}"));
         var steps = progress.TakeWhile(p => p <= GSystem.LOADING_STEPS_PERCENT).ToList();
         Assert.Equal(GSystem.LOADING_STEPS_PERCENT, steps[^1]);
-        Assert.True(steps.Count >= GameScene.STEP_NAMES.Count, string.Join(",", steps));
+        Assert.True(steps.Count >= GSystem.Instance.loadingSteps!.Names.Count(), string.Join(",", steps));
         Assert.Equal(afterSteps, progress.Skip(steps.Count));
     }
 
