@@ -36,9 +36,6 @@ public partial class LevelManager
         callback(SongFiles.LoadAudio(m_localMp3Path, song));
     }
 
-    /// <summary>Starts rendering the song's audio in the background, so a later load is quick.</summary>
-    public void PrepareSongAudio(SongDataData? song) => SongFiles.PrepareAudio(song);
-
     /// <summary>The bar's share while a song's audio renders behind the loading screen, reached over these seconds.</summary>
     public const int COVER_PERCENT = 90;
     public const float COVER_SECONDS = 1.5f;

@@ -58,9 +58,8 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         var catalogue = Catalogue;
         if (profile != null && catalogue != null)
             currentLevel = profile.IsFirstTimePlay ? catalogue.TutorialSong : catalogue.GetSongDataBySongID(profile.LastSongIDPlayed);
+        // The start-up has begun rendering the song the menu offers (see FirstOffer).
         LoadAllFreeSongs();
-        PrepareSongAudio(currentLevel);
-        if (profile != null && catalogue != null) PrepareSongAudio(FirstOffer(profile, catalogue));
     }
 
     /// <summary>The song the menu offers first after start-up (its audio can render early): the next one unlocked, else the tutorial's in the first run, else the last played.</summary>
