@@ -33,7 +33,7 @@ public class CommandLineSong : Component
         profile.LastSongIDPlayed = song.SongID;
         profile.NextSongUnlockedID = song.SongID;
         levelManager.SetIsLoadingLevel(true);
-        levelManager.LoadLevel(song, () => levelManager.StartLevel(song));
+        levelManager.LoadLevel(song, () => levelManager.StartLevel(song), coverWait: true);
     }
 
     public static SongDataData? FindSong(int id)

@@ -35,6 +35,9 @@ public partial class GSystem : GSystemBase<GSystem>
     public int winEarning = 200;
     public SongContentListData m_songContentList = new();
 
+    /// <summary>The scene's start-up work after the first frame, run over the loading screen's frames.</summary>
+    public StartupSteps? loadingSteps;
+
     /// <summary>Set when the start-up routine has shown the main menu.</summary>
     public bool IsStartupFinished { get; private set; }
 
@@ -61,42 +64,60 @@ public partial class GSystem : GSystemBase<GSystem>
         ProfileStore.Save(mochiUserData);
     }
 
-    private void RaiseProgress(int percent) => sig_onUpdateLoading?.Invoke(percent, 0f, null);
+    /// <summary>The loading bar's share of the scene's start-up steps: from 5 % to this.</summary>
+    public const int LOADING_STEPS_PERCENT = 60;
+
+    private int m_progress = -1;
+
+    private void RaiseProgress(int percent)
+    {
+        if (percent == m_progress) return;
+        m_progress = percent;
+        sig_onUpdateLoading?.Invoke(percent, 0f, null);
+    }
 
     public IEnumerator WaitingForFinishInitial()
     {
         RaiseProgress(5);
-        yield return Wait.Until(() => GameTrackingManager.HasInstance && GameTrackingManager.Instance.productTracking.isInitDone);
-        yield return Wait.Until(() => GameTrackingManager.Instance.ftueTracking.isInitDone);
+        // The loading screen's first frame is drawn before any of the rest of the start-up.
+        long firstFrame = Time.FrameCount;
+        yield return Wait.Until(() => Time.FrameCount > firstFrame);
+        while (loadingSteps is { IsDone: false })
+        {
+            loadingSteps.RunFrame();
+            RaiseProgress(5 + (int)((LOADING_STEPS_PERCENT - 5) * loadingSteps.Fraction));
+            yield return null;
+        }
+
+        yield return Until(() => GameTrackingManager.HasInstance && GameTrackingManager.Instance.productTracking.isInitDone);
+        yield return Until(() => GameTrackingManager.Instance.ftueTracking.isInitDone);
 
         mochiUserData.sessionTimes++;
         GameTrackingManager.Instance.ftueTracking.TrackActionPhase();
         GameTrackingManager.Instance.productTracking.TrackAppOpen();
-        RaiseProgress(10);
-        yield return Wait.Until(() => GameInitialManager.HasInstance
+        RaiseProgress(65);
+        yield return Until(() => GameInitialManager.HasInstance
             && GameInitialManager.Instance.isInitial && GameInitialManager.Instance.isInitialRemoteConfig);
 
         InitRemoteConfigValues();
-        RaiseProgress(20);
-        yield return Wait.Until(() => ConfigManager.HasInstance && ConfigManager.instance.isInitial);
+        RaiseProgress(70);
+        yield return Until(() => ConfigManager.HasInstance && ConfigManager.instance.isInitial);
 
-        RaiseProgress(30);
-        RaiseProgress(40);
         isloadingDone = true;
-        RaiseProgress(50);
+        RaiseProgress(75);
         CheckTutorialStep();
         SortSongList();
-        yield return Wait.Until(() => isSortSongListDone);
+        yield return Until(() => isSortSongListDone);
 
-        RaiseProgress(60);
+        RaiseProgress(80);
         if (!mochiUserData.isInitAllSkinDone)
         {
             InitAllItemHouseCurrentSkinID();
-            RaiseProgress(70);
+            RaiseProgress(85);
             InitAllItemHouseFreeSkin();
-            RaiseProgress(80);
-            InitAllCatSlots();
             RaiseProgress(90);
+            InitAllCatSlots();
+            RaiseProgress(95);
             mochiUserData.isInitAllSkinDone = true;
         }
 
@@ -107,6 +128,12 @@ public partial class GSystem : GSystemBase<GSystem>
         GUIManager.instance.ShowGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
         IsStartupFinished = true;
         RunContext.MarkMainMenuShown();
+    }
+
+    /// <summary>Waits for the condition, taking no frame when it already holds (the start-up's services are often ready by then).</summary>
+    private static IEnumerator Until(Func<bool> ready)
+    {
+        if (!ready()) yield return Wait.Until(ready);
     }
 
     /// <summary>A restart in the middle of the tutorial: the first marks it, the second ends it.</summary>

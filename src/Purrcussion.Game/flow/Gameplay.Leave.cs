@@ -48,7 +48,7 @@ public partial class Gameplay
             Profile.SetFreeSong(song.SongID);
             Profile.LastSongIDPlayed = song.SongID;
         }
-        manager.LoadLevel(song, () => manager.StartLevel(manager.currentLevel!));
+        manager.LoadLevel(song, () => manager.StartLevel(manager.currentLevel!), coverWait: true);
     }
 
     /// <summary>From the pause or end screen: the level is cleared and the main menu shows.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Sound;
@@ -35,10 +36,45 @@ public partial class LevelManager
         callback(SongFiles.LoadAudio(m_localMp3Path, song));
     }
 
-    /// <summary>Starts rendering the song's audio in the background, so a later load is quick.</summary>
-    public void PrepareSongAudio(SongDataData? song)
+    /// <summary>The bar's share while a song's audio renders behind the loading screen, reached over these seconds.</summary>
+    public const int COVER_PERCENT = 90;
+    public const float COVER_SECONDS = 1.5f;
+
+    private Routine? m_cover;
+
+    /// <summary>Shows the loading screen until the load ends (the song starts, or the load failed and told the player).</summary>
+    private void CoverWhileLoading(Routine load)
     {
-        if (song is { OfflineSong: true } && !SongFiles.IsAudioReady(song)) _ = SongAudio.PrepareAsync(song.SongLink);
+        if (!GUIManager.HasInstance) return;
+        var gui = GUIManager.instance;
+        m_cover?.Stop();
+        gui.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object> { new UILoading.UIConfig { loadingtype = UILoading.LoadingType.Normal } });
+        gui.GetGUI<UILoading>(GUIName.GUI_UILoadingHandler)?.OnUpdateLoading(COVER_PERCENT, COVER_SECONDS, null);
+        m_cover = StartRoutine(Uncover(load));
+    }
+
+    private IEnumerator Uncover(Routine load)
+    {
+        while (load.IsRunning) yield return null;
+        m_cover = null;
+        HideCover();
+    }
+
+    /// <summary>The loading screen goes before the song starts, so the level's first frame is seen.</summary>
+    private Action UncoverFirst(Action? onFinish) => () =>
+    {
+        if (m_cover != null)
+        {
+            m_cover.Stop();
+            m_cover = null;
+            HideCover();
+        }
+        onFinish?.Invoke();
+    };
+
+    private static void HideCover()
+    {
+        if (GUIManager.HasInstance) GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler);
     }
 
     /// <summary>The song's chart text: from inside the game at once, else through the content service.</summary>

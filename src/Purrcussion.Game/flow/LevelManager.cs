@@ -58,8 +58,16 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         var catalogue = Catalogue;
         if (profile != null && catalogue != null)
             currentLevel = profile.IsFirstTimePlay ? catalogue.TutorialSong : catalogue.GetSongDataBySongID(profile.LastSongIDPlayed);
+        // The start-up has begun rendering the song the menu offers (see FirstOffer).
         LoadAllFreeSongs();
-        PrepareSongAudio(currentLevel);
+    }
+
+    /// <summary>The song the menu offers first after start-up (its audio can render early): the next one unlocked, else the tutorial's in the first run, else the last played.</summary>
+    public static SongDataData? FirstOffer(MochiUserData profile, SongDataCollection catalogue)
+    {
+        if (profile.IsNeedToNextSong && catalogue.GetSongDataBySongID(profile.NextSongUnlockedID) is { } next) return next;
+        bool tutorial = profile.IsFirstTimePlay && profile.CurrentTutorialStep <= TutorialStep.TutorialLevel;
+        return tutorial ? catalogue.TutorialSong : catalogue.GetSongDataBySongID(profile.LastSongIDPlayed);
     }
 
     public void LoadAllFreeSongs()
@@ -71,8 +79,12 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
             if (song.GetUnlockType() == SongUnlockType.FREE) profile.SetFreeSong(song.SongID);
     }
 
-    /// <summary>Loads the song's audio and chart, then calls <paramref name="onFinish"/>; a loaded song only calls it.</summary>
-    public void LoadLevel(SongDataData level, Action? onFinish)
+    /// <summary>
+    /// Loads the song's audio and chart, then calls <paramref name="onFinish"/>; a loaded song only
+    /// calls it. With <paramref name="coverWait"/> (the player starts the song), a load that cannot
+    /// finish at once (its audio renders first) shows the loading screen until it ends.
+    /// </summary>
+    public void LoadLevel(SongDataData level, Action? onFinish, bool coverWait = false)
     {
         LoadRequestedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         if (ReferenceEquals(level, m_loadedLevel))
@@ -83,7 +95,10 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         m_loadLevelStep[0] = false;
         m_loadLevelStep[1] = false;
         m_loadRoutine?.Stop();
-        m_loadRoutine = StartRoutine(LoadRoutine(level, onFinish, ++m_loadGeneration));
+        int generation = ++m_loadGeneration;
+        if (coverWait) onFinish = UncoverFirst(onFinish);
+        m_loadRoutine = StartRoutine(LoadRoutine(level, onFinish, generation));
+        if (coverWait && level.OfflineSong && m_loadRoutine.IsRunning) CoverWhileLoading(m_loadRoutine);
     }
 
     private IEnumerator LoadRoutine(SongDataData level, Action? onFinish, int generation)

@@ -34,6 +34,12 @@ public static class SongFiles
     /// <summary>True when the song's audio can load at once (no score left to render).</summary>
     public static bool IsAudioReady(SongDataData song) => !HasScore(song) || SongAudio.IsReady(song.SongLink);
 
+    /// <summary>Starts rendering the song's audio in the background when it is made from a score not rendered yet.</summary>
+    public static void PrepareAudio(SongDataData? song)
+    {
+        if (song is { OfflineSong: true } && !IsAudioReady(song)) _ = SongAudio.PrepareAsync(song.SongLink);
+    }
+
     /// <summary>The song's chart text; null when the song has no chart.</summary>
     public static string? LoadChartText(string folder, SongDataData song)
     {

@@ -1,4 +1,5 @@
 using Purrcussion.Engine;
+using Purrcussion.Engine.Rendering;
 using Purrcussion.Game.Data;
 
 namespace Purrcussion.Game.Hosting;
@@ -15,13 +16,18 @@ public static class GameHost
     {
         var dataDir = options.ResolveDataDir();
         DataFolder.Path = dataDir;
+        // Skia's native library and the SVG code load on a worker too (a quarter of a second),
+        // rather than in the frame that draws the first picture.
+        _ = Task.Run(WarmPictureDecoder);
         // Settings load (and the JSON code warms up) while the window opens, which takes a
         // quarter of a second on software GL: the first frame comes that much sooner.
         var settings = Task.Run(() =>
         {
             PrepareDataFolder(dataDir);
             var store = new PreferenceStore(dataDir);
-            _ = new MochiUserData().ToJSonString();
+            // Both ways: the profile is read in the first frame and written soon after.
+            _ = MochiUserData.FromJSonString<MochiUserData>(new MochiUserData().ToJSonString());
+            _ = MochiUserData.FromJSonString<UserData>(new UserData().ToJSonString());
             return store;
         });
         backend.Open(new WindowSettings(TITLE, 540, 960));
@@ -41,6 +47,24 @@ public static class GameHost
         world.RaiseSceneLoaded();
         runner.StatsWriter = () => RunStatistics.ToJson(runner.Stats);
         return runner;
+    }
+
+    private const string TINY_SVG =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><defs><linearGradient id='g'>" +
+        "<stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#000'/></linearGradient></defs>" +
+        "<circle cx='4' cy='4' r='3' fill='url(#g)'/></svg>";
+
+    private static void WarmPictureDecoder()
+    {
+        try
+        {
+            PictureDecoder.DecodeSvgText(TINY_SVG, 8, 8);
+        }
+        catch (Exception e)
+        {
+            // Only a warm-up: the first real picture reports any problem.
+            Log.Info($"Picture decoder warm-up failed: {e.Message}");
+        }
     }
 
     private static void PrepareDataFolder(string dataDir)

@@ -10,44 +10,96 @@ using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
 using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Screens.InGame;
 using Purrcussion.Game.UI.Screens.Shop;
 
 namespace Purrcussion.Game.Hosting;
 
-/// <summary>Builds the game's one scene: the long-lived objects the game starts with.</summary>
+/// <summary>
+/// Builds the game's one scene: the long-lived objects the game starts with. Only what the first
+/// frame needs (the screens and the game system, which shows the loading screen) is built at
+/// once; the rest follows as start-up steps over the loading screen's frames.
+/// </summary>
 public static class GameScene
 {
-    public static void Build(World world)
+    /// <summary>Pieces of food made per slice of the start-up (a few milliseconds' work).</summary>
+    public const int FOOD_PER_SLICE = 32;
+
+    /// <summary>Builds the first frame's objects; returns the steps the game system runs for the rest.</summary>
+    public static StartupSteps Build(World world)
     {
         world.MakeCurrent();
         SingletonRegistry.ResetAll();
-
-        Add<NimboManager>("NimboManager");
-        Add<AnalyticService>("AnalyticService");
-        Add<GameTrackingManager>("GameTrackingManager");
-        Add<UserPropertiesTracker>("UserPropertiesTracker");
-        Add<ConfigManager>("ConfigManager");
-        Add<SoundManager>("SoundManager");
-        Add<NotificationManager>("NotificationManager");
-        ShopLinks.Reset();
-        ThemeStageTemplate.Build(null);
-        AdScene.Build();
-        BuildScreens();
         RunStatistics.Levels.Clear();
-        var stage = StageBuilder.Build(StageSettings.Load());
+        BuildScreens();
+        var steps = LoadingSteps();
+        BuildGameSystem(steps);
+        return steps;
+    }
+
+    private static StartupSteps LoadingSteps()
+    {
+        var steps = new StartupSteps(frameStepped: RunContext.Options.Headless);
+        StageBuilder.Stage? stage = null;
+        SoundRenderJob? sounds = null;
+        // The sounds render on worker threads (half a second on all cores in a fresh data folder)
+        // from the frame after the first, which they would slow down, while the steps go on.
+        steps.Add("sound renders", () => sounds = GameSounds.BeginRenderAll());
+        steps.Add("services", () =>
+        {
+            Add<NimboManager>("NimboManager");
+            Add<AnalyticService>("AnalyticService");
+            Add<GameTrackingManager>("GameTrackingManager");
+            Add<UserPropertiesTracker>("UserPropertiesTracker");
+        });
+        steps.Add("tables", () => Add<ConfigManager>("ConfigManager"));
+        // The song the menu offers (or the program's --song) renders next, once the sounds are done (they are needed first).
+        steps.Add("song render", () =>
+        {
+            var song = RunContext.Options.SongId is int id ? CommandLineSong.FindSong(id) : FirstOffer();
+            sounds!.Task.ContinueWith(_ => SongFiles.PrepareAudio(song), TaskScheduler.Default);
+        });
+        steps.Add("notifications, theme and adverts", () =>
+        {
+            Add<NotificationManager>("NotificationManager");
+            ShopLinks.Reset();
+            ThemeStageTemplate.Build(null);
+            AdScene.Build();
+        });
+        steps.Add("start-up services", () => GSystem.Instance.gameInitManager = Add<GameInitialManager>("GameInitialManager"));
+        steps.Add("stage", () => stage = BuildStage());
+        steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
+        // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
+        steps.Add("main menu", () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());
+        // The sound manager loads the clips once they are all there.
+        steps.Wait("sounds", () => sounds!.IsCompleted, () => sounds!.Wait(), () => Add<SoundManager>("SoundManager"));
+        return steps;
+    }
+
+    private static SongDataData? FirstOffer()
+    {
+        var catalogue = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SongDataCollection>() : null;
+        return catalogue == null || !GSystem.HasInstance ? null : LevelManager.FirstOffer(GSystem.Instance.mochiUserData, catalogue);
+    }
+
+    private static StageBuilder.Stage BuildStage()
+    {
+        var stage = StageBuilder.Build(StageSettings.Load(), warmPoolNow: false);
         CommandLineSong.Install(stage.LevelManager);
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
+        return stage;
+    }
 
+    private static void BuildGameSystem(StartupSteps steps)
+    {
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
-        var startup = new SceneObject("GameInitialManager").AddComponent<GameInitialManager>();
-        var gsystem = new GSystem { inputManager = input, gameInitManager = startup };
-        system.AddComponent(gsystem);
+        system.AddComponent(new GSystem { inputManager = input, loadingSteps = steps });
         ProductTracking.ProfileProvider = () => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
         SongDataCollection.FirstSongsProvider = () => GSystem.HasInstance ? GSystem.Instance.FirstSongs() : SongDataCollection.DEFAULT_FIRST_SONGS;
         SongDataCollection.SongOwnedProvider = id => GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFreeSong(id);

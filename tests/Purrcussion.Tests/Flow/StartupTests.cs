@@ -2,6 +2,7 @@ using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services;
 using Purrcussion.Tests.Harness;
 
@@ -16,6 +17,17 @@ public class StartupTests
         game.StepUntil(() => GSystem.Instance.IsStartupFinished, 10, "main menu");
         game.Step();
         return game;
+    }
+
+    /// <summary>The bar starts at 5 %, climbs with the start-up steps to their share, then takes the given values; it never goes back.</summary>
+    private static void AssertLoadingBar(List<int> progress, params int[] afterSteps)
+    {
+        Assert.Equal(5, progress[0]);
+        Assert.All(progress.Zip(progress.Skip(1)), pair => Assert.True(pair.First < pair.Second, $"{pair.First} then {pair.Second}"));
+        var steps = progress.TakeWhile(p => p <= GSystem.LOADING_STEPS_PERCENT).ToList();
+        Assert.Equal(GSystem.LOADING_STEPS_PERCENT, steps[^1]);
+        Assert.True(steps.Count >= GSystem.Instance.loadingSteps!.Names.Count(), string.Join(",", steps));
+        Assert.Equal(afterSteps, progress.Skip(steps.Count));
     }
 
     private static MochiUserData StoredProfile(string dataDir)
@@ -33,7 +45,7 @@ public class StartupTests
         var progress = new List<int>();
         using (var game = BootToMenu(dir, progress))
         {
-            Assert.Equal(new[] { 5, 10, 20, 30, 40, 50, 60, 70, 80, 90 }, progress);
+            AssertLoadingBar(progress, 65, 70, 75, 80, 85, 90, 95);
             Assert.True(GUIManager.instance.IsShowed(GUIName.GUI_UIMainMenuHandler));
             Assert.False(GUIManager.instance.IsShowed(GUIName.GUI_UILoadingHandler));
             var p = GSystem.Instance.mochiUserData;
@@ -49,7 +61,7 @@ public class StartupTests
         progress.Clear();
         using (var game = BootToMenu(dir, progress))
         {
-            Assert.Equal(new[] { 5, 10, 20, 30, 40, 50, 60 }, progress);
+            AssertLoadingBar(progress, 65, 70, 75, 80);
             Assert.Equal(2, GSystem.Instance.mochiUserData.sessionTimes);
             Assert.Equal(firstOwned, GSystem.Instance.mochiUserData.itemSkinDatas.Sum(i => i.itemskinIDs.Count));
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Purrcussion.Engine;
+using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Tests.Harness;
@@ -42,6 +43,10 @@ public sealed class HeadlessGame : IDisposable
     {
         for (int i = 0; i < frames; i++) Runner.RunFrame();
     }
+
+    /// <summary>Steps through the loading screen (start-up spans frames) until the main menu has shown.</summary>
+    public void StepUntilStarted(float timeoutSeconds = 10f) =>
+        StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, timeoutSeconds, "the main menu");
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FRAME));
 

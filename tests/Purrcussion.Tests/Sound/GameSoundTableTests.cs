@@ -11,13 +11,14 @@ public class GameSoundTableTests
     public void The_started_game_has_every_key_of_the_table_and_a_meow_per_cat_all_distinct()
     {
         using var game = new HeadlessGame();
-        game.Step(3);
+        game.StepUntilStarted();
         var manager = SoundManager.instance;
         var keys = GameSoundScores.ManagerClips.Select(c => c.Key).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
         foreach (var key in keys) Assert.True(manager.soundClips.ContainsKey(key), key);
         for (int i = 0; i < GameSoundScores.Meows.Count; i++) Assert.True(manager.soundClips.ContainsKey(SoundManager.CATMEOW + i));
-        Assert.Equal(keys.Count + GameSoundScores.Meows.Count, manager.soundClips.Count);
+        // Besides the table and the meows, only the song the menu loaded.
+        Assert.Equal(keys.Count + GameSoundScores.Meows.Count, manager.soundClips.Keys.Count(k => k != Purrcussion.Game.Flow.Gameplay.MUSIC_CLIP));
         Assert.DoesNotContain(SoundManager.BUY_SUCCESS, keys.Where(k => k != SoundManager.BUY_SUCCESS));
     }
 
@@ -35,7 +36,7 @@ public class GameSoundTableTests
     public void The_music_loops_loop_and_the_sounds_they_are_played_with()
     {
         using var game = new HeadlessGame();
-        game.Step(2);
+        game.StepUntilStarted();
         var manager = SoundManager.instance;
         manager.PlayBuildHouseMusic();
         Assert.True(manager.GetAudioSource(SoundManager.MUSIC_CHANNEL)!.Loop);

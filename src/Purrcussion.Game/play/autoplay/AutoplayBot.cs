@@ -58,7 +58,8 @@ public class AutoplayBot : Component
         bool resume = player.playerState == Player.PlayerState.Paused && gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler);
         // Past the first tutorial step a hold on the menu starts nothing (the player ignores it): the song list is used instead.
         bool firstRun = !GSystem.HasInstance || GSystem.Instance.mochiUserData.CurrentTutorialStep <= Purrcussion.Game.Data.TutorialStep.TutorialLevel;
-        bool menu = firstRun && gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) && !(LevelManager.HasInstance && LevelManager.Instance.IsLoadRunning);
+        // As a player would, it holds as soon as the menu takes holds, its song loaded or not.
+        bool menu = firstRun && gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler);
         return resume || menu;
     }
 

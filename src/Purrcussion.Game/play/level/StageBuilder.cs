@@ -10,8 +10,8 @@ namespace Purrcussion.Game.Play;
 
 /// <summary>
 /// Builds the level stage of the scene: camera, backdrop and lanes, the main cat with its areas
-/// and effects, the dead line, the platform and its prewarmed food pool, the player, and the
-/// level manager and in-level controller that run a song on it.
+/// and effects, the dead line, the platform and its food pool (made now or in slices by the
+/// caller), the player, and the level manager and in-level controller that run a song on it.
 /// </summary>
 public static class StageBuilder
 {
@@ -27,9 +27,13 @@ public static class StageBuilder
         public required BallContacts Contacts { get; init; }
         public required Gameplay Gameplay { get; init; }
         public required LevelManager LevelManager { get; init; }
+
+        /// <summary>The food pool: warm after a build with the pool made at once, else warmed in slices by the caller.</summary>
+        public required PoolWarmer FoodPool { get; init; }
     }
 
-    public static Stage Build(StageSettings settings)
+    /// <param name="warmPoolNow">Make every pooled piece of food now; false leaves that to the caller's <see cref="Stage.FoodPool"/>, which must be warm before a level starts.</param>
+    public static Stage Build(StageSettings settings, bool warmPoolNow = true)
     {
         settings.ApplyToConstants();
         var config = ConfigManager.HasInstance ? ConfigManager.instance : null;
@@ -71,7 +75,8 @@ public static class StageBuilder
         new SceneObject("Bursts").AddComponent<BurstPool>();
         var foodSkins = config?.GetConfig<FoodSkinConfigCollection>();
         platform.m_foodSkinConfigs = foodSkins;
-        ObjectPool.Of(World.Current).Register(BALL_POOL, () => BallBuilder.Build(settings, foodSkins, platform), settings.BallPoolPrewarm);
+        var foodPool = new PoolWarmer(ObjectPool.Of(World.Current), BALL_POOL, () => BallBuilder.Build(settings, foodSkins, platform), settings.BallPoolPrewarm);
+        if (warmPoolNow) foodPool.WarmAll();
 
         var manager = new LevelManager
         {
@@ -88,7 +93,7 @@ public static class StageBuilder
         return new Stage
         {
             Camera = camera, Cat = cat, Player = player, Platform = platform, DeadLine = deadLine,
-            Contacts = contacts, Gameplay = gameplay, LevelManager = manager,
+            Contacts = contacts, Gameplay = gameplay, LevelManager = manager, FoodPool = foodPool,
         };
     }
 

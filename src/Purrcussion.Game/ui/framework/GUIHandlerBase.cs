@@ -44,6 +44,9 @@ public class GUIHandlerBase : Component
 
     private List<object> m_parameters = new();
 
+    // While a screen is prepared: the inactive object its tree is built under.
+    private Transform? m_buildParent;
+
     private bool ScreenExists => guiObject != null && !guiObject.IsDestroyed && gui != null && !gui.IsDestroyed;
 
     public bool IsShowed() => status == GUIStatus.Showed;
@@ -86,7 +89,8 @@ public class GUIHandlerBase : Component
         {
             rootGUI = World.FindObject("GUIRoot") ?? new SceneObject(World, "GUIRoot", null);
             if (guiTemplateObj == null) throw new InvalidOperationException($"screen '{guiName}' has no template");
-            var tree = guiTemplateObj(rootGUI.Transform);
+            var tree = guiTemplateObj(m_buildParent ?? rootGUI.Transform);
+            if (m_buildParent != null) tree.SetActive(false);
             if (tree.Transform.Parent != rootGUI.Transform) tree.Transform.SetParent(rootGUI.Transform);
             guiObject = tree;
             gui = tree.GetComponentInChildren<GUIBase>(includeInactive: true)
@@ -133,6 +137,28 @@ public class GUIHandlerBase : Component
             oPosition.Add(c.LocalPosition);
             oEulerAngles.Add(c.LocalEulerAngles);
             oScale.Add(c.LocalScale);
+        }
+    }
+
+    /// <summary>
+    /// Builds the screen's tree now but leaves it inactive, so none of it wakes before its first
+    /// show, which then only activates it (the start-up builds the main menu under the loading
+    /// screen this way). False (logged) when the screen cannot be built.
+    /// </summary>
+    public bool Prepare()
+    {
+        if (status > GUIStatus.Invalid && ScreenExists) return true;
+        var holder = new SceneObject(World, "[Preparing " + guiName + "]", null);
+        holder.SetActive(false);
+        m_buildParent = holder.Transform;
+        try
+        {
+            return Init();
+        }
+        finally
+        {
+            m_buildParent = null;
+            holder.Destroy();
         }
     }
 

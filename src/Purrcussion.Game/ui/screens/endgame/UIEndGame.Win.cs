@@ -59,6 +59,8 @@ public partial class UIEndGame
         {
             profile.NextSongUnlockedID = next.SongID;
             profile.SetFreeSong(next.SongID);
+            // The menu offers it next: its audio renders while the result shows.
+            SongFiles.PrepareAudio(next);
         }
         GSystem.Instance.SaveMochiUserData();
     }

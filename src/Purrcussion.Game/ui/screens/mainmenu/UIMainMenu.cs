@@ -46,10 +46,14 @@ public partial class UIMainMenu : GUIBase
     /// <summary>Seeded by tests; the bubble texts are drawn from it.</summary>
     public Random m_random = new();
 
-    private Routine? m_loadCurrentLevel;
-
-    /// <summary>Set once the song to play is loaded and the menu is ready for the player.</summary>
+    /// <summary>
+    /// Set once the menu is ready for the player. Its song loads meanwhile (at once when its audio
+    /// is there; a song still rendering is started behind the loading screen).
+    /// </summary>
     public bool IsReady { get; private set; }
+
+    /// <summary>The song the menu offers (a hold starts it), loaded or still loading.</summary>
+    public SongDataData? OfferedSong { get; private set; }
 
     private static MochiUserData Profile => GSystem.Instance.mochiUserData;
 
@@ -60,8 +64,8 @@ public partial class UIMainMenu : GUIBase
         levels.SetFirstTimePlay();
         DisplayCatPawTutorial(false);
         m_staticUIObject?.SetActive(Profile.IsFirstTimePlay);
-        m_loadCurrentLevel?.Stop();
-        m_loadCurrentLevel = StartRoutine(LoadCurrentLevel());
+        LoadCurrentLevel();
+        ShowUI();
         return base.Show(parameters);
     }
 
@@ -79,22 +83,18 @@ public partial class UIMainMenu : GUIBase
 
     public override void OnBackKeyAndroid() { }
 
-    private IEnumerator LoadCurrentLevel()
+    /// <summary>Loads the song to offer; a load that fails (a refused chart) has told the player, and the menu opens all the same.</summary>
+    private void LoadCurrentLevel()
     {
         var levels = LevelManager.Instance;
         if (m_currentSongText != null) m_currentSongText.Text = levels.currentLevel?.SongName ?? "";
         var song = levels.currentLevel;
+        OfferedSong = song;
         if (Profile.IsNeedToNextSong) song = ConfigManager.instance.GetConfig<SongDataCollection>()?.GetSongDataBySongID(Profile.NextSongUnlockedID) ?? song;
-        if (song != null)
-        {
-            if (m_nextSongText != null) m_nextSongText.Text = song.SongName;
-            bool done = false;
-            levels.LoadLevel(song, () => done = true);
-            // A load that fails (a refused chart, a failed download) has told the player; the menu still opens.
-            yield return Wait.Until(() => done || !levels.IsLoadRunning);
-        }
-        m_loadCurrentLevel = null;
-        ShowUI();
+        if (song == null) return;
+        OfferedSong = song;
+        if (m_nextSongText != null) m_nextSongText.Text = song.SongName;
+        levels.LoadLevel(song, null);
     }
 
     public void ShowUI()
@@ -132,7 +132,8 @@ public partial class UIMainMenu : GUIBase
 
     private void SwipeToStart()
     {
-        var song = LevelManager.Instance.currentLevel;
-        if (song != null) LevelManager.Instance.StartLevel(song);
+        var levels = LevelManager.Instance;
+        var song = OfferedSong ?? levels.currentLevel;
+        if (song != null) levels.LoadLevel(song, () => levels.StartLevel(song), coverWait: true);
     }
 }

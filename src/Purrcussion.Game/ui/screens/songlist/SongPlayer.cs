@@ -15,7 +15,7 @@ public static class SongPlayer
         MarkTaken(song);
         levels.currentLevel = song;
         if (SoundManager.HasInstance) SoundManager.instance.PauseSound(SoundManager.MUSIC_CHANNEL);
-        levels.LoadLevel(song, () => levels.StartLevel(levels.currentLevel ?? song));
+        levels.LoadLevel(song, () => levels.StartLevel(levels.currentLevel ?? song), coverWait: true);
         if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackFunnelSongListPlay(song.SongName);
     }
 
@@ -24,7 +24,7 @@ public static class SongPlayer
     {
         MarkTaken(song);
         var levels = LevelManager.Instance;
-        levels.LoadLevel(song, () => levels.StartLevel(song));
+        levels.LoadLevel(song, () => levels.StartLevel(song), coverWait: true);
     }
 
     /// <summary>Spends the price with the counters' animation and reports the first coins spent on a song.</summary>
