@@ -36,6 +36,7 @@ public sealed class PictureLoader
     private readonly List<PictureEntry> m_waiting = new();
     private readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
     private ITexture? m_checker;
+    private Rect m_checkerRect = new(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE);
     private string? m_cacheFolder;
     private bool m_background;
     private int m_inFlight;
@@ -146,7 +147,26 @@ public sealed class PictureLoader
         if (m_inFlight == 0 || oldest >= BATCH_SECONDS || pixels >= PIXELS_PER_FRAME) PlaceWaiting(null);
     }
 
-    /// <summary>The checker sprite shown for pictures that could not be loaded.</summary>
+    /// <summary>
+    /// The game's own picture for pictures that could not be loaded (drawn once, at
+    /// <see cref="ERROR_PICTURE_PIXELS"/> wide); the checker when it is unset or cannot load itself.
+    /// </summary>
+    public string? ErrorPicture
+    {
+        get => m_errorPicture;
+        set
+        {
+            if (value == m_errorPicture) return;
+            m_errorPicture = value;
+            m_checker = null; // failures from now on show the new picture
+        }
+    }
+
+    private string? m_errorPicture;
+
+    public const int ERROR_PICTURE_PIXELS = 64;
+
+    /// <summary>The placeholder sprite shown for pictures that could not be loaded.</summary>
     public Sprite Placeholder(string name = "missing") =>
         new(Checker(), null, PixelsPerUnit, "missing:" + name) { IsPlaceholder = true };
 
@@ -279,9 +299,30 @@ public sealed class PictureLoader
         if (m_reported.Add(entry.Path))
             Log.Warning($"Picture '{entry.Path}' could not be loaded ({e.GetType().Name}: {e.Message}); showing a placeholder.");
         entry.IsSettled = true;
-        entry.Texture?.Place(Checker(), new Rect(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE), final: true);
+        var placeholder = Checker();
+        entry.Texture?.Place(placeholder, m_checkerRect, final: true);
         return entry.Sprite ??= Placeholder(entry.Path);
     }
 
-    private ITexture Checker() => m_checker ??= m_renderer.CreateTexture("missing", CheckerPicture.SIZE, CheckerPicture.SIZE, CheckerPicture.Pixels());
+    private ITexture Checker()
+    {
+        if (m_checker != null) return m_checker;
+        if (ErrorPicture is { Length: > 0 } path)
+        {
+            try
+            {
+                var source = m_rasterizer.Describe(path);
+                var (w, h) = PictureRasterizer.SizeFor(source, ERROR_PICTURE_PIXELS, 0);
+                var image = m_rasterizer.Rasterize(source, w, h);
+                m_checkerRect = new Rect(0, 0, image.Width, image.Height);
+                return m_checker = m_renderer.CreateBledTexture("missing", image.Width, image.Height, image.Rgba);
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"The error picture '{path}' could not be loaded ({e.GetType().Name}: {e.Message}); showing a checker.");
+            }
+        }
+        m_checkerRect = new Rect(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE);
+        return m_checker = m_renderer.CreateTexture("missing", CheckerPicture.SIZE, CheckerPicture.SIZE, CheckerPicture.Pixels());
+    }
 }

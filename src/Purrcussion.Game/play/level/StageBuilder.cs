@@ -75,6 +75,8 @@ public static class StageBuilder
         new SceneObject("Bursts").AddComponent<BurstPool>();
         var foodSkins = config?.GetConfig<FoodSkinConfigCollection>();
         platform.m_foodSkinConfigs = foodSkins;
+        if (foodSkins?.errorSprite is { Length: > 0 } errorSprite && World.Current.GetSystem<RenderSystem>() is { } render)
+            render.Pictures.ErrorPicture = errorSprite;
         var foodPool = new PoolWarmer(ObjectPool.Of(World.Current), BALL_POOL, () => BallBuilder.Build(settings, foodSkins, platform), settings.BallPoolPrewarm);
         if (warmPoolNow) foodPool.WarmAll();
 

@@ -123,4 +123,33 @@ public sealed class PictureLoaderTests : IDisposable
         Assert.Equal((16, 16), (first.Texture.Width, first.Texture.Height));
         Assert.Contains(name, Assert.Single(warnings));
     }
+
+    [Theory]
+    [InlineData(true, 64, 128)]
+    [InlineData(false, 16, 16)]
+    public void A_picture_that_cannot_load_shows_the_error_picture_or_the_checker_when_that_fails_too(bool errorPictureExists, int w, int h)
+    {
+        var loader = new PictureLoader(new RecordingRenderer())
+        {
+            ErrorPicture = errorPictureExists ? Write("error.svg", TWO_BANDS_SVG) : Path.Combine(m_dir, "no-error.svg"),
+        };
+        var warnings = new List<string>();
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
+        Log.Written += OnLog;
+        Sprite first, second;
+        try
+        {
+            first = loader.Load(Path.Combine(m_dir, "gone.svg"), 32, 32);
+            second = loader.Load(Path.Combine(m_dir, "also-gone.svg"));
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+
+        Assert.True(first.IsPlaceholder && second.IsPlaceholder);
+        Assert.Same(first.Texture, second.Texture);
+        Assert.Equal((w, h), (first.Texture.Width, first.Texture.Height));
+        Assert.Equal(errorPictureExists ? 2 : 3, warnings.Count); // each missing picture once, and a missing error picture once
+    }
 }
