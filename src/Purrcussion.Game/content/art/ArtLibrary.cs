@@ -1,3 +1,4 @@
+using Purrcussion.Engine;
 using Purrcussion.Engine.Skeleton;
 
 namespace Purrcussion.Game.Content.Art;
@@ -49,6 +50,28 @@ public sealed class ArtLibrary
         var ext = Path.GetExtension(name);
         if (ext is ".png" or ".svg" or ".PNG" or ".SVG") name = name[..^ext.Length];
         return name;
+    }
+
+    /// <summary>
+    /// Whether the shipped art has the picture a table names, from the files alone (nothing is
+    /// composed): a cat skin's portrait or silhouette, a food skin's picture, or an SVG under art/.
+    /// </summary>
+    public static bool HasPicture(string picture)
+    {
+        var name = NameOf(picture);
+        if (name.StartsWith(CATS, StringComparison.Ordinal) && name.IndexOf('/', CATS.Length) < 0)
+        {
+            var skin = name[CATS.Length..];
+            if (skin.EndsWith(SHAPE_SUFFIX, StringComparison.Ordinal)) skin = skin[..^SHAPE_SUFFIX.Length];
+            return Assets.Exists($"{FOLDER}/{CATS}skins/{skin}.json");
+        }
+        if (name.StartsWith(FOODS, StringComparison.Ordinal))
+        {
+            var rest = name[FOODS.Length..];
+            int slash = rest.IndexOf('/');
+            if (slash > 0 && rest[..slash] != TEMPLATES) return Assets.Exists($"{FOLDER}/{FOODS}{rest[..slash]}/food.json");
+        }
+        return Assets.Exists($"{FOLDER}/{name}.svg");
     }
 
     /// <summary>

@@ -53,13 +53,19 @@ public abstract class QX_ShapeArt : Component
         return NewArt().Transform;
     }
 
-    /// <summary>Shows the picture at an asset path when the file exists; false (and nothing shown) when it does not.</summary>
-    protected bool TryShowPicture(string? path)
+    /// <summary>
+    /// Shows the game's picture named by a table ("images/themes/theme_2.png"): a file of the assets
+    /// or a picture of the art. It loads in the background; one that cannot load shows the error
+    /// picture. False (nothing shown) without a path or a renderer, or, with
+    /// <paramref name="filesOnly"/>, when no asset file of that path exists.
+    /// </summary>
+    protected bool TryShowPicture(string? path, bool filesOnly = false)
     {
-        if (string.IsNullOrEmpty(path) || !Assets.Exists(path)) return false;
+        if (string.IsNullOrEmpty(path)) return false;
         var pictures = RenderSystem.Current?.Pictures;
         if (pictures == null) return false;
-        ShowSprite(pictures.Load(path));
+        if (!Assets.Exists(path) && (filesOnly || !Content.Art.ArtLibrary.HasPicture(path))) return false;
+        ShowSprite(pictures.Load(path, PictureSize()));
         return true;
     }
 

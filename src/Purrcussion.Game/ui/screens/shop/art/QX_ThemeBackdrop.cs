@@ -13,7 +13,9 @@ public class QX_ThemeBackdrop : QX_ShapeArt
     public void Show(int themeID)
     {
         ThemeID = themeID;
-        if (TryShowPicture(ShopContext.Table<ThemeDataCollection>()?.GetThemeSpriteByID(themeID))) return;
+        // The themes are drawn here rather than from their pictures: the stage's floor meets the
+        // drawing's ground line at m_groundShare, and thumbnails must look like the stage they select.
+        if (TryShowPicture(ShopContext.Table<ThemeDataCollection>()?.GetThemeSpriteByID(themeID), filesOnly: true)) return;
         var box = BeginFill();
         var size = SceneObject.GetComponent<Purrcussion.Engine.UI.RectTransform>()?.Size ?? new System.Numerics.Vector2(1080, 1920);
         ThemeArt.Draw(box, themeID, size.X, size.Y, size.Y * m_groundShare);
