@@ -91,4 +91,31 @@ public class ArtLibraryTests
         Assert.True(SvgColor.TryParse(y, out var b));
         return Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
     }
+
+    [Theory]
+    [InlineData("images/cats/Nobody.png")]
+    [InlineData("images/cats/Nobody_shape.png")]
+    [InlineData("images/foods/Nope/preview.png")]
+    [InlineData("images/themes/theme_99.png")]
+    public void Pictures_the_art_lacks_are_known_missing_without_composing(string path)
+    {
+        Assert.False(ArtLibrary.HasPicture(path));
+        Assert.Null(ShippedContent.Art.GetSvg(path));
+    }
+
+    [Fact]
+    public void Every_cat_and_food_picture_of_the_tables_is_known_and_composes()
+    {
+        var content = ShippedContent.Content;
+        var paths = content.GetAsset<Purrcussion.Game.Data.CatDataCollection>().records.SelectMany(c => new[] { c.CatImg, c.CatShape })
+            .Concat(content.GetAsset<Purrcussion.Game.Data.FoodSkinConfigCollection>().records.Select(f => f.PreviewFood))
+            .ToList();
+        Assert.NotEmpty(paths);
+        var art = ShippedContent.Art;
+        foreach (var path in paths)
+        {
+            Assert.True(ArtLibrary.HasPicture(path), path);
+            Assert.NotNull(art.GetSvg(path));
+        }
+    }
 }
