@@ -36,10 +36,12 @@ public static class GameScene
         AdScene.Build();
         BuildScreens();
         RunStatistics.Levels.Clear();
+        RunStatistics.Scroll = null;
         var stage = StageBuilder.Build(StageSettings.Load());
         CommandLineSong.Install(stage.LevelManager);
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
+        if (RunContext.Options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
 
