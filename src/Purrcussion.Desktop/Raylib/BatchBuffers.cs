@@ -10,11 +10,11 @@ namespace Purrcussion.Desktop.Raylib;
 /// </summary>
 internal sealed unsafe class BatchBuffers
 {
-    /// <summary>Sends per frame before a buffer comes round again (a frame of the menu sends about 30).</summary>
+    /// <summary>Sends per frame before a buffer comes round again (a frame of the song list sends up to 30, of a level 7).</summary>
     public const int BUFFERS = 48;
 
-    /// <summary>Quads one buffer holds; a send with more spills into the next buffer.</summary>
-    public const int QUADS_PER_BUFFER = 1024;
+    /// <summary>Quads one buffer holds (about 85 KB with its indices); a send with more spills into the next buffer.</summary>
+    public const int QUADS_PER_BUFFER = 512;
 
     private Raylib_cs.RenderBatch* m_batch;
 
