@@ -12,14 +12,19 @@ internal sealed class PrefixPicture
     public int Width => m_target.Texture.Width;
     public int Height => m_target.Texture.Height;
 
-    /// <summary>Makes the picture fit the window; false when it had to be made anew (its content is then lost).</summary>
-    public bool Fit(int width, int height)
+    /// <summary>
+    /// Makes the picture the window's size. False when there is no picture to be had (a
+    /// minimised window); made tells that it is new, its content still to be drawn.
+    /// </summary>
+    public bool Fit(int width, int height, out bool made)
     {
+        made = false;
         if (IsLoaded && Width == width && Height == height) return true;
         Unload();
         if (width <= 0 || height <= 0) return false;
         m_target = RL.LoadRenderTexture(width, height);
-        return false;
+        made = IsLoaded;
+        return IsLoaded;
     }
 
     /// <summary>Draws into the picture until <see cref="EndDrawing"/>.</summary>

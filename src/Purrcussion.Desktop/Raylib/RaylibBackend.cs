@@ -167,6 +167,7 @@ public sealed class RaylibBackend : IBackend
             WritePendingScreenshot();
             RL.EndDrawing();
         }
+        BackBufferCapture.WaitForWrites();
         m_device?.Close();
         m_device = null;
         m_audio = new SimulatedAudio();

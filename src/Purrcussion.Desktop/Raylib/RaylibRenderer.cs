@@ -199,23 +199,34 @@ internal sealed class RaylibRenderer : IRenderer
     private void Present(List<DrawCommand> frame)
     {
         m_edges.Begin();
-        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
-        var (cached, redraw) = m_prefix.Plan(frame, width, height);
-        if (cached > 0)
-        {
-            if (!m_picture.Fit(width, height)) redraw = true;
-            if (redraw)
-            {
-                m_picture.BeginDrawing();
-                ExecuteRange(frame, 0, cached);
-                CloseClips(warn: false);
-                m_picture.EndDrawing();
-            }
-            m_picture.CopyToWindow();
-        }
-        ExecuteRange(frame, cached, frame.Count);
+        int fromPicture = CopyPrefixPicture(frame, RL.GetRenderWidth(), RL.GetRenderHeight());
+        ExecuteRange(frame, fromPicture, frame.Count);
         CloseClips(warn: true);
         m_edges.End();
+    }
+
+    /// <summary>
+    /// Copies the picture of the frame's unchanged leading calls into the window, drawing the
+    /// picture first when it is new or stale; returns how many calls it stood for (0: none).
+    /// </summary>
+    private int CopyPrefixPicture(List<DrawCommand> frame, int width, int height)
+    {
+        var (length, redraw) = m_prefix.Plan(frame, width, height);
+        if (length == 0) return 0;
+        if (!m_picture.Fit(width, height, out bool made))
+        {
+            m_prefix.Invalidate();
+            return 0;
+        }
+        if (redraw || made)
+        {
+            m_picture.BeginDrawing();
+            ExecuteRange(frame, 0, length);
+            CloseClips(warn: false);
+            m_picture.EndDrawing();
+        }
+        m_picture.CopyToWindow();
+        return length;
     }
 
     private void ExecuteRange(List<DrawCommand> frame, int from, int to)
