@@ -23,6 +23,12 @@ internal static class KeyMap
     public static void Collect(Func<RlKey, bool> isDown, HashSet<Key> into)
     {
         into.Clear();
+        Add(isDown, into);
+    }
+
+    /// <summary>Adds the engine keys whose keyboard keys satisfy the test to those already in the set.</summary>
+    public static void Add(Func<RlKey, bool> isDown, HashSet<Key> into)
+    {
         foreach (var (key, keyboard) in Pairs)
             foreach (var k in keyboard)
                 if (isDown(k)) { into.Add(key); break; }

@@ -23,12 +23,14 @@ public sealed class RaylibBackend : IBackend
     private readonly List<(int Id, Vector2 Position)> m_touches = new();
     private readonly HashSet<Key> m_pressed = new();
     private readonly HashSet<Key> m_held = new();
+    private readonly HashSet<Key> m_pressedSincePresent = new();
     private IAudioBackend m_audio = new SimulatedAudio();
     private RaylibAudio? m_device;
     private bool m_open;
     private bool m_inFrame;
     private bool m_firstFrame = true;
     private int m_targetFps = -1;
+    private readonly FramePacer m_pacer = FramePacer.ForThisThread();
     private float m_frameSeconds = FIRST_FRAME_SECONDS;
     private string? m_pendingScreenshot;
 
@@ -55,7 +57,6 @@ public sealed class RaylibBackend : IBackend
         RL.SetTraceLogLevel(RlTraceLogLevel.Warning);
         var flags = (RlConfigFlags)0;
         if (settings.Resizable) flags |= RlConfigFlags.ResizableWindow;
-        if (settings.AntiAlias) flags |= RlConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         var font = RaylibRenderer.PrepareDefaultFont(Assets.FullPath("fonts"));
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
@@ -67,8 +68,12 @@ public sealed class RaylibBackend : IBackend
         RL.SetExitKey(RlKey.Null);
         RL.SetWindowMinSize(Math.Max(1, settings.Width / 4), Math.Max(1, settings.Height / 4));
         FitToMonitor(settings);
+        // raylib's own wait sleeps until 5 % of the frame is left; the pacer is steadier on a busy machine.
+        RL.SetTargetFPS(0);
         SetTargetFrameRate(60);
-        m_renderer.Open(Assets.FullPath("fonts"), font);
+        // Smooth edges come from the renderer's edge shader: 4x multisampling cost software GL
+        // several times the frame's drawing on every frame.
+        m_renderer.Open(Assets.FullPath("fonts"), font, smoothEdges: settings.AntiAlias);
         m_device = RaylibAudio.TryOpen();
         if (m_device != null) m_audio = m_device;
     }
@@ -88,7 +93,6 @@ public sealed class RaylibBackend : IBackend
         fps = Math.Max(0, fps);
         if (!m_open || fps == m_targetFps) return;
         m_targetFps = fps;
-        RL.SetTargetFPS(fps);
     }
 
     public void BeginFrame()
@@ -101,7 +105,9 @@ public sealed class RaylibBackend : IBackend
         m_frameSeconds = m_firstFrame || measured <= 0 ? FIRST_FRAME_SECONDS : measured;
         m_firstFrame = false;
         // Input here is what raylib polled at the end of the previous frame.
-        KeyMap.Collect(s_isKeyPressed, m_pressed);
+        m_pressed.Clear();
+        m_pressed.UnionWith(m_pressedSincePresent);
+        m_pressedSincePresent.Clear();
         KeyMap.Collect(s_isKeyDown, m_held);
         ReadPointers();
         m_renderer.BeginFrame();
@@ -120,7 +126,13 @@ public sealed class RaylibBackend : IBackend
         if (!m_inFrame) return;
         m_renderer.EndFrame();
         WritePendingScreenshot();
+        // Presenting reads input too; keys pressed by then are kept for the next frame.
         RL.EndDrawing();
+        KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
+        m_pacer.WaitForFrameEnd(m_targetFps);
+        // Input again just before the next frame, so it is as fresh as raylib's own wait left it.
+        RL.PollInputEvents();
+        KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
         m_inFrame = false;
     }
 
@@ -155,6 +167,7 @@ public sealed class RaylibBackend : IBackend
             WritePendingScreenshot();
             RL.EndDrawing();
         }
+        BackBufferCapture.WaitForWrites();
         m_device?.Close();
         m_device = null;
         m_audio = new SimulatedAudio();

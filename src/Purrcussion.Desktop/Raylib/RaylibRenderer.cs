@@ -5,8 +5,11 @@ using Purrcussion.Engine.Rendering;
 namespace Purrcussion.Desktop.Raylib;
 
 /// <summary>
-/// Draws through raylib in window pixels. Every call is also written down for the frame, so the
-/// last finished frame can be drawn again (see <see cref="ReplayLastFrame"/>).
+/// Draws through raylib in window pixels. A frame's calls are written down as they come and
+/// drawn when it ends: the leading calls that have not changed for a few frames are copied from
+/// a picture of them (see <see cref="StaticPrefix"/>), and with smooth edges on, shapes are
+/// drawn by the edge shader rather than multisampled. The last finished frame can be drawn
+/// again (see <see cref="ReplayLastFrame"/>).
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer
 {
@@ -20,6 +23,12 @@ internal sealed class RaylibRenderer : IRenderer
     private readonly HashSet<RaylibTexture> m_textures = new();
     private readonly Dictionary<(string Path, int Size), RaylibFont> m_fonts = new();
     private readonly RaylibFont m_default = new("default", default, isBuiltIn: true);
+    private readonly EdgeShader m_edges = new();
+    private readonly BatchBuffers m_batch = new();
+    private readonly StaticPrefix m_prefix = new();
+    private readonly PrefixPicture m_picture = new();
+    // One-pixel textures are flat colours: turned, they are drawn as smooth shapes of that colour.
+    private readonly Dictionary<RaylibTexture, Color> m_flatTextures = new();
     private List<DrawCommand> m_frame = new(1024);
     private List<DrawCommand> m_lastFrame = new(1024);
     private bool m_warnedClips;
@@ -35,9 +44,12 @@ internal sealed class RaylibRenderer : IRenderer
         return path == null ? null : FontBaker.BakeAsync(path, FONT_BASE_SIZE, TextGlyphs.Codepoints);
     }
 
-    public void Open(string assetFontFolder, Task<FontBaker?>? prepared = null)
+    /// <param name="smoothEdges">draw shapes with the edge shader (antialiased edges without multisampling)</param>
+    public void Open(string assetFontFolder, Task<FontBaker?>? prepared = null, bool smoothEdges = true)
     {
         IsOpen = true;
+        m_batch.Load();
+        if (smoothEdges) m_edges.Load();
         m_default.Assign("raylib", RL.GetFontDefault(), isBuiltIn: true);
         var baked = prepared?.GetAwaiter().GetResult();
         var path = baked?.Path ?? FontLocator.Find(assetFontFolder, FontLocator.SystemFolders());
@@ -58,6 +70,11 @@ internal sealed class RaylibRenderer : IRenderer
         if (!IsOpen) return;
         foreach (var t in m_textures) t.Unload();
         m_textures.Clear();
+        m_flatTextures.Clear();
+        m_picture.Unload();
+        m_prefix.Invalidate();
+        m_edges.Unload();
+        m_batch.Unload();
         foreach (var f in m_fonts.Values) f.Unload();
         m_fonts.Clear();
         IsOpen = false;
@@ -65,7 +82,11 @@ internal sealed class RaylibRenderer : IRenderer
 
     internal void Forget(RaylibTexture texture)
     {
-        if (IsOpen && m_textures.Remove(texture)) texture.Unload();
+        if (!IsOpen || !m_textures.Remove(texture)) return;
+        texture.Unload();
+        m_flatTextures.Remove(texture);
+        // The picture of the frame's leading calls may show it.
+        m_prefix.Invalidate();
     }
 
     public ITexture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => Upload(name, width, height, rgba, bleed: true);
@@ -95,6 +116,7 @@ internal sealed class RaylibRenderer : IRenderer
         RL.SetTextureWrap(handle, RlTextureWrap.Clamp);
         var texture = new RaylibTexture(this, name, handle);
         m_textures.Add(texture);
+        if (width == 1 && height == 1) m_flatTextures[texture] = new Color(rgba[0] / 255f, rgba[1] / 255f, rgba[2] / 255f, rgba[3] / 255f);
         return texture;
     }
 
@@ -169,35 +191,71 @@ internal sealed class RaylibRenderer : IRenderer
         Clear(Color.Black);
     }
 
-    /// <summary>Ends a frame's drawing: clips left open are closed, the frame's calls are kept.</summary>
+    /// <summary>Ends a frame's drawing: its calls are drawn (clips left open are closed) and kept.</summary>
     public void EndFrame()
     {
-        CloseClips();
+        if (IsOpen) Present(m_frame);
         (m_lastFrame, m_frame) = (m_frame, m_lastFrame);
     }
 
     /// <summary>Draws the last finished frame again, call for call (textures freed since are skipped).</summary>
     public void ReplayLastFrame()
     {
-        m_clips.Clear();
-        foreach (var c in m_lastFrame) Execute(c);
-        if (m_clips.Depth > 0) RL.EndScissorMode();
-        m_clips.Clear();
+        m_edges.Begin();
+        ExecuteRange(m_lastFrame, 0, m_lastFrame.Count);
+        CloseClips(warn: false);
+        m_edges.End();
+    }
+
+    private void Present(List<DrawCommand> frame)
+    {
+        m_edges.Begin();
+        int fromPicture = CopyPrefixPicture(frame, RL.GetRenderWidth(), RL.GetRenderHeight());
+        ExecuteRange(frame, fromPicture, frame.Count);
+        CloseClips(warn: true);
+        m_edges.End();
+    }
+
+    /// <summary>
+    /// Copies the picture of the frame's unchanged leading calls into the window, drawing the
+    /// picture first when it is new or stale; returns how many calls it stood for (0: none).
+    /// </summary>
+    private int CopyPrefixPicture(List<DrawCommand> frame, int width, int height)
+    {
+        var (length, redraw) = m_prefix.Plan(frame, width, height);
+        if (length == 0) return 0;
+        if (!m_picture.Fit(width, height, out bool made))
+        {
+            m_prefix.Invalidate();
+            return 0;
+        }
+        if (redraw || made)
+        {
+            m_picture.BeginDrawing();
+            ExecuteRange(frame, 0, length);
+            CloseClips(warn: false);
+            m_picture.EndDrawing();
+        }
+        m_picture.CopyToWindow();
+        return length;
+    }
+
+    private void ExecuteRange(List<DrawCommand> frame, int from, int to)
+    {
+        for (int i = from; i < to; i++) Execute(frame[i]);
     }
 
     private void Run(in DrawCommand command)
     {
-        if (!IsOpen) return;
-        m_frame.Add(command);
-        Execute(command);
+        if (IsOpen) m_frame.Add(command);
     }
 
-    private void CloseClips()
+    private void CloseClips(bool warn)
     {
         if (m_clips.Depth == 0) return;
         RL.EndScissorMode();
         m_clips.Clear();
-        if (m_warnedClips) return;
+        if (!warn || m_warnedClips) return;
         m_warnedClips = true;
         Log.Warning("A frame ended with clip rectangles still pushed; they were closed.");
     }
@@ -214,6 +272,11 @@ internal sealed class RaylibRenderer : IRenderer
             case DrawCommandKind.Texture:
                 if (c.Resource is not RaylibTexture t || t.IsUnloaded) break;
                 var (source, dest, origin) = QuadPlacement.ToRaylib(c.Source, c.Rect, c.Point);
+                if (c.Value != 0 && m_edges.IsLoaded && m_flatTextures.TryGetValue(t, out var flat))
+                {
+                    EdgeShader.Draw(SmoothShape.TurnedRect(dest, origin, c.Value), (flat * c.Color).ToRaylib());
+                    break;
+                }
                 RL.DrawTexturePro(t.Handle, source.ToRaylib(), dest.ToRaylib(), origin, c.Value, c.Color.ToRaylib());
                 break;
             case DrawCommandKind.Rect:
@@ -221,12 +284,15 @@ internal sealed class RaylibRenderer : IRenderer
                 break;
             case DrawCommandKind.RoundedRect:
                 float roundness = QuadPlacement.Roundness(c.Rect, c.Value);
-                // Segments 0: raylib chooses enough to keep each corner within half a pixel of a true arc.
                 if (roundness <= 0) RL.DrawRectangleRec(c.Rect.ToRaylib(), c.Color.ToRaylib());
+                else if (m_edges.IsLoaded) EdgeShader.Draw(SmoothShape.RoundedRect(c.Rect, c.Value), c.Color.ToRaylib());
+                // Segments 0: raylib chooses enough to keep each corner within half a pixel of a true arc.
                 else RL.DrawRectangleRounded(c.Rect.ToRaylib(), roundness, 0, c.Color.ToRaylib());
                 break;
             case DrawCommandKind.Circle:
-                if (c.Value > 0) RL.DrawCircleSector(c.Point, c.Value, 0, 360, 0, c.Color.ToRaylib());
+                if (c.Value <= 0) break;
+                if (m_edges.IsLoaded) EdgeShader.Draw(SmoothShape.Circle(c.Point, c.Value), c.Color.ToRaylib());
+                else RL.DrawCircleSector(c.Point, c.Value, 0, 360, 0, c.Color.ToRaylib());
                 break;
             case DrawCommandKind.Text:
                 if (string.IsNullOrEmpty(c.Text) || c.Value <= 0 || c.Resource is not RaylibFont f || f.IsUnloaded) break;

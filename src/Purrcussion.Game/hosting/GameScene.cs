@@ -33,6 +33,7 @@ public static class GameScene
         world.MakeCurrent();
         SingletonRegistry.ResetAll();
         RunStatistics.Levels.Clear();
+        RunStatistics.Scroll = null;
         BuildScreens();
         var steps = LoadingSteps();
         BuildGameSystem(steps);
@@ -90,6 +91,7 @@ public static class GameScene
         CommandLineSong.Install(stage.LevelManager);
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
+        if (RunContext.Options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
         return stage;

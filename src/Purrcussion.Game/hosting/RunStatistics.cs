@@ -10,6 +10,9 @@ public static class RunStatistics
     /// <summary>Levels played, filled in by the level flow.</summary>
     public static readonly List<JsonObject> Levels = new();
 
+    /// <summary>The song list swipes under --scripted-scroll, filled in when the game quits; null otherwise.</summary>
+    public static JsonObject? Scroll { get; set; }
+
     public static string ToJson(FrameStats stats)
     {
         var ft = stats.FrameTimes();
@@ -25,6 +28,7 @@ public static class RunStatistics
             ["gen2Collections"] = stats.Gen2Collections,
             ["levels"] = new JsonArray(Levels.Select(l => (JsonNode)l.DeepClone()).ToArray()),
         };
+        if (Scroll != null) root["scroll"] = Scroll.DeepClone();
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }

@@ -17,6 +17,7 @@ public class GameOptionsTests
             o.StatsPath is { } st ? $"stats={st}" : null,
             o.SongId is { } id ? $"song={id}" : null,
             o.Autoplay ? "autoplay" : null,
+            o.ScriptedScroll ? "scroll" : null,
             o.ValidateContent ? "validate" : null,
             o.AnalyticsReport ? "report" : null,
         }.Where(p => p != null));
@@ -35,6 +36,7 @@ public class GameOptionsTests
     [InlineData("--song 3 --autoplay", "song=3 autoplay")]
     [InlineData("--song -1", "song=-1")]
     [InlineData("--validate-content", "validate")]
+    [InlineData("--scripted-scroll --quit-after 12", "quit=12 scroll")]
     [InlineData("--analytics-report", "report")]
     [InlineData("--headless --quit-after 10 --stats t.json --data-dir d --song 1 --autoplay", "data=d headless quit=10 stats=t.json song=1 autoplay")]
     [InlineData("--quit-after 5 --quit-after 7", "quit=7")]
