@@ -50,6 +50,11 @@ public class ProgressionTests
         Assert.True(panel.m_noThanksButton!.ActiveSelf);
         f.Game.StepSeconds(1.1f);
         Assert.Equal(Math.Min(1f, panel.ProgressPercent), panel.m_catImg!.FillAmount, 3);
+
+        // The cat's own portrait fills over its silhouette; the drawn stand-in face is hidden.
+        Assert.False(panel.m_catImg.Sprite!.IsPlaceholder);
+        Assert.False(panel.m_catShape!.Sprite!.IsPlaceholder);
+        Assert.All(panel.m_drawnLook, part => Assert.False(part.ActiveSelf));
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public static class ProgressionPanelTemplate
             var ear = UiKit.Box(card, "Ear", UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0.42f), new Vector2(side * 118, -118), new Vector2(92, 92));
             ear.Transform.LocalEulerAngles = new Vector3(0, 0, 45 + side * 15);
             ear.RaycastTarget = false;
+            panel.m_drawnLook.Add(ear.SceneObject);
         }
         var shape = UiKit.Circle(card, "CatShape", UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0.42f), Vector2.Zero, 380);
         shape.RaycastTarget = false;
@@ -28,7 +29,7 @@ public static class ProgressionPanelTemplate
         img.FillAmount = 0;
         img.RaycastTarget = false;
         panel.m_catImg = img;
-        Face(card, new Vector2(0.5f, 0.42f));
+        panel.m_drawnLook.AddRange(Face(card, new Vector2(0.5f, 0.42f)));
         panel.m_catNameText = UiKit.Text(card, "CatName", "", 50, UiKit.Cocoa, new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(760, 70));
         panel.m_progressPercentText = UiKit.Text(card, "Percent", "0%", 96, UiKit.Coral, new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(500, 130));
 
@@ -48,11 +49,16 @@ public static class ProgressionPanelTemplate
     }
 
     /// <summary>Eyes, nose and whisker cheeks over the filling picture, so the silhouette reads as a cat.</summary>
-    private static void Face(Transform parent, Vector2 anchor)
+    private static IEnumerable<SceneObject> Face(Transform parent, Vector2 anchor)
     {
         var ink = CatFace.Ink.WithAlpha(0.8f);
-        UiKit.Box(parent, "EyeL", ink, anchor, new Vector2(-70, -20), new Vector2(48, 16), 8).RaycastTarget = false;
-        UiKit.Box(parent, "EyeR", ink, anchor, new Vector2(70, -20), new Vector2(48, 16), 8).RaycastTarget = false;
-        UiKit.Circle(parent, "Nose", CatFace.Inner, anchor, new Vector2(0, 30), 34).RaycastTarget = false;
+        var parts = new[]
+        {
+            UiKit.Box(parent, "EyeL", ink, anchor, new Vector2(-70, -20), new Vector2(48, 16), 8),
+            UiKit.Box(parent, "EyeR", ink, anchor, new Vector2(70, -20), new Vector2(48, 16), 8),
+            UiKit.Circle(parent, "Nose", CatFace.Inner, anchor, new Vector2(0, 30), 34),
+        };
+        foreach (var part in parts) part.RaycastTarget = false;
+        return parts.Select(p => p.SceneObject);
     }
 }

@@ -36,6 +36,12 @@ public class QX_ProgressionReward : Component
     public QX_StateVisualToggle? m_adoptToggle;
     public SceneObject? m_noThanksButton;
 
+    /// <summary>The drawn ears and face that make the plain shapes read as a cat when the cat's pictures are missing.</summary>
+    public List<SceneObject> m_drawnLook = new();
+
+    /// <summary>Pixels the cat's silhouette and portrait are drawn at.</summary>
+    public const int PICTURE_PIXELS = 384;
+
     /// <summary>Raised when the player leaves the panel (the result screen goes home).</summary>
     public event Action? OnAction;
 
@@ -99,12 +105,31 @@ public class QX_ProgressionReward : Component
     {
         var cats = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<CatDataCollection>() : null;
         var cat = cats?.GetCatConfigByCatID(m_currentSkinData!.SkinID);
+        bool pictures = cat != null && ShowPicture(m_catShape, cat.CatShape) & ShowPicture(m_catImg, cat.CatImg);
+        if (!pictures)
+        {
+            if (m_catShape != null) m_catShape.Sprite = null;
+            if (m_catImg != null) m_catImg.Sprite = null;
+        }
+        foreach (var part in m_drawnLook) part.SetActive(!pictures);
         if (m_catImg != null)
         {
-            m_catImg.Color = cat?.GetCatColor() ?? Color.White;
+            // The portrait carries its own colours; the plain shape takes the cat's colour.
+            m_catImg.Color = pictures ? Color.White : cat?.GetCatColor() ?? Color.White;
             m_catImg.FillAmount = 0;
         }
+        if (m_catShape != null && pictures) m_catShape.Color = Color.White;
         if (m_catNameText != null) m_catNameText.Text = m_currentSkinData!.SkinName;
+    }
+
+    private static bool ShowPicture(Image? image, string path)
+    {
+        if (image == null || string.IsNullOrEmpty(path)) return false;
+        var loader = Purrcussion.Engine.Rendering.RenderSystem.Current?.Pictures;
+        if (loader == null || !(Assets.Exists(path) || Content.Art.ArtLibrary.HasPicture(path))) return false;
+        image.Sprite = loader.Load(path, PICTURE_PIXELS);
+        image.PreserveAspect = true;
+        return true;
     }
 
     public void EditorBinding_Home()
