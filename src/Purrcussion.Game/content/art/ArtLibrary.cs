@@ -53,11 +53,12 @@ public sealed class ArtLibrary
     }
 
     /// <summary>
-    /// Whether the shipped art has the picture a table names, from the files alone (nothing is
-    /// composed): a cat skin's portrait or silhouette, a food skin's picture, or an SVG under art/.
+    /// Whether the game ships the picture a table names, from the files alone (nothing is composed):
+    /// an asset file of that path, a cat skin's portrait or silhouette, a food skin's picture, or an SVG under art/.
     /// </summary>
     public static bool HasPicture(string picture)
     {
+        if (Assets.Exists(picture)) return true;
         var name = NameOf(picture);
         if (name.StartsWith(CATS, StringComparison.Ordinal) && name.IndexOf('/', CATS.Length) < 0)
         {

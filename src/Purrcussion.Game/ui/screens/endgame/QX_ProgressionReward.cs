@@ -126,7 +126,7 @@ public class QX_ProgressionReward : Component
     {
         if (image == null || string.IsNullOrEmpty(path)) return false;
         var loader = Purrcussion.Engine.Rendering.RenderSystem.Current?.Pictures;
-        if (loader == null || !(Assets.Exists(path) || Content.Art.ArtLibrary.HasPicture(path))) return false;
+        if (loader == null || !Content.Art.ArtLibrary.HasPicture(path)) return false;
         image.Sprite = loader.Load(path, PICTURE_PIXELS);
         image.PreserveAspect = true;
         return true;

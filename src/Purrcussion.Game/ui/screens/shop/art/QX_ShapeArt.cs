@@ -64,7 +64,7 @@ public abstract class QX_ShapeArt : Component
         if (string.IsNullOrEmpty(path)) return false;
         var pictures = RenderSystem.Current?.Pictures;
         if (pictures == null) return false;
-        if (!Assets.Exists(path) && (filesOnly || !Content.Art.ArtLibrary.HasPicture(path))) return false;
+        if (filesOnly ? !Assets.Exists(path) : !Content.Art.ArtLibrary.HasPicture(path)) return false;
         ShowSprite(pictures.Load(path, PictureSize()));
         return true;
     }
