@@ -169,7 +169,7 @@ public sealed class AnimationState
         {
             var e = m_retired[i];
             if (e == m_mixingFrom) m_retired[kept++] = e; // its pose is still blended out
-            else if (e != m_current && !m_queue.Contains(e) && !m_free.Contains(e)) m_free.Push(e);
+            else m_free.Push(e);
         }
         m_retired.RemoveRange(kept, m_retired.Count - kept);
     }

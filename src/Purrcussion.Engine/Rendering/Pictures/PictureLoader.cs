@@ -35,8 +35,8 @@ public sealed class PictureLoader
     private readonly ConcurrentQueue<PictureEntry> m_finished = new();
     private readonly List<PictureEntry> m_waiting = new();
     private readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
-    private ITexture? m_checker;
-    private Rect m_checkerRect = new(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE);
+    private ITexture? m_placeholder;
+    private Rect m_placeholderRect = new(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE);
     private string? m_cacheFolder;
     private bool m_background;
     private int m_inFlight;
@@ -158,7 +158,7 @@ public sealed class PictureLoader
         {
             if (value == m_errorPicture) return;
             m_errorPicture = value;
-            m_checker = null; // failures from now on show the new picture
+            m_placeholder = null; // failures from now on show the new picture
         }
     }
 
@@ -168,7 +168,7 @@ public sealed class PictureLoader
 
     /// <summary>The placeholder sprite shown for pictures that could not be loaded.</summary>
     public Sprite Placeholder(string name = "missing") =>
-        new(Checker(), null, PixelsPerUnit, "missing:" + name) { IsPlaceholder = true };
+        new(PlaceholderTexture(), null, PixelsPerUnit, "missing:" + name) { IsPlaceholder = true };
 
     /// <summary>Forgets the cache and frees its textures (sprites already handed out stop drawing properly).</summary>
     public void Clear()
@@ -299,14 +299,14 @@ public sealed class PictureLoader
         if (m_reported.Add(entry.Path))
             Log.Warning($"Picture '{entry.Path}' could not be loaded ({e.GetType().Name}: {e.Message}); showing a placeholder.");
         entry.IsSettled = true;
-        var placeholder = Checker();
-        entry.Texture?.Place(placeholder, m_checkerRect, final: true);
+        var placeholder = PlaceholderTexture(); // sets the rect the placeholder covers
+        entry.Texture?.Place(placeholder, m_placeholderRect, final: true);
         return entry.Sprite ??= Placeholder(entry.Path);
     }
 
-    private ITexture Checker()
+    private ITexture PlaceholderTexture()
     {
-        if (m_checker != null) return m_checker;
+        if (m_placeholder != null) return m_placeholder;
         if (ErrorPicture is { Length: > 0 } path)
         {
             try
@@ -314,15 +314,15 @@ public sealed class PictureLoader
                 var source = m_rasterizer.Describe(path);
                 var (w, h) = PictureRasterizer.SizeFor(source, ERROR_PICTURE_PIXELS, 0);
                 var image = m_rasterizer.Rasterize(source, w, h);
-                m_checkerRect = new Rect(0, 0, image.Width, image.Height);
-                return m_checker = m_renderer.CreateBledTexture("missing", image.Width, image.Height, image.Rgba);
+                m_placeholderRect = new Rect(0, 0, image.Width, image.Height);
+                return m_placeholder = m_renderer.CreateBledTexture("missing", image.Width, image.Height, image.Rgba);
             }
             catch (Exception e)
             {
                 Log.Warning($"The error picture '{path}' could not be loaded ({e.GetType().Name}: {e.Message}); showing a checker.");
             }
         }
-        m_checkerRect = new Rect(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE);
-        return m_checker = m_renderer.CreateTexture("missing", CheckerPicture.SIZE, CheckerPicture.SIZE, CheckerPicture.Pixels());
+        m_placeholderRect = new Rect(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE);
+        return m_placeholder = m_renderer.CreateTexture("missing", CheckerPicture.SIZE, CheckerPicture.SIZE, CheckerPicture.Pixels());
     }
 }

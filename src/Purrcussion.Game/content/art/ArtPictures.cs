@@ -35,4 +35,17 @@ public static class ArtPictures
         loader.CacheFolder = cacheFolder;
         loader.LoadsInBackground = background;
     }
+
+    /// <summary>
+    /// The picture a table names, from the current renderer's loader, when the game ships it
+    /// (<see cref="ArtLibrary.HasPicture"/>); null without a path, a renderer or such a picture.
+    /// <paramref name="pixels"/> is the width it is drawn at (0: its own size).
+    /// </summary>
+    public static Sprite? LoadShipped(string? path, int pixels = 0)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var loader = RenderSystem.Current?.Pictures;
+        if (loader == null || !ArtLibrary.HasPicture(path)) return null;
+        return loader.Load(path, pixels);
+    }
 }

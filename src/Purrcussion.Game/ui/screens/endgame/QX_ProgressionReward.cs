@@ -105,31 +105,25 @@ public class QX_ProgressionReward : Component
     {
         var cats = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<CatDataCollection>() : null;
         var cat = cats?.GetCatConfigByCatID(m_currentSkinData!.SkinID);
-        bool pictures = cat != null && ShowPicture(m_catShape, cat.CatShape) & ShowPicture(m_catImg, cat.CatImg);
-        if (!pictures)
-        {
-            if (m_catShape != null) m_catShape.Sprite = null;
-            if (m_catImg != null) m_catImg.Sprite = null;
-        }
+        var silhouette = Content.Art.ArtPictures.LoadShipped(cat?.CatShape, PICTURE_PIXELS);
+        var portrait = Content.Art.ArtPictures.LoadShipped(cat?.CatImg, PICTURE_PIXELS);
+        bool pictures = silhouette != null && portrait != null;
         foreach (var part in m_drawnLook) part.SetActive(!pictures);
+        if (m_catShape != null)
+        {
+            m_catShape.Sprite = pictures ? silhouette : null;
+            m_catShape.PreserveAspect = pictures;
+            if (pictures) m_catShape.Color = Color.White;
+        }
         if (m_catImg != null)
         {
+            m_catImg.Sprite = pictures ? portrait : null;
+            m_catImg.PreserveAspect = pictures;
             // The portrait carries its own colours; the plain shape takes the cat's colour.
             m_catImg.Color = pictures ? Color.White : cat?.GetCatColor() ?? Color.White;
             m_catImg.FillAmount = 0;
         }
-        if (m_catShape != null && pictures) m_catShape.Color = Color.White;
         if (m_catNameText != null) m_catNameText.Text = m_currentSkinData!.SkinName;
-    }
-
-    private static bool ShowPicture(Image? image, string path)
-    {
-        if (image == null || string.IsNullOrEmpty(path)) return false;
-        var loader = Purrcussion.Engine.Rendering.RenderSystem.Current?.Pictures;
-        if (loader == null || !Content.Art.ArtLibrary.HasPicture(path)) return false;
-        image.Sprite = loader.Load(path, PICTURE_PIXELS);
-        image.PreserveAspect = true;
-        return true;
     }
 
     public void EditorBinding_Home()

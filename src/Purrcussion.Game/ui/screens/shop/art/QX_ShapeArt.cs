@@ -61,11 +61,10 @@ public abstract class QX_ShapeArt : Component
     /// </summary>
     protected bool TryShowPicture(string? path, bool filesOnly = false)
     {
-        if (string.IsNullOrEmpty(path)) return false;
-        var pictures = RenderSystem.Current?.Pictures;
-        if (pictures == null) return false;
-        if (filesOnly ? !Assets.Exists(path) : !Content.Art.ArtLibrary.HasPicture(path)) return false;
-        ShowSprite(pictures.Load(path, PictureSize()));
+        if (filesOnly && (string.IsNullOrEmpty(path) || !Assets.Exists(path))) return false;
+        var sprite = Content.Art.ArtPictures.LoadShipped(path, PictureSize());
+        if (sprite == null) return false;
+        ShowSprite(sprite);
         return true;
     }
 
