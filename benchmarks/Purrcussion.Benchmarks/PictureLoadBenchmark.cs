@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Purrcussion.Engine;
 using Purrcussion.Engine.Rendering;
 using Purrcussion.Engine.Skeleton;
-using Purrcussion.Game.Content.Art;
+using Purrcussion.Game.Art;
 
 namespace Purrcussion.Benchmarks;
 

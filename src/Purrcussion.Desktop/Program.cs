@@ -1,6 +1,6 @@
 using Purrcussion.Desktop.Raylib;
 using Purrcussion.Engine;
-using Purrcussion.Game.Content;
+using Purrcussion.Game.Validation;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Analytics;
 

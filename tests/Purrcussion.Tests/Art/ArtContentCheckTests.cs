@@ -1,6 +1,6 @@
 using Purrcussion.Engine;
-using Purrcussion.Game.Content;
-using Purrcussion.Game.Content.Art;
+using Purrcussion.Game.Validation;
+using Purrcussion.Game.Art;
 
 namespace Purrcussion.Tests.Art;
 

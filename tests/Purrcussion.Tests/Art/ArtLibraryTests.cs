@@ -1,4 +1,4 @@
-using Purrcussion.Game.Content.Art;
+using Purrcussion.Game.Art;
 
 namespace Purrcussion.Tests.Art;
 

@@ -1,5 +1,6 @@
+using Purrcussion.Game.Validation;
 using Purrcussion.Engine.Skeleton;
-using Purrcussion.Game.Content.Art;
+using Purrcussion.Game.Art;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Sound;

@@ -1,5 +1,6 @@
+using Purrcussion.Game.Validation;
 using Purrcussion.Engine.Rendering;
-using Purrcussion.Game.Content.Art;
+using Purrcussion.Game.Art;
 
 namespace Purrcussion.Tests.Art;
 

@@ -1,7 +1,7 @@
 using Purrcussion.Engine;
 using Purrcussion.Engine.Skeleton;
-using Purrcussion.Game.Content;
-using Purrcussion.Game.Content.Art;
+using Purrcussion.Game.Validation;
+using Purrcussion.Game.Art;
 using Purrcussion.Game.Play;
 
 namespace Purrcussion.Tests.Art;

@@ -1,5 +1,5 @@
 using Purrcussion.Engine;
-using Purrcussion.Game.Content;
+using Purrcussion.Game.Validation;
 using Purrcussion.Game.Data;
 using Purrcussion.Synth.Charts;
 using Purrcussion.Synth.Scores;

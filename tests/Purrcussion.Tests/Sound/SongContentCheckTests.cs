@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Purrcussion.Game.Content;
+using Purrcussion.Game.Validation;
 using Purrcussion.Tests.Data.Config;
 
 namespace Purrcussion.Tests.Sound;

@@ -1,3 +1,4 @@
+using Purrcussion.Game.Localization;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 

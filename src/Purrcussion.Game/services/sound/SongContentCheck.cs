@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Purrcussion.Game.Content;
+using Purrcussion.Game.Validation;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Synth.Analysis;

@@ -1,3 +1,4 @@
+using Purrcussion.Game.Localization;
 using DUzuzovaze.Config;
 using Purrcussion.Engine;
 using Purrcussion.Game.Common;

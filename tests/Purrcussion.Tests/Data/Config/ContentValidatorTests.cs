@@ -1,4 +1,4 @@
-using Purrcussion.Game.Content;
+using Purrcussion.Game.Validation;
 
 namespace Purrcussion.Tests.Data.Config;
 

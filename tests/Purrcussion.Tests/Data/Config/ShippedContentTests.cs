@@ -76,7 +76,7 @@ public class ShippedContentTests
         Assert.Equal(DailyRewardType.Cat, daily[4]!.GetRewardType());
 
         var wheel = Load<LuckyWheelDataCollection>();
-        Assert.InRange(Purrcussion.Game.Content.RewardChecks.ExpectedSpin(wheel), 0.75 * s_winEarning, 1.25 * s_winEarning);
+        Assert.InRange(Purrcussion.Game.Validation.RewardChecks.ExpectedSpin(wheel), 0.75 * s_winEarning, 1.25 * s_winEarning);
 
         var foods = Load<AnimFoodCollection>();
         Assert.True(foods.Count >= 5);

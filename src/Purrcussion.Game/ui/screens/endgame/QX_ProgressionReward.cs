@@ -105,8 +105,8 @@ public class QX_ProgressionReward : Component
     {
         var cats = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<CatDataCollection>() : null;
         var cat = cats?.GetCatConfigByCatID(m_currentSkinData!.SkinID);
-        var silhouette = Content.Art.ArtPictures.LoadShipped(cat?.CatShape, PICTURE_PIXELS);
-        var portrait = Content.Art.ArtPictures.LoadShipped(cat?.CatImg, PICTURE_PIXELS);
+        var silhouette = Art.ArtPictures.LoadShipped(cat?.CatShape, PICTURE_PIXELS);
+        var portrait = Art.ArtPictures.LoadShipped(cat?.CatImg, PICTURE_PIXELS);
         bool pictures = silhouette != null && portrait != null;
         foreach (var part in m_drawnLook) part.SetActive(!pictures);
         if (m_catShape != null)

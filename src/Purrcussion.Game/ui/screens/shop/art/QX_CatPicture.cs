@@ -1,3 +1,4 @@
+using Purrcussion.Game.Art;
 using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;

@@ -62,7 +62,7 @@ public abstract class QX_ShapeArt : Component
     protected bool TryShowPicture(string? path, bool filesOnly = false)
     {
         if (filesOnly && (string.IsNullOrEmpty(path) || !Assets.Exists(path))) return false;
-        var sprite = Content.Art.ArtPictures.LoadShipped(path, PictureSize());
+        var sprite = Art.ArtPictures.LoadShipped(path, PictureSize());
         if (sprite == null) return false;
         ShowSprite(sprite);
         return true;
