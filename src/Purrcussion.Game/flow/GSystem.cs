@@ -64,6 +64,9 @@ public partial class GSystem : GSystemBase<GSystem>
         ProfileStore.Save(mochiUserData);
     }
 
+    /// <summary>Logged when the main menu first shows (scripts that drive the program wait for it).</summary>
+    public const string STARTUP_FINISHED_LOG = "Start-up finished: the main menu shows.";
+
     /// <summary>The loading bar's share of the scene's start-up steps: from 5 % to this.</summary>
     public const int LOADING_STEPS_PERCENT = 60;
 
@@ -128,6 +131,7 @@ public partial class GSystem : GSystemBase<GSystem>
         GUIManager.instance.ShowGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
         IsStartupFinished = true;
         RunContext.MarkMainMenuShown();
+        Log.Info(STARTUP_FINISHED_LOG);
     }
 
     /// <summary>Waits for the condition, taking no frame when it already holds (the start-up's services are often ready by then).</summary>

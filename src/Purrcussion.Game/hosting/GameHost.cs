@@ -12,9 +12,30 @@ public static class GameHost
 {
     public const string TITLE = "Purrcussion";
 
-    public static GameRunner Boot(IBackend backend, GameOptions options)
+    /// <summary>
+    /// Boots the game on the data folder whose lock is given, or takes the lock first (throwing
+    /// <see cref="DataFolderInUseException"/> or <see cref="DataFolderUnusableException"/>). The runner
+    /// keeps the lock until it quits.
+    /// </summary>
+    public static GameRunner Boot(IBackend backend, GameOptions options, DataFolderLock? folderLock = null)
     {
         var dataDir = options.ResolveDataDir();
+        folderLock ??= DataFolderLock.Acquire(dataDir);
+        try
+        {
+            var runner = Boot(backend, options, dataDir);
+            runner.HoldUntilQuit(folderLock);
+            return runner;
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    private static GameRunner Boot(IBackend backend, GameOptions options, string dataDir)
+    {
         DataFolder.Path = dataDir;
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),
         // rather than in the frame that draws the first picture.
@@ -23,7 +44,6 @@ public static class GameHost
         // quarter of a second on software GL: the first frame comes that much sooner.
         var settings = Task.Run(() =>
         {
-            PrepareDataFolder(dataDir);
             var store = new PreferenceStore(dataDir);
             // Both ways: the profile is read in the first frame and written soon after.
             _ = MochiUserData.FromJSonString<MochiUserData>(new MochiUserData().ToJSonString());
@@ -64,19 +84,6 @@ public static class GameHost
         {
             // Only a warm-up: the first real picture reports any problem.
             Log.Info($"Picture decoder warm-up failed: {e.Message}");
-        }
-    }
-
-    private static void PrepareDataFolder(string dataDir)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The preference store reports the folder once, at its first write.
-            Log.Info($"Data folder '{dataDir}' could not be created: {e.Message}");
         }
     }
 

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Purrcussion.Desktop;
+using Purrcussion.Engine;
+using Purrcussion.Game.Flow;
+using Purrcussion.Tests.Harness;
+
+namespace Purrcussion.Tests.Safety;
+
+/// <summary>The program as a whole: exit codes, signals, two copies, no display, a bad data folder.</summary>
+public class ProgramSafetyTests : IDisposable
+{
+    private static readonly TimeSpan s_start = TimeSpan.FromSeconds(60);
+    private readonly string m_folder = Directory.CreateTempSubdirectory("purrcussion-safety-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private string Data => Path.Combine(m_folder, "data");
+
+    private static int StoredSessions(string dataDir)
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, PreferenceStore.FILE_NAME)));
+        using var profile = JsonDocument.Parse(prefs.RootElement.GetProperty(GSystem.PROFILE_KEY).GetString()!);
+        return profile.RootElement.GetProperty("sessionTimes").GetInt32();
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_request_to_end_is_a_quit_that_saves_the_profile(string signal)
+    {
+        using (var first = GameProcess.Start(["--headless", "--quit-after", "3", "--data-dir", Data]))
+            Assert.Equal(0, first.WaitForExit(s_start));
+        Assert.Equal(1, StoredSessions(Data));
+
+        // The second start counts a session, which only a quit (or a later save point) writes.
+        using var second = GameProcess.Start(["--headless", "--data-dir", Data]);
+        second.WaitForLine(GSystem.STARTUP_FINISHED_LOG, s_start);
+        second.Signal(signal);
+
+        Assert.Equal(Program.EXIT_OK, second.WaitForExit(s_start));
+        Assert.Equal(2, StoredSessions(Data));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_refuses_and_changes_nothing()
+    {
+        using var first = GameProcess.Start(["--headless", "--data-dir", Data]);
+        Assert.True(first.WaitForLine(GSystem.STARTUP_FINISHED_LOG, s_start), string.Join('\n', first.Lines.TakeLast(5)));
+        var prefsBefore = File.ReadAllBytes(Path.Combine(Data, PreferenceStore.FILE_NAME));
+
+        using var second = GameProcess.Start(["--headless", "--quit-after", "5", "--data-dir", Data]);
+        Assert.Equal(Program.EXIT_ALREADY_RUNNING, second.WaitForExit(s_start));
+        Assert.Contains(second.Lines, l => l.Contains("already running", StringComparison.Ordinal) && l.Contains(Data, StringComparison.Ordinal));
+        Assert.Equal(prefsBefore, File.ReadAllBytes(Path.Combine(Data, PreferenceStore.FILE_NAME)));
+
+        first.Signal("TERM");
+        Assert.Equal(Program.EXIT_OK, first.WaitForExit(s_start));
+        Assert.Equal(1, StoredSessions(Data));
+    }
+
+    [Fact]
+    public void The_lock_of_a_killed_copy_is_taken_over()
+    {
+        using (var killed = GameProcess.Start(["--headless", "--data-dir", Data]))
+        {
+            Assert.True(killed.WaitForLine(GSystem.STARTUP_FINISHED_LOG, s_start));
+            killed.Signal("KILL");
+            killed.WaitForExit(s_start);
+        }
+        using var next = GameProcess.Start(["--headless", "--quit-after", "2", "--data-dir", Data]);
+        Assert.Equal(Program.EXIT_OK, next.WaitForExit(s_start));
+        Assert.Contains(next.Lines, l => l.Contains("takes it over", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> UnusableFolders() => new() { "a file", "below a file", "in /proc" };
+
+    private string Unusable(string kind)
+    {
+        var file = Path.Combine(m_folder, "file");
+        File.WriteAllText(file, "not a folder");
+        return kind switch
+        {
+            "a file" => file,
+            "below a file" => Path.Combine(file, "data"),
+            "in /proc" => "/proc/purrcussion-data",
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void An_unusable_data_folder_ends_the_program_with_code_2_and_says_why(string kind)
+    {
+        var folder = Unusable(kind);
+        var error = new StringWriter();
+        var was = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main(["--headless", "--quit-after", "0.5", "--data-dir", folder]);
+        }
+        finally
+        {
+            Console.SetError(was);
+        }
+
+        Assert.Equal(Program.EXIT_BAD_ARGUMENTS, code);
+        Assert.Contains("cannot be used", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_not_asked_for_and_one_line_says_so()
+    {
+        using var game = GameProcess.Start(["--quit-after", "1", "--data-dir", Data],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(Program.EXIT_FAILED, game.WaitForExit(s_start));
+        var line = Assert.Single(game.Lines);
+        Assert.Contains("No display found", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Data));
+    }
+}

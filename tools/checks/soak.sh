@@ -1,0 +1,58 @@
+#!/usr/bin/env bash
+# Soak: the headless game plays song after song (--autoplay) from a used profile for a wall-clock
+# time while its resident memory is sampled. Writes DIR/rss.csv (seconds, resident kB, levels
+# logged so far) and prints the figures: resident memory at the first hour (or at a third of the
+# run, when shorter) and at the end, and the change between them.
+#   tools/checks/soak.sh [--minutes N] [--sample SECONDS] [--dir DIR] [--binary PATH]
+set -euo pipefail
+minutes=180; sample=30; dir=/tmp/purrcussion-soak; binary=""
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --minutes) minutes="$2"; shift 2;;
+    --sample) sample="$2"; shift 2;;
+    --dir) dir="$2"; shift 2;;
+    --binary) binary="$2"; shift 2;;
+    *) echo "unknown option $1" >&2; exit 2;;
+  esac
+done
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+if [ -z "$binary" ]; then
+  dotnet build "$root/src/Purrcussion.Desktop" -c Release -v q -nologo >/dev/null
+  binary="$root/src/Purrcussion.Desktop/bin/Release/net10.0/purrcussion"
+fi
+rm -rf "$dir"; mkdir -p "$dir"
+data="$dir/data"
+# A used profile: the tutorial level, then a start that finishes the tutorial, then a few songs.
+"$binary" --headless --autoplay --quit-after 120 --data-dir "$data" 2>"$dir/setup1.log" >/dev/null
+"$binary" --headless --autoplay --quit-after 600 --data-dir "$data" 2>"$dir/setup2.log" >/dev/null
+
+"$binary" --headless --autoplay --quit-after 100000000 --data-dir "$data" --stats "$dir/stats.json" \
+  2>"$dir/game.log" >/dev/null &
+pid=$!
+echo "seconds,rss_kb" >"$dir/rss.csv"
+start=$(date +%s)
+end=$((start + minutes * 60))
+while kill -0 "$pid" 2>/dev/null && [ "$(date +%s)" -lt "$end" ]; do
+  rss=$(awk '/^VmRSS:/ {print $2}' "/proc/$pid/status" 2>/dev/null || echo "")
+  [ -n "$rss" ] && echo "$(( $(date +%s) - start )),$rss" >>"$dir/rss.csv"
+  sleep "$sample"
+done
+kill -TERM "$pid" 2>/dev/null || true
+wait "$pid" || true
+python3 - "$dir" "$minutes" <<'PY'
+import csv, json, sys
+d, minutes = sys.argv[1], float(sys.argv[2])
+rows = [(int(r["seconds"]), int(r["rss_kb"])) for r in csv.DictReader(open(f"{d}/rss.csv"))]
+mark = 3600 if minutes >= 120 else minutes * 60 / 3
+at_mark = min(rows, key=lambda r: abs(r[0] - mark))
+last = rows[-1]
+levels = "?"
+try:
+    levels = len(json.load(open(f"{d}/stats.json"))["levels"])
+except Exception:
+    pass
+change = 100.0 * (last[1] - at_mark[1]) / at_mark[1]
+print(f"samples {len(rows)}, levels {levels}")
+print(f"resident at {at_mark[0]} s: {at_mark[1]/1024:.1f} MB; at {last[0]} s: {last[1]/1024:.1f} MB; change {change:+.2f} %")
+print(f"min {min(r[1] for r in rows)/1024:.1f} MB, max {max(r[1] for r in rows)/1024:.1f} MB")
+PY
