@@ -48,7 +48,7 @@ public class AutoDetectLatency : Component
         if (!backend.HasDevice) return;
         // Our click, streamed as songs are, so the delay measured is the one the music has.
         m_shortSound ??= Services.Sound.CachedClipLoader.Load(
-            Services.Sound.RenderedAudioCache.Ensure(Services.Sound.GameSoundScores.LATENCY_PROBE), "latency_probe", stream: true)
+            Services.Sound.RenderedAudioCache.Obtain(Services.Sound.GameSoundScores.LATENCY_PROBE), "latency_probe", stream: true)
             ?? StreamedPulse();
         m_source = SceneObject.AddComponent<AudioSource>();
         m_source.Clip = m_shortSound;

@@ -19,7 +19,7 @@ public static class EngineSystems
         var render = new RenderSystem(backend.Renderer) { ClearColor = Backdrop };
         // Headless frames draw nothing, so pictures load at once there, as tests expect.
         Art.ArtPictures.Install(render.Pictures, cacheFolder: DataFolder.Combine(Art.ArtPictures.CACHE_FOLDER),
-            background: backend is not HeadlessBackend);
+            background: backend is not HeadlessBackend, cacheSpace: Prefs.Store.Space);
         world.AddSystem(render);
     }
 }

@@ -44,7 +44,8 @@ public static class GameHost
         // quarter of a second on software GL: the first frame comes that much sooner.
         var settings = Task.Run(() =>
         {
-            var store = new PreferenceStore(dataDir);
+            LeftoverTemporaries.Remove(dataDir);
+            var store = new PreferenceStore(dataDir, StorageSettings.Load(dataDir));
             // Both ways: the profile is read in the first frame and written soon after.
             _ = MochiUserData.FromJSonString<MochiUserData>(new MochiUserData().ToJSonString());
             _ = MochiUserData.FromJSonString<UserData>(new UserData().ToJSonString());

@@ -101,7 +101,9 @@ public static class GameScene
     {
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
-        system.AddComponent(new GSystem { inputManager = input, loadingSteps = steps });
+        var gsystem = new GSystem { inputManager = input, loadingSteps = steps };
+        system.AddComponent(gsystem);
+        system.AddComponent(new StorageNotices { store = Prefs.Store, system = gsystem });
         ProductTracking.ProfileProvider = () => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
         SongDataCollection.FirstSongsProvider = () => GSystem.HasInstance ? GSystem.Instance.FirstSongs() : SongDataCollection.DEFAULT_FIRST_SONGS;
         SongDataCollection.SongOwnedProvider = id => GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFreeSong(id);

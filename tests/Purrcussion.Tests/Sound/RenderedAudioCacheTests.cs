@@ -75,6 +75,85 @@ public sealed class RenderedAudioCacheTests : IDisposable
         Assert.Contains(m_errors, e => e.Contains("sounds/none.score", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string> DamagedRenders() => new() { "empty", "truncated", "random bytes", "header only", "garbled chunks" };
+
+    private static byte[] Damage(string kind, byte[] whole) => kind switch
+    {
+        "empty" => Array.Empty<byte>(),
+        "truncated" => whole[..(whole.Length / 2)],
+        "random bytes" => RandomBytes(whole.Length),
+        "header only" => whole[..44],
+        "garbled chunks" => whole[..12].Concat(RandomBytes(whole.Length - 12)).ToArray(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    private static byte[] RandomBytes(int n)
+    {
+        var bytes = new byte[n];
+        new Random(7).NextBytes(bytes);
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedRenders))]
+    public void A_damaged_render_in_the_cache_is_rendered_again_before_it_is_used(string kind)
+    {
+        WriteScore(SCORE);
+        var path = RenderedAudioCache.Ensure("sounds/beep.score")!;
+        var whole = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, Damage(kind, whole));
+
+        Assert.Equal(path, RenderedAudioCache.Ensure("sounds/beep.score"));
+
+        Assert.Equal(whole, File.ReadAllBytes(path));
+        var clip = new SimulatedAudio().LoadFile(path, stream: true);
+        Assert.NotNull(clip);
+        Assert.True(clip.LengthSeconds > 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedRenders))]
+    public void The_headless_reader_calls_a_damaged_wav_damaged_and_never_throws(string kind)
+    {
+        WriteScore(SCORE);
+        var path = RenderedAudioCache.Ensure("sounds/beep.score")!;
+        var damaged = Path.Combine(m_root, "damaged.wav");
+        File.WriteAllBytes(damaged, Damage(kind, File.ReadAllBytes(path)));
+
+        var data = new SimulatedAudio().LoadFile(damaged, stream: true);
+
+        Assert.True(data == null || data.LengthSeconds == 0, $"length {data?.LengthSeconds}");
+    }
+
+    [Fact]
+    public void With_too_little_room_left_the_render_stays_in_memory_writes_nothing_and_says_so_once()
+    {
+        WriteScore(SCORE);
+        var was = Prefs.Store;
+        var warnings = new List<string>();
+        void OnLog(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
+        Log.Written += OnLog;
+        try
+        {
+            // Keep more free than any disk has: every cache write is refused.
+            Prefs.Store = new PreferenceStore(DataFolder.Path, new StorageLimits { CacheMinimumFreeBytes = long.MaxValue / 4 });
+            var first = RenderedAudioCache.Obtain("sounds/beep.score");
+            var second = RenderedAudioCache.Obtain("sounds/beep.score");
+
+            Assert.NotNull(first?.InMemory);
+            Assert.Null(first.Path);
+            Assert.NotNull(second?.InMemory);
+            Assert.Empty(Directory.Exists(RenderedAudioCache.Folder) ? Directory.GetFiles(RenderedAudioCache.Folder) : []);
+            Assert.Single(warnings, w => w.Contains("caches are not written", StringComparison.Ordinal));
+            Assert.InRange(first.InMemory!.Frames / (float)first.InMemory.SampleRate, 0.3f, 0.4f);
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+            Prefs.Store = was;
+        }
+    }
+
     public void Dispose()
     {
         Log.Written -= Record;

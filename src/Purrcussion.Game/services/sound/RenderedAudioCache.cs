@@ -35,32 +35,44 @@ public static class RenderedAudioCache
     /// <param name="now">The audio is wanted at once: render the score's instruments on all cores.</param>
     public static string? Ensure(string scoreAsset, bool now = false) => Ensure(scoreAsset, Folder, now);
 
-    public static string? Ensure(string scoreAsset, string cacheFolder, bool now = false)
+    public static string? Ensure(string scoreAsset, string cacheFolder, bool now = false) => Obtain(scoreAsset, cacheFolder, now)?.Path;
+
+    public static RenderedSound? Obtain(string scoreAsset, string cacheFolder, bool now = false)
     {
         var text = ReadScore(scoreAsset);
-        return text == null ? null : Ensure(scoreAsset, text, cacheFolder, now);
+        return text == null ? null : Obtain(scoreAsset, text, cacheFolder, now);
     }
 
     /// <summary>As <see cref="Ensure(string, bool)"/> for a score's text already read (named for messages and the file).</summary>
-    public static string? Ensure(string scoreAsset, string text, string cacheFolder, bool now = false)
+    public static string? Ensure(string scoreAsset, string text, string cacheFolder, bool now = false) =>
+        Obtain(scoreAsset, text, cacheFolder, now)?.Path;
+
+    /// <summary>
+    /// The score's render: its cache file, or, when the disk has no room to spare for the cache,
+    /// the audio itself (rendered again on each call). Null, logged, when it cannot be made.
+    /// </summary>
+    public static RenderedSound? Obtain(string scoreAsset, bool now = false) => Obtain(scoreAsset, Folder, now);
+
+    public static RenderedSound? Obtain(string scoreAsset, string text, string cacheFolder, bool now = false)
     {
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
-        if (File.Exists(path)) return path;
+        if (IsWhole(path)) return new RenderedSound(path, null);
         lock (s_locks.GetOrAdd(path, static _ => new object()))
         {
-            if (File.Exists(path)) return path;
+            if (IsWhole(path)) return new RenderedSound(path, null);
             try
             {
+                DropDamaged(path);
                 Directory.CreateDirectory(cacheFolder);
-                if (!(s_renderedThisRun.TryGetValue(key, out var earlier) && TryCopy(earlier, path)))
-                {
-                    var score = ScoreParser.Parse(text, scoreAsset);
-                    WriteAtomically(path, WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now)));
-                }
-                s_renderedThisRun[key] = path;
-                RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);
-                return path;
+                if (s_renderedThisRun.TryGetValue(key, out var earlier) && IsWhole(earlier) && TryCopy(earlier, path))
+                    return Cached(key, path, cacheFolder, scoreAsset);
+                var score = ScoreParser.Parse(text, scoreAsset);
+                var audio = SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now);
+                var bytes = WavFile.Encode(audio);
+                if (!Prefs.Store.Space.AllowsCache(bytes.Length, "rendered audio")) return new RenderedSound(null, audio);
+                AtomicFile.Write(path, bytes, backup: false);
+                return Cached(key, path, cacheFolder, scoreAsset);
             }
             catch (ScoreSyntaxException e)
             {
@@ -73,6 +85,24 @@ public static class RenderedAudioCache
                 return null;
             }
         }
+    }
+
+    private static RenderedSound Cached(string key, string path, string cacheFolder, string scoreAsset)
+    {
+        s_renderedThisRun[key] = path;
+        RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);
+        return new RenderedSound(path, null);
+    }
+
+    /// <summary>The file is there and holds the whole render its header promises.</summary>
+    public static bool IsWhole(string path) => WavHeader.Read(path) is { IsWhole: true } header && header.DataOffset + header.DataBytes == header.FileBytes;
+
+    /// <summary>A cached file cut short or garbled (a full disk, a crash of an older version, a hand) is rendered again.</summary>
+    private static void DropDamaged(string path)
+    {
+        if (!File.Exists(path)) return;
+        Log.Warning($"The cached render '{path}' is damaged ({new FileInfo(path).Length} bytes); it is rendered again.");
+        File.Delete(path);
     }
 
     /// <summary>Renders every score the cache lacks, in parallel on all cores; <paramref name="progress"/> gets (done, total).</summary>
@@ -93,7 +123,7 @@ public static class RenderedAudioCache
     public static bool IsRendered(string scoreAsset)
     {
         var text = ReadScore(scoreAsset, quiet: true);
-        return text != null && File.Exists(Path.Combine(Folder, $"{BaseName(scoreAsset)}-{ScoreHash.Of(text)}.wav"));
+        return text != null && IsWhole(Path.Combine(Folder, $"{BaseName(scoreAsset)}-{ScoreHash.Of(text)}.wav"));
     }
 
     private static string? ReadScore(string scoreAsset, bool quiet = false)
@@ -110,29 +140,19 @@ public static class RenderedAudioCache
 
     private static bool TryCopy(string from, string to)
     {
+        var temp = AtomicFile.TemporaryPathFor(to);
         try
         {
-            if (!File.Exists(from)) return false;
-            var temp = to + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".part";
-            File.Copy(from, temp, overwrite: true);
+            if (!Prefs.Store.Space.AllowsCache(new FileInfo(from).Length, "rendered audio")) return false;
+            File.Copy(from, temp, overwrite: false);
             File.Move(temp, to, overwrite: true);
             return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            AtomicFile.TryDelete(temp);
             return false;
         }
-    }
-
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".part";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
     }
 
     /// <summary>Renders of an older version of the same score are of no further use.</summary>

@@ -31,5 +31,5 @@ public static class SongAudio
 
     /// <summary>The song as a streamed clip; null (logged once) when it cannot be rendered or loaded.</summary>
     public static AudioClip? LoadClip(string songLink) =>
-        CachedClipLoader.Load(RenderedAudioCache.Ensure(ScoreAsset(songLink), now: true), songLink, stream: true);
+        CachedClipLoader.Load(RenderedAudioCache.Obtain(ScoreAsset(songLink), now: true), songLink, stream: true);
 }

@@ -10,8 +10,8 @@ namespace Purrcussion.Game.Services.Sound;
 /// </summary>
 public sealed class SoundRenderJob
 {
-    /// <summary>Renders one score into the cache folder and gives its file (null when it cannot be made); tests replace it to make a render fail.</summary>
-    public static Func<string, string, string?> RenderOne { get; set; } = DefaultRenderOne;
+    /// <summary>Renders one score into the cache folder (or, with no room for it, in memory); false when it cannot be made. Tests replace it to make a render fail.</summary>
+    public static Func<string, string, bool> RenderOne { get; set; } = DefaultRenderOne;
 
     private readonly ConcurrentDictionary<string, byte> m_failed = new(StringComparer.Ordinal);
 
@@ -26,7 +26,7 @@ public sealed class SoundRenderJob
 
     public bool IsCompleted => Task.IsCompleted;
 
-    public static string? DefaultRenderOne(string score, string cacheFolder) => RenderedAudioCache.Ensure(score, cacheFolder);
+    public static bool DefaultRenderOne(string score, string cacheFolder) => RenderedAudioCache.Obtain(score, cacheFolder) != null;
 
     /// <summary>Starts rendering the scores into the cache folder (the data folder's, unless tests share one).</summary>
     public static SoundRenderJob Start(IEnumerable<string> scores) => new(scores.ToList(), RenderedAudioCache.Folder);
@@ -43,7 +43,7 @@ public sealed class SoundRenderJob
     {
         try
         {
-            if (RenderOne(score, cacheFolder) == null) m_failed[score] = 0;
+            if (!RenderOne(score, cacheFolder)) m_failed[score] = 0;
         }
         catch (Exception e)
         {
