@@ -2,15 +2,28 @@ using System.Diagnostics;
 
 namespace Purrcussion.Engine;
 
-/// <summary>Frame times and memory peaks of a run, for the statistics file.</summary>
+/// <summary>
+/// Frame times and memory peaks of a run, for the statistics file. Memory stays fixed however
+/// long the run: the whole run's times are counted in a histogram, and the recent frames (the
+/// last <see cref="RECENT_FRAMES"/>, over half an hour at 60 frames per second) are kept for the
+/// percentiles of a stretch such as a level.
+/// </summary>
 public sealed class FrameStats
 {
-    private readonly List<float> m_frameMs = new(1 << 14);
+    public const int RECENT_FRAMES = 1 << 17;
+
+    private readonly FrameTimeHistogram m_all = new();
+    private readonly float[] m_recent = new float[RECENT_FRAMES];
+    private long m_frames;
     private long m_peakManaged;
     private long m_peakResident;
     private readonly int m_gen2AtStart = GC.CollectionCount(2);
+    private readonly Stopwatch m_sinceMemorySample = Stopwatch.StartNew();
 
-    public int Frames => m_frameMs.Count;
+    /// <summary>Wall seconds between memory samples: asking the system costs far more than a fast headless frame.</summary>
+    public const double MEMORY_SAMPLE_SECONDS = 0.5;
+
+    public int Frames => (int)Math.Min(int.MaxValue, m_frames);
     public long PeakManagedBytes => m_peakManaged;
     public long PeakResidentBytes => m_peakResident;
     public int Gen2Collections => GC.CollectionCount(2) - m_gen2AtStart;
@@ -30,22 +43,33 @@ public sealed class FrameStats
     public void AddFrame(float milliseconds)
     {
         FirstFrameSeconds ??= Math.Round(SecondsSinceProcessStart(), 3);
-        m_frameMs.Add(milliseconds);
-        if ((m_frameMs.Count & 31) == 1) SampleMemory();
+        m_all.Add(milliseconds);
+        m_recent[m_frames % RECENT_FRAMES] = milliseconds;
+        m_frames++;
+        if (m_frames == 1 || m_sinceMemorySample.Elapsed.TotalSeconds >= MEMORY_SAMPLE_SECONDS) SampleMemory();
     }
 
     public void SampleMemory()
     {
+        m_sinceMemorySample.Restart();
         m_peakManaged = Math.Max(m_peakManaged, GC.GetTotalMemory(false));
         using var p = Process.GetCurrentProcess();
         m_peakResident = Math.Max(m_peakResident, Math.Max(p.WorkingSet64, p.PeakWorkingSet64));
     }
 
-    public Percentiles FrameTimes() => Percentiles.Of(m_frameMs);
+    public Percentiles FrameTimes() => m_all.Percentiles();
 
-    public int Mark => m_frameMs.Count;
+    /// <summary>The frame count now, to take the percentiles of the frames from here on later.</summary>
+    public long Mark => m_frames;
 
-    public Percentiles FrameTimesSince(int mark) => Percentiles.Of(m_frameMs.Skip(mark).ToList());
+    /// <summary>Percentiles of the frames since the mark (of the most recent <see cref="RECENT_FRAMES"/> when there were more).</summary>
+    public Percentiles FrameTimesSince(long mark)
+    {
+        long from = Math.Max(Math.Max(0, mark), m_frames - RECENT_FRAMES);
+        var frames = new List<float>((int)Math.Max(0, m_frames - from));
+        for (long i = from; i < m_frames; i++) frames.Add(m_recent[i % RECENT_FRAMES]);
+        return Percentiles.Of(frames);
+    }
 }
 
 public sealed record Percentiles(double p50, double p95, double p99, double max)

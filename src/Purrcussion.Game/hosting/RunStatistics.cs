@@ -8,7 +8,7 @@ namespace Purrcussion.Game.Hosting;
 public static class RunStatistics
 {
     /// <summary>Levels played, filled in by the level flow.</summary>
-    public static readonly List<JsonObject> Levels = new();
+    public static readonly LevelEntries Levels = new();
 
     /// <summary>The song list swipes under --scripted-scroll, filled in when the game quits; null otherwise.</summary>
     public static JsonObject? Scroll { get; set; }
@@ -26,7 +26,7 @@ public static class RunStatistics
             ["peakManagedBytes"] = stats.PeakManagedBytes,
             ["peakResidentBytes"] = stats.PeakResidentBytes,
             ["gen2Collections"] = stats.Gen2Collections,
-            ["levels"] = new JsonArray(Levels.Select(l => (JsonNode)l.DeepClone()).ToArray()),
+            ["levels"] = new JsonArray(Levels.Select(l => (JsonNode)l).ToArray()),
         };
         if (Scroll != null) root["scroll"] = Scroll.DeepClone();
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });

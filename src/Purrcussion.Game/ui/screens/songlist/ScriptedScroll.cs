@@ -37,7 +37,7 @@ public class ScriptedScroll : Component
     private bool m_filled;
     private float m_settle = SETTLE_SECONDS;
     private float m_swipeClock;
-    private int m_frameMark = -1;
+    private long m_frameMark = -1;
     private Vector2 m_from;
     private Vector2 m_to;
 
