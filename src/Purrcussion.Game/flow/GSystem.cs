@@ -55,7 +55,14 @@ public partial class GSystem : GSystemBase<GSystem>
         StartRoutine(WaitingForFinishInitial());
     }
 
-    public void LoadMochiUserData() => mochiUserData = ProfileStore.Load();
+    /// <summary>What loading the profile found (its repairs; whether nothing of it could be read).</summary>
+    public ProfileStore.Loaded<MochiUserData>? ProfileLoad { get; private set; }
+
+    public void LoadMochiUserData()
+    {
+        ProfileLoad = ProfileStore.LoadProfile();
+        mochiUserData = ProfileLoad.Record;
+    }
 
     public void SaveMochiUserData()
     {
@@ -95,7 +102,7 @@ public partial class GSystem : GSystemBase<GSystem>
         yield return Until(() => GameTrackingManager.HasInstance && GameTrackingManager.Instance.productTracking.isInitDone);
         yield return Until(() => GameTrackingManager.Instance.ftueTracking.isInitDone);
 
-        mochiUserData.sessionTimes++;
+        if (mochiUserData.sessionTimes < int.MaxValue) mochiUserData.sessionTimes++;
         GameTrackingManager.Instance.ftueTracking.TrackActionPhase();
         GameTrackingManager.Instance.productTracking.TrackAppOpen();
         RaiseProgress(65);

@@ -39,10 +39,26 @@ public class ProgramSafetyTests : IDisposable
         // The second start counts a session, which only a quit (or a later save point) writes.
         using var second = GameProcess.Start(["--headless", "--data-dir", Data]);
         second.WaitForLine(GSystem.STARTUP_FINISHED_LOG, s_start);
+        if (signal == "INT" && InheritsIgnoredInterrupt())
+        {
+            // Started in the background, the test run hands its children an ignored SIGINT, which
+            // the game keeps ignoring: it goes on, and the request to end is made with TERM.
+            second.Signal(signal);
+            Thread.Sleep(1000);
+            Assert.False(second.HasExited);
+            signal = "TERM";
+        }
         second.Signal(signal);
 
         Assert.Equal(Program.EXIT_OK, second.WaitForExit(s_start));
         Assert.Equal(2, StoredSessions(Data));
+    }
+
+    /// <summary>Whether this process ignores SIGINT (as commands started in the background do); its children do too.</summary>
+    private static bool InheritsIgnoredInterrupt()
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (2 - 1))) != 0;
     }
 
     [Fact]

@@ -52,3 +52,39 @@ public class SaveFailureNoticeTests
         Assert.Contains($"\"CurrentCoin\":{GSystem.Instance.mochiUserData.CurrentCoin}", stored, StringComparison.Ordinal);
     }
 }
+
+public class ProfileResetNoticeTests
+{
+    [Fact]
+    public void A_profile_of_which_nothing_can_be_read_is_told_on_screen_after_start_up()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        var store = new PreferenceStore(dir);
+        store.SetString(GSystem.PROFILE_KEY, "this is not a profile");
+        Assert.True(store.Flush());
+
+        using var game = new HeadlessGame(dir);
+        game.StepUntilStarted();
+        game.StepUntil(() => GUIManager.instance.IsShowed(GUIName.GUI_UIDialogHandler), 2, "a notice");
+
+        var dialog = GUIManager.instance.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!;
+        Assert.Equal("Notice", dialog.m_uiConfig.Title);
+        Assert.Equal(StorageNotices.PROFILE_RESET, dialog.m_uiConfig.Content);
+    }
+
+    [Fact]
+    public void A_repaired_profile_tells_nothing_on_screen()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        var store = new PreferenceStore(dir);
+        store.SetString(GSystem.PROFILE_KEY, """{"CurrentCoin":"lots","sessionTimes":4,"IsFirstTimeGetRemoteConfig":true}""");
+        Assert.True(store.Flush());
+
+        using var game = new HeadlessGame(dir);
+        game.StepUntilStarted();
+        game.Step(30);
+
+        Assert.False(GUIManager.instance.IsShowed(GUIName.GUI_UIDialogHandler));
+        Assert.Equal(5, GSystem.Instance.mochiUserData.sessionTimes);
+    }
+}

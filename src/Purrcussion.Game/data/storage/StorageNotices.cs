@@ -22,6 +22,7 @@ public class StorageNotices : Component
     public string? pendingNotice;
 
     private bool m_toldSaveProblem;
+    private bool m_checkedProfileLoad;
 
     /// <summary>Notices shown so far (tests and the log).</summary>
     public int Shown { get; private set; }
@@ -31,6 +32,11 @@ public class StorageNotices : Component
         bool failing = store?.SaveProblem != null;
         if (!failing) m_toldSaveProblem = false;
         if (!CanTell()) return;
+        if (!m_checkedProfileLoad)
+        {
+            m_checkedProfileLoad = true;
+            if (system!.ProfileLoad is { WasReset: true }) pendingNotice ??= PROFILE_RESET;
+        }
         if (pendingNotice != null)
         {
             Tell(pendingNotice);

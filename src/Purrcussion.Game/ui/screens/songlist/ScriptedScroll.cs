@@ -123,7 +123,7 @@ public class ScriptedScroll : Component
         var ft = stats.FrameTimesSince(m_frameMark);
         RunStatistics.Scroll = new JsonObject
         {
-            ["frames"] = stats.Mark - m_frameMark,
+            ["frames"] = (int)(stats.Mark - m_frameMark),
             ["swipes"] = Swipes,
             ["frameMs"] = new JsonObject { ["p50"] = ft.p50, ["p95"] = ft.p95, ["p99"] = ft.p99, ["max"] = ft.max },
         };
