@@ -32,15 +32,16 @@ public sealed class PreferenceStore
 
     public PreferenceStore(string? dataFolder) : this(dataFolder, new StorageLimits()) { }
 
-    public PreferenceStore(string? dataFolder, StorageLimits limits) : this(dataFolder, limits, File.ReadAllBytes) { }
+    public PreferenceStore(string? dataFolder, StorageLimits limits, StorageSpace? space = null) : this(dataFolder, limits, File.ReadAllBytes, space) { }
 
     /// <param name="readFile">Reads a whole file (tests stand in files the game may not read).</param>
-    public PreferenceStore(string? dataFolder, StorageLimits limits, Func<string, byte[]> readFile)
+    /// <param name="space">The room on the folder's disk, shared with the game's other writers; null makes one from the limits.</param>
+    public PreferenceStore(string? dataFolder, StorageLimits limits, Func<string, byte[]> readFile, StorageSpace? space = null)
     {
         DataFolder = dataFolder;
         m_limits = limits;
         m_readFile = readFile;
-        Space = new StorageSpace(dataFolder ?? Path.GetTempPath(), limits.CacheMinimumFreeBytes);
+        Space = space ?? new StorageSpace(dataFolder ?? Path.GetTempPath(), limits.CacheMinimumFreeBytes);
         if (dataFolder == null) return;
         m_path = Path.Combine(dataFolder, FILE_NAME);
         Load();

@@ -21,20 +21,26 @@ public static class GameHost
     {
         var dataDir = options.ResolveDataDir();
         folderLock ??= DataFolderLock.Acquire(dataDir);
+        var limits = StorageSettings.Load(dataDir);
+        var space = new StorageSpace(dataDir, limits.CacheMinimumFreeBytes);
+        var sessionLog = SessionLogFile.Start(dataDir, limits, space);
         try
         {
-            var runner = Boot(backend, options, dataDir);
+            var runner = Boot(backend, options, dataDir, limits, space);
+            // Released in this order at quit: the log's last line, then the folder.
+            runner.HoldUntilQuit(sessionLog);
             runner.HoldUntilQuit(folderLock);
             return runner;
         }
         catch
         {
+            sessionLog.Dispose();
             folderLock.Dispose();
             throw;
         }
     }
 
-    private static GameRunner Boot(IBackend backend, GameOptions options, string dataDir)
+    private static GameRunner Boot(IBackend backend, GameOptions options, string dataDir, StorageLimits limits, StorageSpace space)
     {
         DataFolder.Path = dataDir;
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),
@@ -45,7 +51,7 @@ public static class GameHost
         var settings = Task.Run(() =>
         {
             LeftoverTemporaries.Remove(dataDir);
-            var store = new PreferenceStore(dataDir, StorageSettings.Load(dataDir));
+            var store = new PreferenceStore(dataDir, limits, space);
             // Both ways: the profile is read in the first frame and written soon after.
             _ = MochiUserData.FromJSonString<MochiUserData>(new MochiUserData().ToJSonString());
             _ = MochiUserData.FromJSonString<UserData>(new UserData().ToJSonString());
