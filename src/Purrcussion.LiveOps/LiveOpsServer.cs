@@ -21,12 +21,19 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
     private readonly WebApplication m_app;
     private readonly ILiveOpsStore m_store;
 
-    private LiveOpsServer(WebApplication app, ILiveOpsStore store, Uri address)
+    private LiveOpsServer(WebApplication app, ILiveOpsStore store, Uri address, RequestCounter requests, LiveOpsSettings settings)
     {
+        Settings = settings;
         m_app = app;
         m_store = store;
         Address = address;
+        Requests = requests;
     }
+
+    public LiveOpsSettings Settings { get; }
+
+    /// <summary>Requests per path since the start.</summary>
+    public RequestCounter Requests { get; }
 
     /// <summary>Where it listens, e.g. http://127.0.0.1:8787 (the real port when the settings asked for 0).</summary>
     public Uri Address { get; }
@@ -57,6 +64,8 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
             builder.Services.AddSingleton(settings);
             builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
             var app = builder.Build();
+            var requests = new RequestCounter();
+            app.Use(requests.Wrap);
             app.UseMiddleware<LoopbackOnly>();
             PublicRoutes.Map(app, store);
             AdminRoutes.Map(app, store, token);
@@ -64,7 +73,7 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
             var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var address = new Uri(bound.Replace("[::]", "127.0.0.1", StringComparison.Ordinal));
             settings.Log?.Invoke($"Live-ops service listening on {address} (data in {settings.DataFolder})");
-            return new LiveOpsServer(app, store, address);
+            return new LiveOpsServer(app, store, address, requests, settings);
         }
         catch
         {

@@ -41,8 +41,8 @@ public sealed class LiveOpsLink : IDisposable
     /// <summary>The address in use once resolved; until then, and without a service, null.</summary>
     public Uri? Address => Ready.IsCompletedSuccessfully ? Ready.Result : null;
 
-    /// <summary>True when the service runs inside this process.</summary>
-    public bool IsEmbedded => m_embedded != null;
+    /// <summary>The service running inside this process, if the game started one.</summary>
+    public LiveOpsServer? Embedded => m_embedded;
 
     /// <summary>A link without a service (tests of single parts, and the option "off").</summary>
     public static LiveOpsLink None(LiveOpsLinkSettings? settings = null) => new(settings ?? new LiveOpsLinkSettings(), null, Task.FromResult<Uri?>(null));
@@ -81,7 +81,6 @@ public sealed class LiveOpsLink : IDisposable
                 return null;
             }
             m_embedded = server;
-            Log.Info($"Live-ops service started inside the game at {m_embedded.Address} (data in {embeddedFolder})");
             return new Uri(m_embedded.Address.GetLeftPart(UriPartial.Authority));
         }
         catch (Exception e)
@@ -93,7 +92,7 @@ public sealed class LiveOpsLink : IDisposable
 
     private static async Task<LiveOpsServer> StartEmbeddedAsync(Uri address, string folder)
     {
-        var settings = new LiveOpsSettings { DataFolder = folder, Address = address.GetLeftPart(UriPartial.Authority), Log = Log.Info };
+        var settings = new LiveOpsSettings { DataFolder = folder, Address = address.GetLeftPart(UriPartial.Authority), Log = line => Log.Info(line + " (inside the game)") };
         try
         {
             return await LiveOpsServer.StartAsync(settings).ConfigureAwait(false);
