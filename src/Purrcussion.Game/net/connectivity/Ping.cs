@@ -12,7 +12,9 @@ public sealed class Ping
     private readonly Task m_task;
     private int m_time = -1;
 
-    private Ping(Task<int> probe) => m_task = probe.ContinueWith(t => m_time = t.IsCompletedSuccessfully ? t.Result : -1, TaskScheduler.Default);
+    private Ping(Task<int> probe) =>
+        m_task = probe.ContinueWith(t => m_time = t.IsCompletedSuccessfully ? t.Result : -1, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     public string target { get; private init; } = "";
 
