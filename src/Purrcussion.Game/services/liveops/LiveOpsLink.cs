@@ -51,7 +51,10 @@ public sealed class LiveOpsLink : IDisposable
     /// Starts resolving: <paramref name="option"/> (the --live-ops option) wins over the settings;
     /// "off" means no service. Only the built-in default address may be served from inside the game.
     /// </summary>
-    public static LiveOpsLink Begin(string? option, string dataFolder)
+    public static LiveOpsLink Begin(string? option, string dataFolder) => Begin(option, dataFolder, LiveOpsLinkSettings.DEFAULT_ADDRESS);
+
+    /// <summary>As <see cref="Begin(string?, string)"/> with another address standing for the built-in one (tests).</summary>
+    internal static LiveOpsLink Begin(string? option, string dataFolder, string builtInAddress)
     {
         var settings = LiveOpsLinkSettings.Load(dataFolder);
         var configured = option ?? settings.serviceAddress;
@@ -62,7 +65,7 @@ public sealed class LiveOpsLink : IDisposable
             Log.Warning($"Live-ops address '{configured}' is not an http address; playing without the service.");
             return None(settings);
         }
-        bool mayEmbed = SameAddress(address, new Uri(LiveOpsLinkSettings.DEFAULT_ADDRESS));
+        bool mayEmbed = SameAddress(address, new Uri(builtInAddress));
         var resolving = new TaskCompletionSource<Uri?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var link = new LiveOpsLink(settings, address, resolving.Task);
         _ = Task.Run(async () => resolving.SetResult(await link.ResolveAsync(address, mayEmbed, Path.Combine(dataFolder, EMBEDDED_FOLDER)).ConfigureAwait(false)));
