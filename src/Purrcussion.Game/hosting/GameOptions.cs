@@ -19,6 +19,8 @@ public sealed class GameOptions
     public bool AnalyticsReport { get; set; }
     /// <summary>The live-ops service's address for this run, or "off"; null means the settings' address.</summary>
     public string? LiveOps { get; set; }
+    /// <summary>Stands in for the built-in live-ops address, so a benchmark can serve it from inside on a free port.</summary>
+    internal string? BuiltInLiveOpsAddress { get; set; }
 
     public const string USAGE = """
         purrcussion [options]
