@@ -1,6 +1,7 @@
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Services.Ads.Network;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
 
@@ -92,6 +93,21 @@ public class LuckyWheelTests
         Assert.Equal(DailyRewardDayRoll.Format(RewardsFixture.Now), r.Profile.timeLastFreeSpin);
         Assert.False(wheel.m_spinBtn!.IsOn);
         Assert.Equal(LuckyWheelRules.TimeText(menu.remainTimeForFreeSpin), wheel.remainTimeText!.Text);
+    }
+
+    [Fact]
+    public void An_advert_spin_turns_the_wheel_once_the_watched_advert_has_closed()
+    {
+        using var r = SpunAgo(60, certainAdverts: true);
+        var network = r.Game.World.FindComponent<SimulatedAdNetwork>()!;
+        r.Game.StepUntil(() => network.IsRewardedVideoAvailable(), 10, "a rewarded video");
+        var wheel = r.OpenWheel();
+        r.Tap(wheel, "AdsSpin");
+        r.Game.StepUntil(() => network.RewardedView is { IsFinished: true }, 25, "the advert's end");
+        Assert.False(wheel.isSpinning);
+        r.Tap(network.RewardedView!.m_collectButton!);
+        Assert.True(wheel.isSpinning);
+        Assert.Equal("spinads", r.Last("ui_wheel_action")["action_name"]);
     }
 
     [Fact]

@@ -150,12 +150,14 @@ public partial class UILuckyWheel : GUIBase
         if (isSpinning) return;
         Product?.TrackWheelAction(ACTION_SPIN_ADS);
         SoundManager.instance?.PlayButtonMediumSound();
-        LevelManager.Instance.ShowRewardedVideo(PLACEMENT_SPIN, watched =>
+        // The wheel turns once the watched advert has closed, so the player sees where it stops.
+        var spin = new RewardWhenClosed(() =>
         {
-            if (!watched || isSpinning) return;
+            if (isSpinning) return;
             currentLerpRotationTime = 0;
             Spin();
-        }, location: (int)Location.MAINMENU);
+        });
+        LevelManager.Instance.ShowRewardedVideo(PLACEMENT_SPIN, spin.OnResult, spin.OnClosed, (int)Location.MAINMENU);
     }
 
     public void EditorBinding_Close()
