@@ -154,6 +154,31 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void With_the_remote_test_switch_on_closing_after_a_claim_goes_through_an_interstitial()
+    {
+        using var r = OnDay(1, certainAdverts: true);
+        GSystem.Instance.isDailyTest = true;
+        r.Game.StepSeconds(21);
+        var network = r.Game.World.FindComponent<SimulatedAdNetwork>()!;
+        var daily = r.OpenDaily();
+        r.Tap(daily, "Claim");
+        r.Tap(daily, "Close");
+        r.Game.Step(2);
+        Assert.NotNull(network.InterstitialView);
+        Assert.True(r.Showing(DAILY));
+        r.Game.StepSeconds(3.5f);
+        r.Tap(network.InterstitialView!.m_closeButton!);
+        r.Game.Step(2);
+        Assert.False(r.Showing(DAILY));
+
+        // Without a claim on this visit it closes at once.
+        daily = r.OpenDaily();
+        r.Tap(daily, "Close");
+        Assert.Null(network.InterstitialView);
+        Assert.False(r.Showing(DAILY));
+    }
+
+    [Fact]
     public void Escape_closes_the_daily_reward_and_reports_it()
     {
         using var r = OnDay(1);
