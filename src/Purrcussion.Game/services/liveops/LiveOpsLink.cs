@@ -84,7 +84,9 @@ public sealed class LiveOpsLink : IDisposable
                 return null;
             }
             m_embedded = server;
-            return new Uri(m_embedded.Address.GetLeftPart(UriPartial.Authority));
+            var serving = new Uri(server.Address.GetLeftPart(UriPartial.Authority));
+            await WarmUpAsync(serving).ConfigureAwait(false);
+            return serving;
         }
         catch (Exception e)
         {
@@ -107,6 +109,30 @@ public sealed class LiveOpsLink : IDisposable
             return await LiveOpsServer.StartAsync(settings).ConfigureAwait(false);
         }
     }
+
+    /// <summary>
+    /// One call of each kind the start-up makes, here on the worker: the first request through a
+    /// fresh service and client costs a few hundred milliseconds of compiling, which the frames
+    /// would otherwise wait for when the game asks.
+    /// </summary>
+    private static async Task WarmUpAsync(Uri service)
+    {
+        using var http = new HttpClient { Timeout = PROBE_LIMIT };
+        foreach (var path in WARM_UP_PATHS)
+        {
+            try
+            {
+                using var response = await http.GetAsync(new Uri(service, path)).ConfigureAwait(false);
+                await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+            {
+                return;
+            }
+        }
+    }
+
+    private static readonly string[] WARM_UP_PATHS = { "/remote-config", "/tables/SongData.ver.txt", "/reachability" };
 
     /// <summary>True when our service answers its reachability endpoint there.</summary>
     private static async Task<bool> AnswersAsync(Uri address)
