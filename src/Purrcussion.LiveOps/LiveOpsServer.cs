@@ -50,12 +50,15 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
         try
         {
             store.SeedRemoteValues(RemoteValueDefaults.Load());
-            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+            // The empty builder reads no configuration files or variables and sets up no logging:
+            // the service's settings are its own, and it starts in a fraction of the time.
+            var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
             {
                 ContentRootPath = settings.DataFolder,
                 ApplicationName = typeof(LiveOpsServer).Assembly.GetName().Name,
             });
-            builder.Logging.ClearProviders();
+            builder.WebHost.UseKestrelCore();
+            builder.Services.AddRoutingCore();
             builder.WebHost.ConfigureKestrel(k =>
             {
                 k.Listen(endPoint);
@@ -64,6 +67,7 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
             builder.Services.AddSingleton(settings);
             builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
             var app = builder.Build();
+            app.UseRouting();
             var requests = new RequestCounter();
             app.Use(requests.Wrap);
             app.UseMiddleware<LoopbackOnly>();

@@ -53,7 +53,9 @@ public static class GameScene
         steps.Add("services", () =>
         {
             connection = LiveOpsScene.Build(liveOps);
-            Add<NimboManager>("NimboManager").liveOps = liveOps;
+            var nimbo = Add<NimboManager>("NimboManager");
+            nimbo.liveOps = liveOps;
+            nimbo.remoteConfigFetchTimeExpire = liveOps.Settings.remoteValuesLifetimeHours;
             Add<AnalyticService>("AnalyticService");
             Add<GameTrackingManager>("GameTrackingManager");
             Add<UserPropertiesTracker>("UserPropertiesTracker");

@@ -50,6 +50,18 @@ public class LiveOpsFlowTests
     }
 
     [Fact]
+    public void Within_the_values_lifetime_a_start_uses_the_last_fetch_without_asking()
+    {
+        using var service = ServiceBed.Start();
+        var dir = HeadlessGame.NewDataDir();
+        using (var first = LiveOpsGame.BootToMenu(dir, service.Address, lifetimeHours: 12)) LiveOpsGame.Quit(first);
+        service.SetValue("WinEarning", "300");
+        using var second = LiveOpsGame.BootToMenu(dir, service.Address, lifetimeHours: 12);
+        Assert.Equal(200, GSystem.Instance.winEarning);
+        Assert.Equal(1, service.RequestsFor("/remote-config"));
+    }
+
+    [Fact]
     public void A_remote_value_the_game_cannot_use_keeps_the_previous_one_and_is_logged_once()
     {
         using var service = ServiceBed.Start();

@@ -10,16 +10,16 @@ namespace Purrcussion.Tests.LiveOps;
 public static class LiveOpsGame
 {
     /// <summary>Writes the data folder's live-ops settings (the service's address is given as the option).</summary>
-    public static void Configure(string dataDir, float firstFetchWaitSeconds)
+    public static void Configure(string dataDir, float firstFetchWaitSeconds, float lifetimeHours = 0)
     {
-        var settings = new LiveOpsLinkSettings { firstFetchWaitSeconds = firstFetchWaitSeconds };
+        var settings = new LiveOpsLinkSettings { firstFetchWaitSeconds = firstFetchWaitSeconds, remoteValuesLifetimeHours = lifetimeHours };
         File.WriteAllText(Path.Combine(dataDir, LiveOpsLinkSettings.FILE_NAME), JsonSerializer.Serialize(settings, new JsonSerializerOptions { IncludeFields = true }));
     }
 
     /// <summary>Boots on the folder against the address and steps (a few real milliseconds a frame) until the main menu shows.</summary>
-    public static HeadlessGame BootToMenu(string dataDir, string address, float firstFetchWaitSeconds = 10f, int sleepMsPerFrame = 3)
+    public static HeadlessGame BootToMenu(string dataDir, string address, float firstFetchWaitSeconds = 10f, int sleepMsPerFrame = 3, float lifetimeHours = 0)
     {
-        Configure(dataDir, firstFetchWaitSeconds);
+        Configure(dataDir, firstFetchWaitSeconds, lifetimeHours);
         var game = new HeadlessGame(dataDir, new GameOptions { LiveOps = address });
         for (int i = 0; i < 60 * 30 && !GSystem.Instance.IsStartupFinished; i++)
         {

@@ -16,6 +16,8 @@ public sealed class LiveOpsLinkSettings
     [JsonPropertyName("first_fetch_wait_seconds")] public float firstFetchWaitSeconds = 3f;
     [JsonPropertyName("ping_targets")] public List<string> pingTargets = new() { SERVICE_PLACEHOLDER + "/reachability" };
     [JsonPropertyName("cloud_tables")] public bool cloudTables = true;
+    /// <summary>Hours fetched remote values stay fresh (a start within them does not ask the service); 0: every start asks.</summary>
+    [JsonPropertyName("remote_values_lifetime_hours")] public float remoteValuesLifetimeHours;
 
     private static readonly JsonSerializerOptions s_json = new()
     {
