@@ -23,7 +23,7 @@ public class InternetConnectionHandler : SingletonMono<InternetConnectionHandler
     private bool m_isInitialized;
     private bool m_currentConnectionStatus;
     private readonly Dictionary<string, int> m_strikeList = new(StringComparer.Ordinal);
-    private HttpClient? m_http;
+    private readonly Lazy<HttpClient> m_http = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
 
     /// <summary>Raised with the new belief.</summary>
     public event Action<bool>? sig_onConnectivityChanged;
@@ -61,8 +61,7 @@ public class InternetConnectionHandler : SingletonMono<InternetConnectionHandler
     protected override void OnDestroy()
     {
         StopAllRoutines();
-        m_http?.Dispose();
-        m_http = null;
+        if (m_http.IsValueCreated) m_http.Value.Dispose();
         base.OnDestroy();
     }
 
@@ -150,7 +149,6 @@ public class InternetConnectionHandler : SingletonMono<InternetConnectionHandler
     private Ping Send(string target)
     {
         if (sendPing != null) return sendPing(target);
-        m_http ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
         return Ping.Send(m_http, target, TimeSpan.FromSeconds(m_pingTimeOutDuration + 1));
     }
 }

@@ -22,9 +22,13 @@ public sealed class Ping
 
     public int time => isDone ? m_time : -1;
 
-    /// <summary>Starts a probe that gives up after <paramref name="limit"/> (a back-stop; the watcher's own time-out counts frames).</summary>
-    public static Ping Send(HttpClient http, string target, TimeSpan limit) =>
-        new(Probe(http, target, limit)) { target = target };
+    /// <summary>
+    /// Starts a probe on a worker thread (even the first call's setting up of the HTTP client
+    /// stays off the frame) that gives up after <paramref name="limit"/>; the watcher's own
+    /// time-out counts frames.
+    /// </summary>
+    public static Ping Send(Lazy<HttpClient> http, string target, TimeSpan limit) =>
+        new(Task.Run(() => Probe(http.Value, target, limit))) { target = target };
 
     /// <summary>A probe already answered: for tests of the watcher's rules.</summary>
     public static Ping Answered(string target, int milliseconds) => new(Task.FromResult(milliseconds)) { target = target };

@@ -13,7 +13,8 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
     /// <summary>Seconds after a finished request before its answer is written to the cache.</summary>
     public const float SAVE_DELAY = 0.5f;
 
-    private HttpClient? m_http;
+    // Made on the first request's worker thread, not in a frame.
+    private readonly Lazy<HttpClient> m_http = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
     private readonly List<Task> m_pendingWrites = new();
 
     /// <summary>The connection belief asked before every web download; found in the scene when not set.</summary>
@@ -24,8 +25,6 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
 
     /// <summary>Finished requests made with isCacheWWW, by address.</summary>
     public WebRequestCache requestCache { get; } = new();
-
-    private HttpClient Http => m_http ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
 
     private DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.DataFolder.Combine(DownloadCache.FOLDER));
 
@@ -92,7 +91,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         if (a.Wait > 0) yield return Wait.Seconds(a.Wait);
 
         float limit = a.Timeout < 0 ? 1f : a.Timeout;
-        var request = WebRequest.Send(Http, a.Url, a.Type);
+        var request = WebRequest.Send(m_http, a.Url, a.Type);
         float elapsed = 0;
         bool timedOut = false;
         while (!request.isDone)
@@ -145,8 +144,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
 
     protected override void OnDestroy()
     {
-        m_http?.Dispose();
-        m_http = null;
+        if (m_http.IsValueCreated) m_http.Value.Dispose();
         base.OnDestroy();
     }
 }

@@ -45,10 +45,10 @@ public sealed class WebRequest
     public string text => m_text ??= data == null ? "" : Encoding.UTF8.GetString(data);
 
     /// <summary>Starts the request; http(s) through the client, file:// from the disk.</summary>
-    public static WebRequest Send(HttpClient http, string url, DownloadFileType type)
+    public static WebRequest Send(Lazy<HttpClient> http, string url, DownloadFileType type)
     {
         var request = new WebRequest(url, type);
-        request.m_task = Task.Run(() => request.RunAsync(http));
+        request.m_task = Task.Run(() => request.RunAsync(http.Value));
         return request;
     }
 

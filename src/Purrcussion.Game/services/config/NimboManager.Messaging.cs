@@ -27,11 +27,11 @@ public partial class NimboManager
         }
         var link = liveOps;
         var request = new Subscription(Analytics.AnalyticsIdentity.GetOrCreateInstallId(), topic);
-        var client = m_client ??= new Config.RemoteConfigClient();
+        var client = m_client;
         Task.Run(async () =>
         {
             var service = await link.Ready.ConfigureAwait(false) ?? throw new HttpRequestException("no live-ops service");
-            using var response = await client.Http.PostAsJsonAsync(new Uri(service, SUBSCRIPTIONS_PATH), request).ConfigureAwait(false);
+            using var response = await client.Value.Http.PostAsJsonAsync(new Uri(service, SUBSCRIPTIONS_PATH), request).ConfigureAwait(false);
             response.EnsureSuccessStatusCode();
             return (await response.Content.ReadFromJsonAsync<SubscriptionAnswer>().ConfigureAwait(false))?.token;
         }).ContinueWith(t => Velmark.Net.DoOnMainThread.ExecuteOnMainThread(() =>

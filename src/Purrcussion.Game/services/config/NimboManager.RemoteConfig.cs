@@ -27,7 +27,8 @@ public partial class NimboManager
     public LiveOpsLink liveOps = LiveOpsLink.None();
 
     private readonly RemoteValues m_values = new();
-    private RemoteConfigClient? m_client;
+    // Made on the first call's worker thread, not in a frame.
+    private readonly Lazy<RemoteConfigClient> m_client = new(() => new RemoteConfigClient());
     private bool m_isOnlineConfigInitialized;
     private bool m_cacheLoaded;
 
@@ -70,7 +71,7 @@ public partial class NimboManager
         var link = liveOps;
         var cache = FetchCache;
         float lifetimeHours = remoteConfigFetchTimeExpire;
-        var client = link.Enabled ? m_client ??= new RemoteConfigClient() : null;
+        var client = m_client;
         Task<RemoteFetchResult> fetch = Task.Run(async () =>
         {
             var cached = cache.Read();
@@ -79,7 +80,7 @@ public partial class NimboManager
                 return new RemoteFetchResult(LastFetchStatus.Success, answer.Values, answer.FetchTime);
             if (!link.Enabled) return new RemoteFetchResult(LastFetchStatus.Success, new Dictionary<string, string>(), DateTimeOffset.UtcNow);
             var service = await link.Ready.ConfigureAwait(false) ?? throw new HttpRequestException("no live-ops service");
-            return await client!.FetchAsync(service).ConfigureAwait(false);
+            return await client.Value.FetchAsync(service).ConfigureAwait(false);
         });
         fetch.ContinueWith(t => Velmark.Net.DoOnMainThread.ExecuteOnMainThread(() => OnFetchEnded(t)), TaskScheduler.Default);
     }
@@ -131,9 +132,9 @@ public partial class NimboManager
     private IEnumerator Activate(IReadOnlyDictionary<string, string> fetched)
     {
         var copy = new Dictionary<string, string>(fetched, StringComparer.Ordinal);
-        var activation = Task.Run(() => copy);
+        var activation = Task.Run(() => RemoteValues.Unusable(copy));
         yield return Wait.Until(() => activation.IsCompleted);
-        if (activation.IsCompletedSuccessfully) m_values.Activate(activation.Result);
+        if (activation.IsCompletedSuccessfully) m_values.Activate(copy, activation.Result);
         m_isOnlineConfigInitialized = true;
         onRemoteConfigFetchComplete?.Invoke(activation.IsCompletedSuccessfully);
     }
@@ -187,7 +188,6 @@ public partial class NimboManager
 
     private void StopRemoteConfig()
     {
-        m_client?.Dispose();
-        m_client = null;
+        if (m_client.IsValueCreated) m_client.Value.Dispose();
     }
 }

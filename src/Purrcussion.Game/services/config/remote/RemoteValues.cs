@@ -18,18 +18,30 @@ public sealed class RemoteValues
         foreach (var (k, v) in values) m_defaults[k] = v;
     }
 
+    /// <summary>The keys of a fetched set whose values break their rule; a pure check, safe on a worker thread.</summary>
+    public static HashSet<string> Unusable(IReadOnlyDictionary<string, string> fetched)
+    {
+        var bad = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (key, value) in fetched)
+            if (RemoteValueRules.For(key) is { } rule && !rule.Accepts(value)) bad.Add(key);
+        return bad;
+    }
+
     /// <summary>Makes a fetched set the active one, value by value through the rules.</summary>
-    public void Activate(IReadOnlyDictionary<string, string> fetched)
+    public void Activate(IReadOnlyDictionary<string, string> fetched) => Activate(fetched, Unusable(fetched));
+
+    /// <summary>As <see cref="Activate(IReadOnlyDictionary{string, string})"/> with the check already made.</summary>
+    public void Activate(IReadOnlyDictionary<string, string> fetched, HashSet<string> unusable)
     {
         var next = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in fetched)
         {
-            var rule = RemoteValueRules.For(key);
-            if (rule == null || rule.Accepts(value))
+            if (!unusable.Contains(key))
             {
                 next[key] = value;
                 continue;
             }
+            var rule = RemoteValueRules.For(key)!;
             bool hadActive = m_active.TryGetValue(key, out var previous);
             if (hadActive) next[key] = previous!;
             if (m_reported.Add(key + "\n" + value))
