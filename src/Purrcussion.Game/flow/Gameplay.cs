@@ -221,9 +221,18 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         {
             if (song != null && song.IsUseConfigTime && (note.timeAppear < song.StartTime || note.timeAppear > song.EndTime)) continue;
             int lane = (int)note.location;
-            if (lane < 9) platform.RequestCreateBall(food++, note.noteID, note.timeAppear, note.duration, lane, cat);
-            else if (lane == 9) platform.RequestCreateStrongNote(strong++, note.noteID, note.timeAppear, lane);
-            else platform.RequestCreateInGameAnim(strong, note.timeAppear, note.duration, lane);
+            switch (Lanes.KindOf(lane))
+            {
+                case LaneKind.Food:
+                    platform.RequestCreateBall(food++, note.noteID, note.timeAppear, note.duration, lane, cat);
+                    break;
+                case LaneKind.Strong:
+                    platform.RequestCreateStrongNote(strong++, note.noteID, note.timeAppear, lane);
+                    break;
+                default:
+                    platform.RequestCreateInGameAnim(strong, note.timeAppear, note.duration, lane);
+                    break;
+            }
         }
     }
 
@@ -247,7 +256,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         }
         int coin = 0;
         foreach (var note in m_levelData.noteList)
-            if ((int)note.location <= 8)
+            if (Lanes.CarriesCoins((int)note.location))
                 platform.RequestCreateBonusCoin(coin++, note.noteID, note.timeAppear, note.duration, (int)note.location, cat);
     }
 

@@ -119,6 +119,7 @@ public partial class Ball : Component
         }
         if (m_collider != null)
         {
+            // Only the middle lane sits at exactly 0 (see Lanes.OffsetX).
             float width = config.OffsetX == 0f ? MIDDLE_BALL_COLLIDER_SIZE_X : SIDE_BALL_COLLIDER_SIZE_X;
             m_collider.Size = m_collider.Size with { X = width };
         }

@@ -14,7 +14,8 @@ namespace Purrcussion.Game.Play;
 /// </summary>
 public partial class PlatformController : Component
 {
-    public const int PLAYER_LINE_COUNT = 9;
+    /// <summary>The number of food lanes (see <see cref="Lanes"/>).</summary>
+    public const int PLAYER_LINE_COUNT = Lanes.FOOD_COUNT;
 
     /// <summary>Seconds ahead of its note at which a piece is placed.</summary>
     public const float LOOK_AHEAD = 3f;
@@ -108,11 +109,7 @@ public partial class PlatformController : Component
         createBonusCoinRequests.Add(new CreateBallRequest { order = order, ID = ID, timeAppear = timeAppear, duration = duration, line = line, character = character });
 
     /// <summary>The lane's horizontal offset: lane 0 at -MC_MOVE_SCALE_X, 4 at 0, 8 at +MC_MOVE_SCALE_X.</summary>
-    public static float GetCorrespondingPosX(int lane)
-    {
-        float w = 2f * GamePlayConstant.MC_MOVE_SCALE_X;
-        return w * 0.125f * lane + w * -0.5f;
-    }
+    public static float GetCorrespondingPosX(int lane) => Lanes.OffsetX(lane);
 
     public static BallType GetBallType(int pieceCount, int pieceIndex, bool strong)
     {
