@@ -1,5 +1,4 @@
 using DUzuzovaze.GUI;
-using DUzuzovaze.Sound;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
@@ -11,12 +10,11 @@ public partial class Gameplay
     /// <summary>A piece touched a cat: combo (a long note counts once, for its head), score, effects.</summary>
     public void OnBallHitCharacter(Character cat, Ball ball)
     {
-        if (ball.BallType != BallType.LongBody && ball.BallType != BallType.LongTail) m_combo++;
-        m_score += ball.Score;
+        m_score.Eat(ball.BallType, ball.Score);
         OnUpdateScore?.Invoke();
-        player?.OnBallHitCharacter(cat, ball, m_combo);
+        player?.OnBallHitCharacter(cat, ball, m_score.Combo);
         ball.OnHit();
-        if (player != null && player.playerSubState == Player.PlayerSubState.Bonus) m_extraCoin++;
+        if (player != null && player.playerSubState == Player.PlayerSubState.Bonus) m_score.CountBonusCoin();
         platform?.ballList.Remove(ball);
         if (RunStats != null) RunStats.Eaten++;
     }
@@ -25,7 +23,7 @@ public partial class Gameplay
     public void OnBallReachDeadLine(Ball ball)
     {
         if (RunStats != null) RunStats.Missed++;
-        m_combo = 0;
+        m_score.Miss();
         player?.mainCharater?.PlayHeadLongNoteEffect(false);
         if (ball.BallType is BallType.LongBody or BallType.LongTail)
         {
@@ -53,8 +51,8 @@ public partial class Gameplay
         else
         {
             player?.SetPlayerState(Player.PlayerState.Finished);
-            RunStats?.Report(m_score, SetStarsResult(), win: false);
-            DimAndPauseMusic(0.2f, () => ShowResultPopup(false));
+            RunStats?.Report(Score, SetStarsResult(), win: false);
+            m_music.DimAndPause(player?.Clock, 0.2f, () => ShowResultPopup(false));
         }
 
         var name = currentLevel?.SongName ?? "";
@@ -70,10 +68,7 @@ public partial class Gameplay
     /// <summary>0 to 3 stars by how far into the song the run got; never fewer than already stored.</summary>
     public int SetStarsResult()
     {
-        float ratio = m_currentSongTime / m_totalSongTime;
-        int stars = ratio >= GamePlayConstant.STAR3_CONDITION ? 3
-            : ratio >= GamePlayConstant.STAR2_CONDITION ? 2
-            : ratio >= GamePlayConstant.STAR1_CONDITION ? 1 : 0;
+        int stars = LevelScore.StarsFor(CurrentSongTime / m_totalSongTime);
         int stored = Profile?.GetLevelStar(currentLevel?.SongID ?? 0) ?? 0;
         return Math.Max(stars, stored);
     }
@@ -81,7 +76,7 @@ public partial class Gameplay
     /// <summary>Sets the song clock and length (tests of the star rule).</summary>
     internal void SetSongTimes(float currentSongTime, int totalSongTime)
     {
-        m_currentSongTime = currentSongTime;
+        if (player != null) player.Clock.Song = currentSongTime;
         m_totalSongTime = totalSongTime;
     }
 
@@ -95,8 +90,8 @@ public partial class Gameplay
     public void OnGameFinished()
     {
         StoreStars();
-        RunStats?.Report(m_score, SetStarsResult(), win: true);
-        DimAndPauseMusic(0.2f, () => ShowResultPopup(true));
+        RunStats?.Report(Score, SetStarsResult(), win: true);
+        m_music.DimAndPause(player?.Clock, 0.2f, () => ShowResultPopup(true));
         OnEnablePauseButton?.Invoke(false);
         player?.SetPlayerState(Player.PlayerState.Finished);
         player?.SetPlayerSubState(Player.PlayerSubState.None);
@@ -110,18 +105,10 @@ public partial class Gameplay
         var config = new UIEndGame.UIConfig
         {
             winStatus = win,
-            extraCoin = m_extraCoin,
-            progress = m_currentSongTime / m_totalSongTime,
+            extraCoin = ExtraCoin,
+            progress = CurrentSongTime / m_totalSongTime,
         };
         GUIManager.instance.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { config });
         GUIManager.instance.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
-    }
-
-    private void DimAndPauseMusic(float seconds, Action? then)
-    {
-        ResetMusicSpeed();
-        var sound = Sound;
-        if (sound == null) { then?.Invoke(); return; }
-        sound.DimSoundAndPause(SoundManager.MUSIC_CHANNEL, seconds, then);
     }
 }
