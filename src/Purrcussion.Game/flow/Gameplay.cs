@@ -6,10 +6,10 @@ using Purrcussion.Game.Play;
 namespace Purrcussion.Game.Flow;
 
 /// <summary>
-/// Runs one level from its start to its result. The session lives here: the schedule filled into
-/// the platform from the song's chart, the clocks advanced once per frame of play, the end of the
-/// song turned into the bonus phase and the result; pause, resume, revive, restart, next level
-/// and home (the partial files). The score is a <see cref="LevelScore"/>
+/// Runs one level from its start to its result. The session lives here: the song and chart the
+/// level manager hands over, the schedule filled into the platform, the clocks advanced once per
+/// frame of play, the end of the song turned into the bonus phase and the result; pause, resume,
+/// revive, restart, next level and home (the partial files). The score is a <see cref="LevelScore"/>
 /// and the song on the music channel a <see cref="LevelMusic"/>.
 /// </summary>
 public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
@@ -20,6 +20,9 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     public PlatformController? platform;
     public DeadLine? deadLine;
     public SongDataData? currentLevel;
+
+    /// <summary>The level chart of the song being played, handed over by the level manager with the song.</summary>
+    public LevelData? songChart;
 
     public bool checkEndGame;
     public bool m_isDoneLevelBonus;
@@ -40,6 +43,9 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     private readonly LevelMusic m_music;
     private int m_totalSongTime = 1;
 
+    // When the load of the song being played was asked for (a stopwatch timestamp, 0 when unknown).
+    private long m_loadRequestedAt;
+
     public Gameplay() => m_music = new LevelMusic(this);
 
     public int Score => m_score.Score;
@@ -58,8 +64,6 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
 
     private static MochiUserData? Profile => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
     private static bool IsFirstTimePlay => Profile?.IsFirstTimePlay ?? false;
-
-    private LevelData? SongChart => LevelManager.HasInstance ? LevelManager.Instance.LevelData : null;
 
     protected override void OnSingletonAwake()
     {
@@ -87,14 +91,22 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         if (RunStats is { IsReported: false }) RunStats.Report(Score, SetStarsResult(), win: false, finished: false);
     }
 
+    /// <summary>
+    /// The level manager hands over the song about to start and its level chart (and when its load
+    /// was asked for, stopwatch timestamp): the level reads no chart of its own.
+    /// </summary>
+    public void TakeLevel(SongDataData song, LevelData chart, long loadRequestedAt)
+    {
+        currentLevel = song;
+        songChart = chart;
+        m_loadRequestedAt = loadRequestedAt;
+    }
+
     /// <summary>Whole seconds of the song: the chart's end, less the configured start when the song uses it.</summary>
     public void InitTotalSongTime()
     {
-        var chart = SongChart;
-        // The level manager calls this before it hands the song over: its current song is the one starting.
-        var song = LevelManager.HasInstance ? LevelManager.Instance.currentLevel ?? currentLevel : currentLevel;
-        if (chart == null || song == null) return;
-        m_totalSongTime = (int)(chart.endOfSongTime - (song.IsUseConfigTime ? song.StartTime : 0f));
+        if (songChart == null || currentLevel == null) return;
+        m_totalSongTime = (int)(songChart.endOfSongTime - (currentLevel.IsUseConfigTime ? currentLevel.StartTime : 0f));
     }
 
     /// <summary>The level begins: queues filled, clocks at the lead-in, the player started, the music waiting for its moment.</summary>
@@ -119,14 +131,13 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     protected override void Update()
     {
         if (player == null || player.playerState != Player.PlayerState.Started) return;
-        if (LevelManager.HasInstance) RunStats?.FirstFrame(LevelManager.Instance.LoadRequestedAt);
+        RunStats?.FirstFrame(m_loadRequestedAt);
         float dt = Time.DeltaTime;
         var clock = player.Clock;
         clock.Advance(dt);
         sig_updatePlayerProgress?.Invoke();
 
-        var chart = SongChart;
-        if (chart != null && PlatformController.IsLevelEnd(player.playerTime, chart) && !checkEndGame)
+        if (songChart != null && PlatformController.IsLevelEnd(player.playerTime, songChart) && !checkEndGame)
         {
             checkEndGame = true;
             m_music.Dim(clock, 0.1f);
@@ -152,26 +163,8 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     /// <summary>Fills the platform's queues from the song's chart: food, strong markers and cat animations.</summary>
     public void CreateBalls(Character? cat, SongDataData? song)
     {
-        var chart = SongChart;
-        if (platform == null || chart == null) return;
-        int food = 0, strong = 0;
-        foreach (var note in chart.noteList)
-        {
-            if (song != null && song.IsUseConfigTime && (note.timeAppear < song.StartTime || note.timeAppear > song.EndTime)) continue;
-            int lane = (int)note.location;
-            switch (Lanes.KindOf(lane))
-            {
-                case LaneKind.Food:
-                    platform.RequestCreateBall(food++, note.noteID, note.timeAppear, note.duration, lane, cat);
-                    break;
-                case LaneKind.Strong:
-                    platform.RequestCreateStrongNote(strong++, note.noteID, note.timeAppear, lane);
-                    break;
-                default:
-                    platform.RequestCreateInGameAnim(strong, note.timeAppear, note.duration, lane);
-                    break;
-            }
-        }
+        if (platform == null || songChart == null) return;
+        platform.QueueSong(songChart, song, cat);
     }
 
     /// <summary>Fills the bonus-coin queue from a random bonus chart (none when the table is empty or its chart unplayable).</summary>
@@ -192,10 +185,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
             m_levelData.Clear();
             return;
         }
-        int coin = 0;
-        foreach (var note in m_levelData.noteList)
-            if (Lanes.CarriesCoins((int)note.location))
-                platform.RequestCreateBonusCoin(coin++, note.noteID, note.timeAppear, note.duration, (int)note.location, cat);
+        platform.QueueBonusCoins(m_levelData, cat);
     }
 
     public void SetPlayerAnimation(string name) => player?.mainCharater?.SetCharacterAnimation(name);

@@ -83,6 +83,9 @@ public partial class PlatformController : Component
 
     protected override void Start() => InitPool();
 
+    /// <summary>A piece placed here was eaten (<see cref="Ball.OnHit"/>): it is no longer in play.</summary>
+    public void TakeEatenBall(Ball ball) => ballList.Remove(ball);
+
     private void InitPool()
     {
         if (isInitPool) return;
@@ -189,18 +192,11 @@ public partial class PlatformController : Component
             if (r.timeAppear - clock < LOOK_AHEAD) m_dueBalls.Add(r);
     }
 
-    private bool IsStrong(float timeAppear)
-    {
-        foreach (var s in createStrongNoteRequests)
-            if (s.timeAppear == timeAppear) return true;
-        return false;
-    }
-
     /// <summary>A note becomes a column of pieces, one per 0.1 s of its length.</summary>
     public void CreateSingleBall(CreateBallRequest request, bool strong)
     {
         if (player == null) return;
-        int count = (int)MathF.Ceiling(request.duration / PIECE_SPACING);
+        int count = PieceCount(request.duration);
         for (int i = 0; i < count; i++)
         {
             float offsetX = GetCorrespondingPosX(request.line);
@@ -222,7 +218,7 @@ public partial class PlatformController : Component
     public void CreateBonusCoinNotes(CreateBallRequest request)
     {
         if (player == null) return;
-        int count = (int)MathF.Ceiling(request.duration / PIECE_SPACING);
+        int count = PieceCount(request.duration);
         for (int i = 0; i < count; i++)
         {
             float offsetX = GetCorrespondingPosX(request.line);
