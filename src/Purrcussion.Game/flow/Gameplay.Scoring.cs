@@ -100,15 +100,14 @@ public partial class Gameplay
     private LevelResult? EndRun(bool win)
     {
         var result = MakeResult(win);
-        if (result != null && GSystem.HasInstance) GSystem.Instance.RecordLevelResult(result);
+        if (result != null) GameSystem?.RecordLevelResult(result);
         return result;
     }
 
     /// <summary>The stars so far go to the game system (the first level's miss, which ends no run).</summary>
     private void RecordStars()
     {
-        if (currentLevel == null || !GSystem.HasInstance) return;
-        GSystem.Instance.RecordLevelStars(currentLevel.SongID, SetStarsResult());
+        if (currentLevel != null) GameSystem?.RecordLevelStars(currentLevel.SongID, SetStarsResult());
     }
 
     /// <summary>The song and its bonus are over: the result kept, music faded out, the cat cheers, the result screen follows.</summary>

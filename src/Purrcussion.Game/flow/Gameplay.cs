@@ -62,7 +62,8 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
 
     public bool IsTutorialLevel => currentLevel != null && currentLevel.IsTutorialSong();
 
-    private static MochiUserData? Profile => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
+    private static GSystem? GameSystem => GSystem.HasInstance ? GSystem.Instance : null;
+    private static MochiUserData? Profile => GameSystem?.mochiUserData;
     private static bool IsFirstTimePlay => Profile?.IsFirstTimePlay ?? false;
 
     protected override void OnSingletonAwake()
