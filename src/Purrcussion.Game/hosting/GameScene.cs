@@ -93,6 +93,9 @@ public static class GameScene
     private static StageBuilder.Stage BuildStage()
     {
         var stage = StageBuilder.Build(StageSettings.Load(), warmPoolNow: false);
+        // The game system hands the level manager the remote song charts (again whenever it reads them).
+        GSystem.Instance.levelManager = stage.LevelManager;
+        stage.LevelManager.UseRemoteCharts(GSystem.Instance.m_songContentList);
         CommandLineSong.Install(stage.LevelManager);
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
