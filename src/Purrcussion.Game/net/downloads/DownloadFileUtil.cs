@@ -10,7 +10,7 @@ namespace Velmark.Utils;
 /// </summary>
 public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
 {
-    /// <summary>Seconds after a finished request before its answer is written to the cache.</summary>
+    /// <summary>Real seconds after a finished request before its answer is written to the cache (a paused game still caches).</summary>
     public const float SAVE_DELAY = 0.5f;
 
     // Made on the first request's worker thread, not in a frame.
@@ -88,7 +88,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
                 yield break;
             }
         }
-        if (a.Wait > 0) yield return Wait.Seconds(a.Wait);
+        if (a.Wait > 0) yield return Wait.RealSeconds(a.Wait);
 
         float limit = a.Timeout < 0 ? 1f : a.Timeout;
         var request = WebRequest.Send(m_http, a.Url, a.Type);
@@ -117,7 +117,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         }
 
         if (!request.isDone) yield return Wait.Until(() => request.isDone);
-        yield return Wait.Seconds(SAVE_DELAY);
+        yield return Wait.RealSeconds(SAVE_DELAY);
         if (ok && a.Save && !string.IsNullOrEmpty(a.CacheName) && a.Type != DownloadFileType.DownloadAssetBundle && request.data is { Length: > 0 } body)
             SaveOnWorker(a.CacheName, body, a.Version);
     }
