@@ -30,7 +30,7 @@ public class ProgramTests : IDisposable
         var stats = Path.Combine(m_folder, "stats.json");
         var data = Path.Combine(m_folder, "data");
 
-        int code = Program.Main(["--headless", "--quit-after", "0.5", "--data-dir", data, "--stats", stats]);
+        int code = Program.Main(["--headless", "--quit-after", "0.5", "--data-dir", data, "--stats", stats, "--live-ops", "off"]);
 
         Assert.Equal(Program.EXIT_OK, code);
         Assert.True(Directory.Exists(data));
