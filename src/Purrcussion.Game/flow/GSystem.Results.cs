@@ -1,4 +1,5 @@
 using DUzuzovaze.Config;
+using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 
 namespace Purrcussion.Game.Flow;
@@ -7,8 +8,9 @@ public partial class GSystem
 {
     /// <summary>
     /// A run of a level ended: its stars (never fewer than before) and best score go into the
-    /// profile; a win also raises the win counters and unlocks the next song of the catalogue's
-    /// order, which the menu offers next, and the profile is saved.
+    /// profile; a win also raises the win counters, unlocks the next song of the catalogue's
+    /// order, which the menu offers next, and pays its coins (the base reward and the bonus; the
+    /// result screen counts them up), and the profile is saved at once, all of it in one save.
     /// </summary>
     public void RecordLevelResult(LevelResult result)
     {
@@ -22,7 +24,29 @@ public partial class GSystem
         profile.WinCount += 1;
         profile.PlayGameCount += 1;
         UnlockNextSong(song);
-        SaveMochiUserData();
+        int coins = winEarning + result.ExtraCoin;
+        profile.GrantCoinsToCountUp(coins);
+        SaveResult($"win of song {song.SongID}, {result.Stars} stars, {coins} coins");
+    }
+
+    /// <summary>Coins a result screen grants after the result (a declined revive's share, the x5 extra): paid and saved at once.</summary>
+    public void PayResultCoins(int coins, string what, bool countUpLater)
+    {
+        if (countUpLater) mochiUserData.GrantCoinsToCountUp(coins);
+        else mochiUserData.AddCoin(coins);
+        SaveResult($"{what}, {coins} coins");
+    }
+
+    /// <summary>Logged once a result is on disk (scripts that kill the game compare the profile with these lines).</summary>
+    public const string RESULT_SAVED_LOG = "Result saved: ";
+
+    private void SaveResult(string what)
+    {
+        bool saved = SaveMochiUserData(waitForDisk: true);
+        var p = mochiUserData;
+        Log.Info(saved
+            ? $"{RESULT_SAVED_LOG}{what}; {p.songWinCount} wins, {p.CurrentCoin} coins, {p.GetAllLevelStar()} stars in all."
+            : $"Result not saved yet ({what}): the save is tried again.");
     }
 
     /// <summary>The song's stars in the profile (a run's stars already count those it had).</summary>

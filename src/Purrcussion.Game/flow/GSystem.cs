@@ -67,11 +67,15 @@ public partial class GSystem : GSystemBase<GSystem>
         mochiUserData = ProfileLoad.Record;
     }
 
-    public void SaveMochiUserData()
+    public void SaveMochiUserData() => SaveMochiUserData(waitForDisk: false);
+
+    /// <summary>Saves the profile; with <paramref name="waitForDisk"/> returns only once it is on disk (a result's save).</summary>
+    public bool SaveMochiUserData(bool waitForDisk)
     {
-        if (mochiUserData == null) return;
+        if (mochiUserData == null) return false;
         ProfileStore.SaveUserData(userData);
         ProfileStore.Save(mochiUserData);
+        return !waitForDisk || Prefs.SaveNow();
     }
 
     /// <summary>Logged when the main menu first shows (scripts that drive the program wait for it).</summary>

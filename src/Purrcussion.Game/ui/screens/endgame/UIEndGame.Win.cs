@@ -70,7 +70,7 @@ public partial class UIEndGame
         {
             if (!success) return;
             watched = true;
-            Profile.AddCoin(extra);
+            GSystem.Instance.PayResultCoins(extra, $"x5 claim of song {song?.SongID}", countUpLater: false);
         }, () =>
         {
             if (watched) ReplayClaimX5(extra);

@@ -98,6 +98,8 @@ public partial class UIEndGame : GUIBase
     public override void Hide(List<object> parameters)
     {
         m_countDownTween?.Kill();
+        // Coins paid with the result but not counted up yet (the screen left early) show at once.
+        if (Profile.CoinsToCountUp > 0) Profile.CountUpGrantedCoins((int)Math.Min(int.MaxValue, Profile.CoinsToCountUp), 0);
         base.Hide(parameters);
     }
 
@@ -159,7 +161,10 @@ public partial class UIEndGame : GUIBase
         }));
         int amount = win ? m_coinEarning : EndGameRewards.LoseCoins(m_uiConfig?.progress ?? 0, m_coinEarning);
         m_countUps.Add(CountUp.Run(win ? m_winCoinText : m_loseCoinText, 0, amount, m_scoreCountingDuration, Ease.OutCubic));
-        Profile.AddCoinWithAnimation(amount, 0);
+        // A win's coins were paid with the result (the game system saved them with the win); a lost
+        // run's share is paid now, on disk before the screen counts it.
+        if (!win) GSystem.Instance.PayResultCoins(amount, $"lost run of song {PlayedSong?.SongID}", countUpLater: true);
+        Profile.CountUpGrantedCoins(amount, 0);
     }
 
     /// <summary>Leaves the result for the main menu.</summary>
