@@ -10,15 +10,18 @@ public partial class GSystem
     /// A run of a level ended: its stars (never fewer than before) and best score go into the
     /// profile; a win also raises the win counters, unlocks the next song of the catalogue's
     /// order, which the menu offers next, and pays its coins (the base reward and the bonus; the
-    /// result screen counts them up), and the profile is saved at once, all of it in one save.
+    /// result screen counts them up), and moves a first-run tutorial on to the shop; the profile is
+    /// saved at once, all of it in one save. Returns the result with the tutorial step it ended at,
+    /// which the result screen shows it by.
     /// </summary>
-    public void RecordLevelResult(LevelResult result)
+    public LevelResult RecordLevelResult(LevelResult result)
     {
         var profile = mochiUserData;
         var song = result.Song;
+        result = result with { TutorialStepAtEnd = profile.CurrentTutorialStep };
         RecordLevelStars(song.SongID, result.Stars);
         if (result.Score >= profile.GetSongScore(song.SongID)) profile.SetSongScore(song.SongID, result.Score);
-        if (!result.Win) return;
+        if (!result.Win) return result;
         profile.songWinCount += 1;
         profile.LastSongIDPlayed = song.SongID;
         profile.WinCount += 1;
@@ -26,7 +29,13 @@ public partial class GSystem
         UnlockNextSong(song);
         int coins = winEarning + result.ExtraCoin;
         profile.GrantCoinsToCountUp(coins);
+        if (profile.CurrentTutorialStep == TutorialStep.TutorialLevel)
+        {
+            profile.CurrentTutorialStep = TutorialStep.SkinShop;
+            profile.IsTutorialDone = true;
+        }
         SaveResult($"win of song {song.SongID}, {result.Stars} stars, {coins} coins");
+        return result;
     }
 
     /// <summary>Coins a result screen grants after the result (a declined revive's share, the x5 extra): paid and saved at once.</summary>

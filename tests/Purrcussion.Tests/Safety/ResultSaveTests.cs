@@ -44,6 +44,22 @@ public class ResultSaveTests
     }
 
     [Fact]
+    public void The_tutorials_win_moves_the_tutorial_on_in_the_same_save()
+    {
+        using var f = new MenuFixture();
+        Assert.Equal(TutorialStep.TutorialLevel, f.Profile.CurrentTutorialStep);
+
+        var screen = f.ShowResult(win: true, progress: 1f, songId: 0);
+
+        var stored = OnDisk(f.Game.DataDir);
+        Assert.Equal(TutorialStep.SkinShop, stored.CurrentTutorialStep);
+        Assert.True(stored.IsTutorialDone);
+        Assert.Equal(BASE, stored.CurrentCoin);
+        Assert.True(screen.m_progressPanel!.m_isTutorial);
+        Assert.False(screen.m_refuseButton!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_coin_bar_counts_the_granted_coins_up_from_the_old_balance()
     {
         using var f = PastTutorial(coins: 50);

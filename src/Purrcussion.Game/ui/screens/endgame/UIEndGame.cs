@@ -81,6 +81,9 @@ public partial class UIEndGame : GUIBase
 
     private static MochiUserData Profile => GSystem.Instance.mochiUserData;
     private SongDataData? PlayedSong => m_uiConfig?.result?.Song;
+
+    /// <summary>The tutorial step the run ended at (the game system may have moved the profile on since).</summary>
+    private TutorialStep StepAtResult => m_uiConfig?.result?.TutorialStepAtEnd ?? Profile.CurrentTutorialStep;
     private int RunScore => m_uiConfig?.result?.Score ?? 0;
 
     public override bool Show(List<object> parameters)
@@ -137,7 +140,7 @@ public partial class UIEndGame : GUIBase
         m_currentWinStep = step;
         m_winBranches?.Activate((int)step);
         m_coinBar?.SetActive(step != WinStep.NextSong);
-        bool pastTutorial = Profile.CurrentTutorialStep > TutorialStep.TutorialLevel;
+        bool pastTutorial = StepAtResult > TutorialStep.TutorialLevel;
         m_claimToggle?.SetState(pastTutorial);
         m_refuseButton?.SetActive(pastTutorial);
     }
