@@ -11,6 +11,7 @@ public sealed record SettingRange<T>(string Name, double Min, double Max, Func<T
         bool whole = !WholeNumber || Math.Abs(value - Math.Round(value)) < 1e-9;
         if (double.IsFinite(value) && value >= Min && value <= Max && whole) return null;
         string kind = WholeNumber ? "a whole number" : "a number";
-        return string.Create(CultureInfo.InvariantCulture, $"must be {kind} from {Min} to {Max}, not {value}");
+        // Seven digits: a float setting read as a double shows as written (-8.4, not -8.399999618530273).
+        return string.Create(CultureInfo.InvariantCulture, $"must be {kind} from {Min} to {Max}, not {value:G7}");
     }
 }
