@@ -23,6 +23,9 @@ public class SearchLocalFileBase : DUzuzovaze.Internal.SingletonMono<SearchLocal
     public int m_maxDepth = 16;
     public int m_maxFiles = 20000;
 
+    /// <summary>Where a search starts off Android: this folder, or the current one when empty.</summary>
+    public string m_desktopRoot = "";
+
     private LocalFileWalker Walker => new(m_maxDepth, m_maxFiles);
 
     protected override void OnSingletonAwake()
@@ -59,7 +62,7 @@ public class SearchLocalFileBase : DUzuzovaze.Internal.SingletonMono<SearchLocal
 
     private string Root()
     {
-        if (!IsAndroidPlatform()) return Directory.GetCurrentDirectory();
+        if (!IsAndroidPlatform()) return m_desktopRoot.Length > 0 ? m_desktopRoot : Directory.GetCurrentDirectory();
         if (!isSetupAndroidVAriable) SetupAndroidVariables();
         return _rootAndroidPath;
     }
