@@ -6,7 +6,7 @@ namespace Purrcussion.Synth.Analysis;
 /// <summary>
 /// Finds a clip's tempo: the mix is folded to mono at about 11 kHz, its onset strength (spectral
 /// flux every 11.6 ms, 46 ms Hann windows) is autocorrelated, and the lag whose multiples (1 to 4
-/// beats) line up best, weighted gently toward 120 BPM, gives the tempo. One pass, one core:
+/// beats) line up best, weighted gently toward 140 BPM (which keeps a lively 3/4 from being heard in beats of one and a half), gives the tempo. One pass, one core:
 /// three minutes of stereo take some 150 ms.
 /// </summary>
 public static class BeatTracker
@@ -159,7 +159,7 @@ public static class BeatTracker
                 double t = lag - i;
                 s += (r[i] * (1 - t) + r[i + 1] * t) / Math.Sqrt(k);
             }
-            double octaves = Math.Log2(bpm / 120.0);
+            double octaves = Math.Log2(bpm / 140.0);
             return s * Math.Exp(-0.5 * octaves * octaves / (1.2 * 1.2));
         }
         double best = 0, bestScore = double.NegativeInfinity;
