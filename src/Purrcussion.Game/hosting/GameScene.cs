@@ -89,6 +89,10 @@ public static class GameScene
     {
         var stage = StageBuilder.Build(StageSettings.Load(), warmPoolNow: false);
         CommandLineSong.Install(stage.LevelManager);
+        Add<Sonara.Search.SearchLocalFileBase>("SearchLocalFileBase");
+        Add<MyMusicLibrary>("MyMusicLibrary");
+        CommandLineSongFile.Install();
+        Sonara.Content.SampleContentOnStart.Install();
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         if (RunContext.Options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");

@@ -56,12 +56,14 @@ public static class PeakChart
             if (time < ChartRules.FIRST_NOTE_MIN_SECONDS || time > length - END_MARGIN_SECONDS || time - previous < 0.05) continue;
             previous = time;
             double beat = (time - info.TimeAppearFirstBeat) / info.DurationBeat;
+            // A long peak near the end is cut so the level ends before the audio does.
+            double gate = Math.Min(Math.Max(0.05, p.GetDuration()), length - END_MARGIN_SECONDS - time);
             float pitch = beats.Pitch[beats.FrameAt(time + 0.03)];
             notes.Add(new PerformedNote
             {
                 Track = 0,
                 StartSeconds = time,
-                GateSeconds = Math.Max(0.05, p.GetDuration()),
+                GateSeconds = Math.Max(0.05, gate),
                 LengthSeconds = p.GetDuration(),
                 StartBeat = beat,
                 BeatInBar = ((beat % 4) + 4) % 4,
