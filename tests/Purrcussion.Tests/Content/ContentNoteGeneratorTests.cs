@@ -109,3 +109,45 @@ public class ContentNoteGeneratorTests
         Assert.Equal("MThd"u8.ToArray(), CryptoHelper.AES_Decrypt(made, password));
     }
 }
+
+public class SamplePackTests
+{
+    [Theory]
+    [InlineData(Difficulty.SuperEasy)]
+    [InlineData(Difficulty.Easy)]
+    [InlineData(Difficulty.Normal)]
+    [InlineData(Difficulty.Advanced)]
+    [InlineData(Difficulty.SuperHard)]
+    public void The_shipped_sample_pack_opens_and_carries_a_chart_in_every_band(Difficulty band)
+    {
+        var bytes = Purrcussion.Engine.Assets.ReadBytes("content/" + SampleReadContents.FILE_NAME)!;
+        List<NoteData>? notes = null;
+        NoteGeneration.LoadFileContent(bytes, band, n => notes = n, e => Assert.Fail(e));
+        Assert.True(notes!.Count >= 20, $"{notes.Count} notes");
+        Assert.All(notes, n => Assert.Equal(band, ContentNoteGenerator.GetSuitableDifficulty(n.nodeID)));
+        Assert.All(notes, n => Assert.Equal(band.ToString(), n.trackName));
+        Assert.InRange(notes.Min(n => n.timeAppear), 2f, 6f);
+    }
+
+    [Fact]
+    public void The_sample_reader_logs_the_notes_and_an_error_for_a_damaged_pack()
+    {
+        var lines = new List<(Purrcussion.Engine.LogLevel Level, string Text)>();
+        void Listen(Purrcussion.Engine.LogLevel level, string text) => lines.Add((level, text));
+        Purrcussion.Engine.Log.Written += Listen;
+        try
+        {
+            _ = new Purrcussion.Engine.World();
+            var reader = new Purrcussion.Engine.SceneObject("Sample").AddComponent<SampleReadContents>();
+            reader.LoadContent(Purrcussion.Engine.Assets.ReadBytes("content/" + SampleReadContents.FILE_NAME)!);
+            Assert.Contains(lines, l => l.Text == "Here is the result of Content Tool");
+            Assert.Contains(lines, l => l.Text.StartsWith("ID\tIndex\t TimeAppear:\n0\t", StringComparison.Ordinal));
+            reader.LoadContent([1, 2, 3]);
+            Assert.Contains(lines, l => l.Level == Purrcussion.Engine.LogLevel.Error && l.Text.StartsWith("Error:Content file could not be decrypted", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Purrcussion.Engine.Log.Written -= Listen;
+        }
+    }
+}
