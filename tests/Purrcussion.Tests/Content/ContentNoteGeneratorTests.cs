@@ -66,6 +66,14 @@ public class ContentNoteGeneratorTests
     }
 
     [Fact]
+    public void A_file_without_tracks_has_no_notes()
+    {
+        var (notes, error) = Generate(MidiBytes.Header(1, 0, 96), Difficulty.All);
+        Assert.Null(error);
+        Assert.Empty(notes!);
+    }
+
+    [Fact]
     public void Empty_and_unreadable_input_reach_the_error_callback()
     {
         var (notes, error) = Generate(Array.Empty<byte>(), Difficulty.All);

@@ -36,13 +36,13 @@ public partial class BinaryContentFile
 
     public BinaryContentHeader MidiHeader => mheader;
 
-    /// <summary>The tracks merged into one (merged on first use).</summary>
+    /// <summary>The tracks merged into one (merged on first use); an empty track for a file without tracks.</summary>
     public BinaryContentTrack CombinedTrack
     {
         get
         {
             if (combinedTrack == null) CombineTracks();
-            return combinedTrack!;
+            return combinedTrack ?? new BinaryContentTrack();
         }
     }
 
