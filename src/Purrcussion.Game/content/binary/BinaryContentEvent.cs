@@ -17,12 +17,39 @@ public class BinaryContentEvent
     public MidiMetaEvent midiMetaEvent = MidiMetaEvent.None;
     public MidiChannelEvent midiChannelEvent = MidiChannelEvent.None;
 
-    /// <summary>Up to five values whose meaning depends on the kind (see the event decoder).</summary>
-    public object?[] Parameters = new object?[5];
+    private object?[]? m_parameters;
+
+    /// <summary>
+    /// Up to five values whose meaning depends on the kind (see the event decoder). A channel
+    /// event's are made from its fields when first asked for: a file holds many such events.
+    /// </summary>
+    public object?[] Parameters
+    {
+        get => m_parameters ??= ChannelParameters();
+        set => m_parameters = value;
+    }
 
     public byte parameter1;
     public byte parameter2;
     public byte channel;
 
     public bool isChannelEvent() => midiMetaEvent == MidiMetaEvent.None;
+
+    private object?[] ChannelParameters()
+    {
+        var values = new object?[5];
+        if (midiChannelEvent == MidiChannelEvent.None) return values;
+        values[0] = BoxedBytes.Of(channel);
+        switch (midiChannelEvent)
+        {
+            case MidiChannelEvent.Note_On or MidiChannelEvent.Note_Off or MidiChannelEvent.Controller:
+                values[1] = BoxedBytes.Of(parameter1);
+                values[2] = BoxedBytes.Of(parameter2);
+                break;
+            case MidiChannelEvent.Program_Change:
+                values[1] = BoxedBytes.Of(parameter1);
+                break;
+        }
+        return values;
+    }
 }

@@ -30,32 +30,38 @@ public partial class BinaryContentFile
         }
 
         // Absolute ticks, kept wide: a sum of deltas may pass what the 32-bit delta field holds.
-        var timed = new List<(ulong Tick, BinaryContentEvent Event)>(total);
-        foreach (var t in tracks)
+        var ticks = new ulong[tracks.Length][];
+        for (int t = 0; t < tracks.Length; t++)
         {
+            var own = tracks[t].midiEvents;
+            var absolute = ticks[t] = new ulong[own.Length];
             ulong tick = 0;
-            foreach (var e in t.midiEvents)
+            for (int i = 0; i < own.Length; i++)
             {
-                tick += e.sampleTime;
-                e.sampleTime = (uint)Math.Min(tick, uint.MaxValue);
-                timed.Add((tick, e));
+                tick += own[i].sampleTime;
+                own[i].sampleTime = (uint)Math.Min(tick, uint.MaxValue);
+                absolute[i] = tick;
             }
         }
-        // A stable sort keeps track order, then event order, within a tick.
-        var ordered = timed.OrderBy(x => x.Tick).ToList();
+        // Each track is in tick order already: merge them, the earlier track first at equal ticks.
         var combined = new BinaryContentTrack { programs = programs.ToArray(), drumPrograms = drums.ToArray(), notesPlayed = notes };
-        var events = new BinaryContentEvent[ordered.Count];
+        var merged = new BinaryContentEvent[total];
+        var next = new int[tracks.Length];
+        var queue = new PriorityQueue<int, (ulong Tick, int Track)>(tracks.Length);
+        for (int t = 0; t < tracks.Length; t++)
+            if (ticks[t].Length > 0) queue.Enqueue(t, (ticks[t][0], t));
         ulong previous = 0;
-        for (int i = 0; i < ordered.Count; i++)
+        for (int n = 0; queue.TryDequeue(out int t, out var key); n++)
         {
-            var (tick, e) = ordered[i];
-            ulong delta = tick - previous;
+            var e = tracks[t].midiEvents[next[t]];
+            ulong delta = key.Tick - previous;
             e.sampleTime = (uint)Math.Min(delta, uint.MaxValue);
             combined.totalTime += delta;
-            previous = tick;
-            events[i] = e;
+            previous = key.Tick;
+            merged[n] = e;
+            if (++next[t] < ticks[t].Length) queue.Enqueue(t, (ticks[t][next[t]], t));
         }
-        combined.midiEvents = events;
+        combined.midiEvents = merged;
         combinedTrack = combined;
     }
 

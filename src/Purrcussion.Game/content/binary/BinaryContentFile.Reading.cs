@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Sonara.Synth.BinaryContent;
@@ -42,23 +43,41 @@ public partial class BinaryContentFile
     private static BinaryContentTrack ReadTrack(byte[] chunk)
     {
         var track = new BinaryContentTrack();
-        var events = new List<BinaryContentEvent>();
+        // The events gather in a pooled buffer and are copied out once at their exact count, so
+        // a large file's track allocates one big array rather than every size on the way there.
+        var pool = ArrayPool<BinaryContentEvent>.Shared;
+        var buffer = pool.Rent(Math.Max(16, chunk.Length / 4));
+        int count = 0;
         var programs = new List<byte> { 0 };
         var drumPrograms = new List<byte> { 0 };
         var decoder = new EventDecoder(chunk, track, programs, drumPrograms);
         int position = 0;
         ulong ticks = 0;
-        while (position < chunk.Length)
+        try
         {
-            uint delta = ReadDeltaTime(chunk, position, out int used);
-            position += used;
-            ticks += delta;
-            var e = new BinaryContentEvent { sampleTime = delta, deltaTime = delta, deltaTimeFromStart = ticks };
-            position = decoder.Decode(e, position);
-            events.Add(e);
-            track.totalTime += delta;
+            while (position < chunk.Length)
+            {
+                uint delta = ReadDeltaTime(chunk, position, out int used);
+                position += used;
+                ticks += delta;
+                var e = new BinaryContentEvent { sampleTime = delta, deltaTime = delta, deltaTimeFromStart = ticks };
+                position = decoder.Decode(e, position);
+                if (count == buffer.Length)
+                {
+                    var larger = pool.Rent(buffer.Length * 2);
+                    Array.Copy(buffer, larger, count);
+                    pool.Return(buffer, clearArray: true);
+                    buffer = larger;
+                }
+                buffer[count++] = e;
+                track.totalTime += delta;
+            }
+            track.midiEvents = buffer.AsSpan(0, count).ToArray();
         }
-        track.midiEvents = events.ToArray();
+        finally
+        {
+            pool.Return(buffer, clearArray: true);
+        }
         track.programs = programs.ToArray();
         track.drumPrograms = drumPrograms.ToArray();
         return track;

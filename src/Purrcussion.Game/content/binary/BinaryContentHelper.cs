@@ -7,13 +7,13 @@ public static class BinaryContentHelper
 
     public enum MidiFormat { SingleTrack = 0, MultiTrack = 1, MultiSong = 2 }
 
-    public enum MidiChannelEvent
+    public enum MidiChannelEvent : byte
     {
         None = 0, Note_On = 1, Note_Off = 2, Note_Aftertouch = 3, Controller = 4, Program_Change = 5,
         Channel_Aftertouch = 6, Pitch_Bend = 7, Unknown = 8,
     }
 
-    public enum MidiMetaEvent
+    public enum MidiMetaEvent : byte
     {
         None = 0, Sequence_Number = 1, Text_Event = 2, Copyright_Notice = 3, Sequence_Or_Track_Name = 4,
         Instrument_Name = 5, Lyric_Text = 6, Marker_Text = 7, Cue_Point = 8, Midi_Channel_Prefix_Assignment = 9,

@@ -53,7 +53,6 @@ internal sealed class EventDecoder
     {
         byte channel = BinaryContentFile.GetChannel(status);
         e.channel = channel;
-        e.Parameters[0] = channel;
         switch (status >> 4)
         {
             case 0x8:
@@ -64,8 +63,6 @@ internal sealed class EventDecoder
                 e.midiChannelEvent = on && velocity != 0 ? MidiChannelEvent.Note_On : MidiChannelEvent.Note_Off;
                 e.parameter1 = note;
                 e.parameter2 = velocity;
-                e.Parameters[1] = note;
-                e.Parameters[2] = velocity;
                 return position + 2;
             case 0xA:
                 Byte(position + 1);
@@ -75,14 +72,11 @@ internal sealed class EventDecoder
                 e.midiChannelEvent = MidiChannelEvent.Controller;
                 e.parameter1 = Byte(position);
                 e.parameter2 = Byte(position + 1);
-                e.Parameters[1] = e.parameter1;
-                e.Parameters[2] = e.parameter2;
                 return position + 2;
             case 0xC:
                 byte program = Byte(position);
                 e.midiChannelEvent = MidiChannelEvent.Program_Change;
                 e.parameter1 = program;
-                e.Parameters[1] = program;
                 var list = channel == 9 ? m_drumPrograms : m_programs;
                 if (!list.Contains(program)) list.Add(program);
                 return position + 1;
@@ -129,7 +123,7 @@ internal sealed class EventDecoder
                 e.midiMetaEvent = MidiMetaEvent.Midi_Channel_Prefix_Assignment;
                 e.parameter1 = lengthByte;
                 e.Parameters[0] = length;
-                e.Parameters[1] = body.Length > 0 ? body[0] : (byte)0;
+                e.Parameters[1] = BoxedBytes.Of(body.Length > 0 ? body[0] : (byte)0);
                 break;
             case 0x2F: e.midiMetaEvent = MidiMetaEvent.End_of_Track; break;
             case 0x51:
@@ -137,14 +131,14 @@ internal sealed class EventDecoder
                 uint tempo = 0;
                 for (int i = 0; i < 3; i++) tempo = tempo << 8 | (i < body.Length ? body[i] : 0u);
                 e.Parameters[0] = tempo;
-                e.Parameters[4] = lengthByte;
+                e.Parameters[4] = BoxedBytes.Of(lengthByte);
                 break;
             case 0x54: FirstBytes(e, MidiMetaEvent.Smpte_Offset, body); break;
             case 0x58: FirstBytes(e, MidiMetaEvent.Time_Signature, body); break;
             case 0x59: FirstBytes(e, MidiMetaEvent.Key_Signature, body); break;
             case 0x7F:
                 e.midiMetaEvent = MidiMetaEvent.Sequencer_Specific_Event;
-                e.Parameters[4] = lengthByte;
+                e.Parameters[4] = BoxedBytes.Of(lengthByte);
                 e.Parameters[0] = body.ToArray();
                 break;
         }
@@ -172,6 +166,6 @@ internal sealed class EventDecoder
     private static void FirstBytes(BinaryContentEvent e, MidiMetaEvent kind, ReadOnlySpan<byte> body)
     {
         e.midiMetaEvent = kind;
-        for (int i = 0; i < 4 && i < body.Length; i++) e.Parameters[i] = body[i];
+        for (int i = 0; i < 4 && i < body.Length; i++) e.Parameters[i] = BoxedBytes.Of(body[i]);
     }
 }
