@@ -38,11 +38,22 @@ public sealed class MyMusicFile
     public double? LengthSeconds { get; set; }
 
     /// <summary>The song entry: its link is set when the file has been made into a song.</summary>
-    public SongDataData Song { get; }
+    public SongDataData Song { get; private set; }
 
     /// <summary>Points the song entry at the made song (its audio, chart and preview window).</summary>
     public void Use(MyMusicPrepared made)
     {
+        // An edited file is a new song: a fresh entry, so the level manager does not take it for
+        // the one it loaded last.
+        if (Song.SongLink.Length > 0 && Song.SongLink != made.SongLink)
+        {
+            var old = Song;
+            Song = new SongDataData
+            {
+                SongID = old.SongID, DefaultUnlockType = old.DefaultUnlockType, Tab = old.Tab, SongName = old.SongName,
+                TrackingName = old.TrackingName, OfflineSong = true,
+            };
+        }
         Song.SongLink = made.SongLink;
         LengthSeconds = made.LengthSeconds;
         Song.PreviewStartTime = (float)Math.Round(made.LengthSeconds * 0.3, 1);
