@@ -22,6 +22,10 @@ public sealed class GameOptions
     public string? MyMusicDir { get; set; }
     public string? SongFileName { get; set; }
     public bool SampleContent { get; set; }
+    /// <summary>The live-ops service's address for this run, or "off"; null means the settings' address.</summary>
+    public string? LiveOps { get; set; }
+    /// <summary>Stands in for the built-in live-ops address, so a benchmark can serve it from inside on a free port.</summary>
+    internal string? BuiltInLiveOpsAddress { get; set; }
 
     public const string USAGE = """
         purrcussion [options]
@@ -42,6 +46,8 @@ public sealed class GameOptions
           --my-music DIR          look for the player's music in DIR (instead of the folder in the settings)
           --song-file NAME        after start-up, play that file of the music folder as if the player chose it
           --sample-content        log the notes of the shipped sample song pack after start-up
+          --live-ops URL|off      the live-ops service to use (default: the settings' address, served
+                                  from inside the game when nothing answers there); off: none
         """;
 
     /// <summary>Parses arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
@@ -82,6 +88,7 @@ public sealed class GameOptions
                 case "--my-music": o.MyMusicDir = Next(); break;
                 case "--song-file": o.SongFileName = Next(); break;
                 case "--sample-content": o.SampleContent = true; break;
+                case "--live-ops": o.LiveOps = Next(); break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }
