@@ -45,16 +45,21 @@ python3 - "$dir" "$minutes" <<'PY'
 import csv, json, sys
 d, minutes = sys.argv[1], float(sys.argv[2])
 rows = [(int(r["seconds"]), int(r["rss_kb"])) for r in csv.DictReader(open(f"{d}/rss.csv"))]
+rows = [r for r in rows if r[0] >= 30]  # the first samples catch the program still loading
 mark = 3600 if minutes >= 120 else minutes * 60 / 3
 at_mark = min(rows, key=lambda r: abs(r[0] - mark))
+after = [r for r in rows if r[0] >= at_mark[0]]
 last = rows[-1]
 levels = "?"
 try:
     levels = len(json.load(open(f"{d}/stats.json"))["levels"])
 except Exception:
     pass
-change = 100.0 * (last[1] - at_mark[1]) / at_mark[1]
+def pct(v):
+    return 100.0 * (v - at_mark[1]) / at_mark[1]
 print(f"samples {len(rows)}, levels {levels}")
-print(f"resident at {at_mark[0]} s: {at_mark[1]/1024:.1f} MB; at {last[0]} s: {last[1]/1024:.1f} MB; change {change:+.2f} %")
-print(f"min {min(r[1] for r in rows)/1024:.1f} MB, max {max(r[1] for r in rows)/1024:.1f} MB")
+print(f"resident at {at_mark[0]} s: {at_mark[1]/1024:.1f} MB; at {last[0]} s: {last[1]/1024:.1f} MB; change {pct(last[1]):+.2f} %")
+print(f"from {at_mark[0]} s on: lowest {min(r[1] for r in after)/1024:.1f} MB ({pct(min(r[1] for r in after)):+.2f} %), "
+      f"highest {max(r[1] for r in after)/1024:.1f} MB ({pct(max(r[1] for r in after)):+.2f} %)")
+print(f"whole run: highest {max(r[1] for r in rows)/1024:.1f} MB")
 PY
