@@ -18,6 +18,12 @@ public sealed class GameOptions
     public string? ContactSheetPath { get; set; }
     public bool AnalyticsReport { get; set; }
 
+    /// <summary>A table language name ("Japanese"): the game starts in it, as if the player had chosen it.</summary>
+    public string? Language { get; set; }
+
+    /// <summary>Set when the game was started from one of its notifications.</summary>
+    public bool FromNotification { get; set; }
+
     public const string USAGE = """
         purrcussion [options]
           --data-dir DIR          where settings, caches and databases live
@@ -32,6 +38,10 @@ public sealed class GameOptions
           --validate-content      check every table, chart, song and picture, then exit
           --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
           --analytics-report      print the analytics database summary, then exit
+          --language NAME         play in that language (English, Japanese, ChineseSimplified, ChineseTraditional,
+                                  French, German, Vietnamese, Hindi, Indonesian, Italian, Korean, Portuguese,
+                                  Russian, Spanish, Turkish), stored as if chosen in the settings
+          --from-notification     the game was opened from one of its come-back notifications
         """;
 
     /// <summary>Parses arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
@@ -67,6 +77,12 @@ public sealed class GameOptions
                 case "--validate-content": o.ValidateContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = Next(); break;
                 case "--analytics-report": o.AnalyticsReport = true; break;
+                case "--language":
+                    var name = Next();
+                    o.Language = Localization.LanguageNames.Parse(name) is { } known && known != Localization.LanguageNames.CHINESE
+                        ? known : throw new ArgumentException($"--language needs one of {string.Join(", ", Localization.LanguageNames.All)}, not '{name}'.");
+                    break;
+                case "--from-notification": o.FromNotification = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI;
 
@@ -87,6 +88,8 @@ public static class UiKit
         label.Alignment = TextAlign.MiddleCenter;
         label.WordWrap = true;
         label.RaycastTarget = false;
+        // Every text shows in the player's language: the English written here gives its ID.
+        LocalizeUnit.Attach(label);
         return label;
     }
 
@@ -95,8 +98,7 @@ public static class UiKit
         var img = Box(parent, name, color, anchor, offset, size, size.Y / 2);
         var button = img.SceneObject.AddComponent<Button>();
         if (onClick != null) button.AddListener(onClick);
-        var label = Text(img.Transform, "Label", text, size.Y * 0.42f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        label.Text = "<b>" + text + "</b>";
+        Text(img.Transform, "Label", "<b>" + text + "</b>", size.Y * 0.42f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return button;
     }
 }
