@@ -1,9 +1,10 @@
 namespace Purrcussion.Engine.UI;
 
 /// <summary>
-/// Rich text broken into lines: at '\n', and when wrapping at spaces where a word would pass
-/// the width (a word wider than the whole width breaks between letters). Sizes are scaled by
-/// the shrink factor; all lengths are local design pixels.
+/// Rich text broken into lines: at '\n', and when wrapping at spaces, or between Chinese and
+/// Japanese characters (see <see cref="LineBreaks"/>), where a word would pass the width (a word
+/// wider than the whole width breaks between letters, never inside a cluster of a letter and its
+/// marks). Sizes are scaled by the shrink factor; all lengths are local design pixels.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -13,11 +14,16 @@ internal sealed class TextLayout
         Shrink = shrink;
         foreach (var line in lines) Width = Math.Max(Width, line.Width);
         Height = lines.Count == 0 ? 0 : lines[^1].Top + lines[^1].Height;
+        InkHeight = lines.Count == 0 ? 0 : Height - Math.Max(0, lines[^1].Height - lines[^1].MaxSize);
     }
 
     public List<TextLine> Lines { get; }
     public float Width { get; }
     public float Height { get; }
+
+    /// <summary>The height without the line gap below the last line (where its letters end).</summary>
+    public float InkHeight { get; }
+
     public float Shrink { get; }
 
     /// <param name="measure">Width of a text at a font size, both design pixels.</param>
@@ -59,7 +65,19 @@ internal sealed class TextLayout
                 }
                 bool space = c == ' ' || c == '\t';
                 int start = i;
-                while (i < text.Length && text[i] != '\n' && (text[i] == ' ' || text[i] == '\t') == space) i++;
+                i++;
+                while (i < text.Length && text[i] != '\n' && (text[i] == ' ' || text[i] == '\t') == space)
+                {
+                    // A break between two ideographs ends the word there, without a space.
+                    if (!space && LineBreaks.BreakBetween(text[i - 1], text[i]))
+                    {
+                        var head = text[start..i];
+                        m_word.Add(new Piece(head, span, size, measure(head, size), false));
+                        FlushWord();
+                        start = i;
+                    }
+                    i++;
+                }
                 var part = text[start..i];
                 if (space)
                 {
@@ -105,9 +123,10 @@ internal sealed class TextLayout
             {
                 int start = 0;
                 float width = 0;
-                for (int i = 0; i < p.Text.Length; i++)
+                for (int i = 0; i < p.Text.Length;)
                 {
-                    float w = measure(p.Text[i].ToString(), p.Size);
+                    int length = System.Globalization.StringInfo.GetNextTextElementLength(p.Text, i);
+                    float w = measure(p.Text.Substring(i, length), p.Size);
                     if ((m_lineHasWord || i > start) && m_lineWidth + width + w > maxWidth)
                     {
                         if (i > start) Append(p with { Text = p.Text[start..i], Width = width });
@@ -116,6 +135,7 @@ internal sealed class TextLayout
                         width = 0;
                     }
                     width += w;
+                    i += length;
                 }
                 if (p.Text.Length > start) Append(p with { Text = p.Text[start..], Width = width });
                 m_lineHasWord = true;

@@ -1,5 +1,6 @@
 using DUzuzovaze.Config;
 using Purrcussion.Engine;
+using Purrcussion.Engine.Text;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 
@@ -47,6 +48,7 @@ public class LocalizeManager : Velmark.Utils.SingletonMono<LocalizeManager>
             dic.Add(row.ID, row);
         }
         isInit = true;
+        ShapeFor(CurrentLanguage);
         RefeshAllText();
         sig_onLanguageChanged?.Invoke(CurrentLanguage);
     }
@@ -111,8 +113,15 @@ public class LocalizeManager : Velmark.Utils.SingletonMono<LocalizeManager>
     {
         if (!LanguageNames.IsKnown(language) || language == CurrentLanguage) return;
         Settings.language = language;
+        ShapeFor(language);
         RefeshAllText();
         sig_onLanguageChanged?.Invoke(language);
+    }
+
+    /// <summary>Texts are shaped for the language (its letter forms, and the Japanese, Chinese or Korean faces first).</summary>
+    private void ShapeFor(string language)
+    {
+        if (World.GetSystem<TextSystem>() is { } texts) texts.Language = LanguageNames.Tag(language);
     }
 
     public void RefeshAllText()
