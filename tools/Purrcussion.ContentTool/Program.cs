@@ -62,6 +62,8 @@ public static class Program
             Console.WriteLine($"{onsets.Count} onsets; largest offset {offsets.Max() * 1000:0.0} ms at {food[worst].Time:0.000} s; mean {offsets.Average() * 1000:0.00} ms; over 5 ms: {offsets.Count(o => o > 0.005)}; moved 25 ms: mean {shifted.Average() * 1000:0.0} ms, {shifted.Count(o => o > 0.010) * 100 / shifted.Length}% over 10 ms");
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "collect-texts")
+            return CollectTextsCommand.Run(AssetsRoot());
         if (args.Length >= 1 && args[0] == "fonts")
             return FontsCommand.Run(AssetsRoot());
         if (args.Length >= 1 && args[0] == "charts")

@@ -17,6 +17,13 @@ public static class LabelTexts
     /// <summary>A name or a number, the same in every language.</summary>
     public static void SetAsWritten(this Label label, string text) => label.Unit().ShowAsWritten(text);
 
+    /// <summary>A template's text set after the label was made: it becomes the label's authored English.</summary>
+    public static void SetAuthored(this Label label, string english)
+    {
+        label.Text = english;
+        label.Unit().TakeAuthored(english);
+    }
+
     /// <summary>Marks a template's label as one that shows names or numbers only.</summary>
     public static Label AsWritten(this Label label)
     {

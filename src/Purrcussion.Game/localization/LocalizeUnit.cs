@@ -25,12 +25,18 @@ public class LocalizeUnit : Component
     /// <summary>The values put into the text's "{0}", "{1}" ...</summary>
     public object[] arguments = [];
 
+    /// <summary>Written after the translation as it stands (a loading text's dots).</summary>
+    public string suffix = "";
+
     private string m_prefix = "";
     private bool m_setByCode;
     private string m_suffix = "";
 
     /// <summary>The text this unit last put on its label (null before it put any).</summary>
     public string? Shown { get; private set; }
+
+    /// <summary>What its label should show: the text last put, else the authored one.</summary>
+    public string Expected => Shown ?? m_prefix + content + m_suffix + suffix;
 
     /// <summary>Gives a label its unit, taking the label's text as the English it shows.</summary>
     public static LocalizeUnit Attach(Label label)
@@ -53,13 +59,18 @@ public class LocalizeUnit : Component
         arguments = [];
         isAsWritten = false;
         m_setByCode = false;
+        suffix = "";
         languageCur = LanguageNames.ENGLISH;
         Shown = null;
+        if (IsActiveAndEnabled) Refresh();
     }
 
     /// <summary>Shows an English text (with values for its "{0}") in the current language; the ID is the English's unless given.</summary>
-    public void SetContent(string english, string? textId = null, params object[] values)
+    public void SetContent(string english, string? textId = null, params object[] values) => Set(english, textId, values, "");
+
+    private void Set(string english, string? textId, object[] values, string written)
     {
+        suffix = written;
         var wrapping = TextWrapping.Split(english);
         m_prefix = wrapping.Prefix;
         m_suffix = wrapping.Suffix;
@@ -74,10 +85,14 @@ public class LocalizeUnit : Component
 
     public void SetContent(LocalText textToShow, params object[] values) => SetContent(textToShow.English, textToShow.Id, values);
 
+    /// <summary>An English text followed by a part that is never translated ("Loading" and its dots).</summary>
+    public void SetContentWithSuffix(string english, string written) => Set(english, null, [], written);
+
     /// <summary>Shows a name or a number exactly as given, in every language.</summary>
     public void ShowAsWritten(string written)
     {
         isAsWritten = true;
+        suffix = "";
         m_prefix = m_suffix = "";
         content = written;
         id = "";
@@ -137,7 +152,7 @@ public class LocalizeUnit : Component
 
     private void Show(string inner)
     {
-        Shown = m_prefix + inner + m_suffix;
+        Shown = m_prefix + inner + m_suffix + suffix;
         if (text != null) text.Text = Shown;
     }
 }

@@ -1,3 +1,5 @@
+using Purrcussion.Game.Localization;
+
 namespace DUzuzovaze.LocalPush;
 
 /// <summary>Schedules the come-back notifications at pause and quit and cancels them on return.</summary>
@@ -10,13 +12,30 @@ public class NotificationManager : NotificationManagerBase<NotificationManager>
 
     public bool isInitDone;
 
-    private static readonly (int day, Func<string> content)[] s_series =
+    /// <summary>The texts of days 3 to 6, in English ("{0}" is the game's name); they go out in the player's language.</summary>
+    public static readonly LocalText[] SERIES =
+    [
+        new("New songs are just out, try it now on {0}"),
+        new("Time to play with new songs"),
+        new("Everyone around you is ready to Rock, how about you?"),
+        new("You seem dropped behind, time to comeback!"),
+    ];
+
+    /// <summary>The first day of the series; one notification a day from then on.</summary>
+    public const int FIRST_DAY = 3;
+
+    private static string Translate(LocalText text)
     {
-        (3, () => "New songs are just out, try it now on " + DisplayName),
-        (4, () => "Time to play with new songs"),
-        (5, () => "Everyone around you is ready to Rock, how about you?"),
-        (6, () => "You seem dropped behind, time to comeback!"),
-    };
+        var translated = LocalizeManager.Instance is { isInit: true } manager ? manager.GetText(text.Id, text.English) : text.English;
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, translated, DisplayName);
+        }
+        catch (FormatException)
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, text.English, DisplayName);
+        }
+    }
 
     protected override void Start()
     {
@@ -38,13 +57,14 @@ public class NotificationManager : NotificationManagerBase<NotificationManager>
         var now = Clock();
         var start = now.Date + REMINDER_TIME;
         if (start < now) start = start.AddDays(1);
-        foreach (var (day, content) in s_series)
+        for (int i = 0; i < SERIES.Length; i++)
         {
+            int day = FIRST_DAY + i;
             ScheduleNotification(new NotificationData
             {
                 notification_id = day,
                 title = DisplayName,
-                content = content(),
+                content = Translate(SERIES[i]),
                 timeToSchedule = (int)(start.AddDays(day) - now).TotalSeconds,
             });
         }

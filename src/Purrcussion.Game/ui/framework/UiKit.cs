@@ -101,4 +101,12 @@ public static class UiKit
         Text(img.Transform, "Label", "<b>" + text + "</b>", size.Y * 0.42f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return button;
     }
+
+    /// <summary>A button whose label is a sign ("X", "II"), the same in every language.</summary>
+    public static Button SignButton(Transform parent, string name, string sign, Color color, Vector2 anchor, Vector2 offset, Vector2 size, Action? onClick = null)
+    {
+        var button = Button(parent, name, sign, color, anchor, offset, size, onClick);
+        button.GetComponentInChildren<Label>(includeInactive: true)?.AsWritten();
+        return button;
+    }
 }

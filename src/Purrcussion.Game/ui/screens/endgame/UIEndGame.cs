@@ -5,6 +5,7 @@ using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -110,7 +111,7 @@ public partial class UIEndGame : GUIBase
     {
         m_uiConfig = config;
         var song = PlayedSong;
-        foreach (var label in m_songNameTexts) label.Text = song?.SongName ?? "";
+        foreach (var label in m_songNameTexts) label.SetAsWritten(song?.SongName ?? "");
         var current = LevelManager.Instance.currentLevel;
         if (current != null && RunScore >= Profile.GetSongScore(current.SongID)) Profile.SetSongScore(current.SongID, RunScore);
         m_coinEarning = GSystem.Instance.winEarning + config.extraCoin;

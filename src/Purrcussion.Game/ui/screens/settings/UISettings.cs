@@ -7,6 +7,7 @@ using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Review;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -32,7 +33,7 @@ public class UISettings : GUIBase
     {
         if (m_created) return;
         m_created = true;
-        if (m_versionText != null) m_versionText.Text = VersionText();
+        m_versionText?.SetAsWritten(VersionText());
         if (m_touchSlider == null) return;
         m_touchSlider.MinValue = MIN_TOUCH;
         m_touchSlider.MaxValue = MAX_TOUCH;
@@ -110,7 +111,7 @@ public class UISettings : GUIBase
 
     private void ShowTouchValue(float value)
     {
-        if (m_touchValueText != null) m_touchValueText.Text = TouchText(value);
+        m_touchValueText?.SetAsWritten(TouchText(value));
     }
 
     public void EditorBinding_Rate()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -18,14 +19,14 @@ public static class UISettingsTemplate
         var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1160), 60).Transform;
         UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 160), 60);
         UiKit.Text(card, "Title", "<b>Settings</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(800, 120));
-        UiKit.Button(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
+        UiKit.SignButton(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
 
         screen.m_soundToggle = Switch(card, "Sound", 270, screen.EditorBinding_Sound);
         screen.m_musicToggle = Switch(card, "Music", 430, screen.EditorBinding_Music);
 
         var label = UiKit.Text(card, "TouchLabel", "Touch sensitivity", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, 590), new Vector2(560, 70));
         label.Alignment = TextAlign.MiddleLeft;
-        screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 590), new Vector2(200, 70));
+        screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 590), new Vector2(200, 70)).AsWritten();
         screen.m_touchSlider = Slider(card, 700);
 
         UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 880), new Vector2(520, 140), screen.EditorBinding_Rate);
