@@ -25,6 +25,8 @@ public class UISettings : GUIBase
     public bool m_isEnableSound;
     public bool m_isEnableMusic;
     public bool m_isInitDone;
+    public LocalizeFlagSetting? m_languageRow;
+    public LocalizeFlag? m_currentFlag;
 
     private bool m_created;
 
@@ -112,6 +114,15 @@ public class UISettings : GUIBase
     private void ShowTouchValue(float value)
     {
         m_touchValueText?.SetAsWritten(TouchText(value));
+    }
+
+    /// <summary>A language button: every text shows the language at once, and it is stored.</summary>
+    public void EditorBinding_ChooseLanguage(string language)
+    {
+        PlayMedium();
+        if (LocalizeManager.Instance is not { } translations || language == translations.CurrentLanguage) return;
+        translations.ChangeLanguage(language);
+        GSystem.Instance.SaveMochiUserData();
     }
 
     public void EditorBinding_Rate()

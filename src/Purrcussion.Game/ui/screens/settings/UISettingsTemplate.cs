@@ -6,7 +6,7 @@ using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
-/// <summary>The settings card: two switches, the touch slider, rate and back, and the version line.</summary>
+/// <summary>The settings card: two switches, the touch slider, the language row, rate and back, and the version line.</summary>
 public static class UISettingsTemplate
 {
     public const int SORTING_ORDER = 200;
@@ -16,20 +16,22 @@ public static class UISettingsTemplate
         var root = UiKit.Canvas(parent, "UISettings", SORTING_ORDER);
         var screen = root.AddComponent<UISettings>();
         UiKit.Panel(root.Transform, "Shade", UiKit.Shade);
-        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1160), 60).Transform;
+        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1600), 60).Transform;
         UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 160), 60);
         UiKit.Text(card, "Title", "<b>Settings</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(800, 120));
         UiKit.SignButton(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
 
-        screen.m_soundToggle = Switch(card, "Sound", 270, screen.EditorBinding_Sound);
-        screen.m_musicToggle = Switch(card, "Music", 430, screen.EditorBinding_Music);
+        screen.m_soundToggle = Switch(card, "Sound", 250, screen.EditorBinding_Sound);
+        screen.m_musicToggle = Switch(card, "Music", 380, screen.EditorBinding_Music);
 
-        var label = UiKit.Text(card, "TouchLabel", "Touch sensitivity", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, 590), new Vector2(560, 70));
+        var label = UiKit.Text(card, "TouchLabel", "Touch sensitivity", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, 510), new Vector2(560, 70));
         label.Alignment = TextAlign.MiddleLeft;
-        screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 590), new Vector2(200, 70)).AsWritten();
-        screen.m_touchSlider = Slider(card, 700);
+        screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 510), new Vector2(200, 70)).AsWritten();
+        screen.m_touchSlider = Slider(card, 610);
 
-        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 880), new Vector2(520, 140), screen.EditorBinding_Rate);
+        LanguageRow.Build(card, screen, 730);
+
+        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1380), new Vector2(520, 130), screen.EditorBinding_Rate);
         screen.m_versionText = UiKit.Text(card, "Version", "", 38, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 60));
         return root;
     }
