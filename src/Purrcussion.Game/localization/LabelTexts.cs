@@ -27,7 +27,8 @@ public static class LabelTexts
     /// <summary>Marks a template's label as one that shows names or numbers only.</summary>
     public static Label AsWritten(this Label label)
     {
-        label.Unit().ShowAsWritten(label.Text);
+        var unit = label.Unit();
+        unit.ShowAsWritten(unit.isAsWritten ? label.Text : unit.Authored);
         return label;
     }
 }

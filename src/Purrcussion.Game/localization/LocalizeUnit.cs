@@ -36,7 +36,10 @@ public class LocalizeUnit : Component
     public string? Shown { get; private set; }
 
     /// <summary>What its label should show: the text last put, else the authored one.</summary>
-    public string Expected => Shown ?? m_prefix + content + m_suffix + suffix;
+    public string Expected => Shown ?? Authored;
+
+    /// <summary>The English as the template or the code gave it, outer tags included.</summary>
+    public string Authored => m_prefix + content + m_suffix + suffix;
 
     /// <summary>Gives a label its unit, taking the label's text as the English it shows.</summary>
     public static LocalizeUnit Attach(Label label)

@@ -11,6 +11,9 @@ namespace Purrcussion.Game.UI;
 /// </summary>
 public static class UiKit
 {
+    /// <summary>The smallest size a text shrinks to, design pixels.</summary>
+    public const float MIN_TEXT_SIZE = 14f;
+
     public static readonly Color Cream = new(1f, 0.96f, 0.88f);
     public static readonly Color Peach = new(1f, 0.80f, 0.62f);
     public static readonly Color Coral = new(0.96f, 0.47f, 0.40f);
@@ -87,6 +90,9 @@ public static class UiKit
         label.Color = color;
         label.Alignment = TextAlign.MiddleCenter;
         label.WordWrap = true;
+        // Translations run longer or shorter than the English: a text that does not fit shrinks.
+        label.AutoShrink = true;
+        label.MinFontSize = Math.Max(MIN_TEXT_SIZE, size * 0.45f);
         label.RaycastTarget = false;
         // Every text shows in the player's language: the English written here gives its ID.
         LocalizeUnit.Attach(label);

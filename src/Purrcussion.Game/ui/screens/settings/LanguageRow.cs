@@ -29,6 +29,7 @@ public static class LanguageRow
         var flag = current.SceneObject.AddComponent<LocalizeFlag>();
         flag.imgFlag = current;
         flag.pixels = (int)(FLAG.X * 0.8f);
+        flag.Refresh();
         screen.m_currentFlag = flag;
 
         var row = new SceneObject("Languages", card);
@@ -44,6 +45,7 @@ public static class LanguageRow
             buttons.Add(LanguageButton(row.Transform, language, at, () => screen.EditorBinding_ChooseLanguage(language)));
         }
         setting.btnArr = buttons.ToArray();
+        setting.Refresh();
         screen.m_languageRow = setting;
     }
 

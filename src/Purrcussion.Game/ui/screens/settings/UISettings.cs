@@ -58,6 +58,8 @@ public class UISettings : GUIBase
         Apply();
         m_touchSlider?.SetValueWithoutNotify(profile.TouchSensitivity);
         ShowTouchValue(profile.TouchSensitivity);
+        m_languageRow?.Refresh();
+        m_currentFlag?.Refresh();
         m_isInitDone = true;
         return base.Show(parameters);
     }
