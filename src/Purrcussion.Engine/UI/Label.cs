@@ -17,6 +17,9 @@ public class Label : Graphic
 {
     private const float FALLBACK_GLYPH_WIDTH = 0.55f;
 
+    /// <summary>Window pixels from which shaped bold text is drawn a second time, one pixel right.</summary>
+    public const float MIN_DOUBLE_BOLD_PIXELS = 22f;
+
     private string m_text = "";
     private string? m_plain;
     private List<RichTextSpan>? m_spans;
@@ -107,7 +110,8 @@ public class Label : Graphic
                     var shaped = texts!.Shape(stack, run.Text);
                     if (shaped.Missing.Count > 0) texts.Report.AddMissing(Path(), run.Text, shaped.Missing);
                     renderer.DrawShapedText(shaped, window, size, runColor);
-                    if (run.Bold) renderer.DrawShapedText(shaped, window + new Vector2(1f, 0f), size, runColor);
+                    // The shipped faces are bold already; small text drawn twice only blurs.
+                    if (run.Bold && size >= MIN_DOUBLE_BOLD_PIXELS) renderer.DrawShapedText(shaped, window + new Vector2(1f, 0f), size, runColor);
                     continue;
                 }
                 renderer.DrawText(font, run.Text, window, size, runColor);

@@ -45,11 +45,11 @@ public static class UISettingsTemplate
         track.SceneObject.AddComponent<Button>().AddListener(onTap);
         var off = MenuKit.Group(track.Transform, "Off");
         UiKit.Circle(off.Transform, "Knob", Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), 80).RaycastTarget = false;
-        UiKit.Text(off.Transform, "Text", "<b>OFF</b>", 30, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 50));
+        UiKit.Text(off.Transform, "Text", "<b>OFF</b>", 34, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 50));
         var on = MenuKit.Group(track.Transform, "On");
         UiKit.Panel(on.Transform, "Fill", UiKit.Mint, 50).RaycastTarget = false;
         UiKit.Circle(on.Transform, "Knob", Color.White, new Vector2(1f, 0.5f), new Vector2(-50, 0), 80).RaycastTarget = false;
-        UiKit.Text(on.Transform, "Text", "<b>ON</b>", 30, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 50));
+        UiKit.Text(on.Transform, "Text", "<b>ON</b>", 34, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 50));
         return MenuKit.Toggle(track.SceneObject, off, on, value: true);
     }
 
