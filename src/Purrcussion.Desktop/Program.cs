@@ -1,3 +1,4 @@
+using DUzuzovaze.LocalPush;
 using Purrcussion.Desktop.Raylib;
 using Purrcussion.Engine;
 using Purrcussion.Game.Validation;
@@ -37,6 +38,8 @@ public static class Program
             return ContentValidator.Run(Console.Out, contactSheetPath: options.ContactSheetPath);
         if (options.AnalyticsReport)
             return AnalyticsReport.Run(options.ResolveDataDir(), Console.Out);
+        if (options.NotifyId is int notify)
+            return NotifyCommand.Run(options.ResolveDataDir(), notify);
 
         return Play(options);
     }

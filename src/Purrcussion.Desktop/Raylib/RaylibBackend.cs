@@ -155,6 +155,13 @@ public sealed class RaylibBackend : IBackend
         m_pendingScreenshot = null;
     }
 
+    public void RequestAttention()
+    {
+        if (!m_open) return;
+        if (RL.IsWindowMinimized()) RL.RestoreWindow();
+        RL.SetWindowFocused();
+    }
+
     public void Dispose()
     {
         if (!m_open) return;

@@ -24,6 +24,12 @@ public sealed class GameOptions
     /// <summary>Set when the game was started from one of its notifications.</summary>
     public bool FromNotification { get; set; }
 
+    /// <summary>--notify ID: show that come-back notification (a timer of the user's service manager asks), then exit.</summary>
+    public int? NotifyId { get; set; }
+
+    /// <summary>--come-back-every SECONDS: to try the come-back series, it starts at once and its days are that long.</summary>
+    public float? ComeBackEverySeconds { get; set; }
+
     public const string USAGE = """
         purrcussion [options]
           --data-dir DIR          where settings, caches and databases live
@@ -42,6 +48,8 @@ public sealed class GameOptions
                                   French, German, Vietnamese, Hindi, Indonesian, Italian, Korean, Portuguese,
                                   Russian, Spanish, Turkish), stored as if chosen in the settings
           --from-notification     the game was opened from one of its come-back notifications
+          --notify ID             show come-back notification ID from the data folder, open the game if it is clicked, exit
+          --come-back-every SECONDS  to try the come-back notifications: their days last that many seconds
         """;
 
     /// <summary>Parses arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
@@ -83,6 +91,15 @@ public sealed class GameOptions
                         ? known : throw new ArgumentException($"--language needs one of {string.Join(", ", Localization.LanguageNames.All)}, not '{name}'.");
                     break;
                 case "--from-notification": o.FromNotification = true; break;
+                case "--notify":
+                    var nid = Next();
+                    o.NotifyId = int.TryParse(nid, NumberStyles.Integer, CultureInfo.InvariantCulture, out var notifyId)
+                        ? notifyId : throw new ArgumentException($"--notify needs a notification ID, not '{nid}'.");
+                    break;
+                case "--come-back-every":
+                    float every = Seconds();
+                    o.ComeBackEverySeconds = every > 0 ? every : throw new ArgumentException("--come-back-every needs more than 0 seconds.");
+                    break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

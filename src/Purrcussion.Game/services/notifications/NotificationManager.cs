@@ -1,3 +1,4 @@
+using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Localization;
 
 namespace DUzuzovaze.LocalPush;
@@ -24,6 +25,9 @@ public class NotificationManager : NotificationManagerBase<NotificationManager>
     /// <summary>The first day of the series; one notification a day from then on.</summary>
     public const int FIRST_DAY = 3;
 
+    /// <summary>A day of the series: a real day, or what --come-back-every says for trying it out.</summary>
+    public TimeSpan DayLength { get; set; } = TimeSpan.FromDays(1);
+
     private static string Translate(LocalText text)
     {
         var translated = LocalizeManager.Instance is { isInit: true } manager ? manager.GetText(text.Id, text.English) : text.English;
@@ -37,8 +41,17 @@ public class NotificationManager : NotificationManagerBase<NotificationManager>
         }
     }
 
+    /// <summary>The game is closing: the series is rebuilt and handed to what outlives the game.</summary>
+    public void ScheduleForClosedGame()
+    {
+        SetSchedulePushOpenGame();
+        if (isInitDone) Platform.PrepareForClose();
+    }
+
     protected override void Start()
     {
+        if (RunContext.Options.ComeBackEverySeconds is float seconds) DayLength = TimeSpan.FromSeconds(seconds);
+        OnOpenRequested ??= () => RunContext.Backend?.RequestAttention();
         InitNotification();
         isInitDone = true;
         base.CancelAllNotification();
@@ -57,16 +70,20 @@ public class NotificationManager : NotificationManagerBase<NotificationManager>
         var now = Clock();
         var start = now.Date + REMINDER_TIME;
         if (start < now) start = start.AddDays(1);
+        // To try the series out (--come-back-every), it starts now and a "day" is that short.
+        if (DayLength != TimeSpan.FromDays(1)) start = now;
         for (int i = 0; i < SERIES.Length; i++)
         {
             int day = FIRST_DAY + i;
+            var fireTime = start.Add(DayLength * day);
+            // The fire time comes from the same reading as the delay, and is not cut to whole seconds.
             ScheduleNotification(new NotificationData
             {
                 notification_id = day,
                 title = DisplayName,
                 content = Translate(SERIES[i]),
-                timeToSchedule = (int)(start.AddDays(day) - now).TotalSeconds,
-            });
+                timeToSchedule = (int)(fireTime - now).TotalSeconds,
+            }, fireTime);
         }
     }
 }
