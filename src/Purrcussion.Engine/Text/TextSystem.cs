@@ -39,6 +39,9 @@ public sealed class TextSystem : IFrameSystem
 
     public int CachedCount => m_cache.Count;
 
+    /// <summary>Forgets every shaped text (benchmarks measure a language's first showing this way).</summary>
+    public void ClearCache() => m_cache.Clear();
+
     public ShapedText Shape(FontStack stack, string text)
     {
         var key = (stack, m_language, text);
