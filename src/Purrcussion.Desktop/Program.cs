@@ -1,6 +1,7 @@
 using DUzuzovaze.LocalPush;
 using Purrcussion.Desktop.Raylib;
 using Purrcussion.Engine;
+using Purrcussion.Game.Content;
 using Purrcussion.Game.Validation;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Analytics;
@@ -36,6 +37,8 @@ public static class Program
 
         if (options.ValidateContent)
             return ContentValidator.Run(Console.Out, contactSheetPath: options.ContactSheetPath);
+        if (options.ContentNotesPath != null)
+            return ContentNotesCommand.Run(options.ContentNotesPath, options.ContentNotesDifficulty, Console.Out, Console.Error);
         if (options.AnalyticsReport)
             return AnalyticsReport.Run(options.ResolveDataDir(), Console.Out);
         if (options.NotifyId is int notify)

@@ -44,6 +44,7 @@ public static class ContentValidator
             .Concat(ArtContentChecks.Check(content))
             .Concat(Services.Sound.SongContentCheck.Sections(content))
             .Concat(TextChecks.Sections(content))
+            .Append(LevelChartChecks.Check(content))
             .ToList();
 
         output.WriteLine($"Checking the content in {content.Root}");

@@ -25,8 +25,8 @@ public class LanguageChoiceTests
             Assert.True(f.Game.Drew("터치 감도"));
             Assert.False(f.Game.Drew("Touch sensitivity"));
             // The menu under the settings, its cat's bubbles included, shows the language too.
-            Assert.Empty(ScreenTextAudit.Check(f.Game.World, LocalizeManager.Instance, includeInactive: true)
-                .Where(x => !x.Contains("[Preparing", StringComparison.Ordinal)));
+            Assert.DoesNotContain(ScreenTextAudit.Check(f.Game.World, LocalizeManager.Instance, includeInactive: true),
+                x => !x.Contains("[Preparing", StringComparison.Ordinal));
             var marked = settings.m_languageRow.btnArr.Where(b => b.GetComponent<Purrcussion.Engine.UI.Image>()!.Color == LanguageRow.Marked);
             Assert.Equal("Korean", Assert.Single(marked).Name);
             Assert.Equal("Korean", GSystem.Instance.userData.language);

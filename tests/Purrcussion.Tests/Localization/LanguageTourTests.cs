@@ -67,6 +67,12 @@ public class LanguageTourTests
         f.Menu.EditorBinding_Settings();
         Look("settings");
         f.Gui.HideGUI(GUIName.GUI_UISettingsHandler);
+        f.Gui.ShowGUI(GUIName.GUI_UIDailyRewardHandler);
+        Look("daily reward", 1f);
+        f.Gui.HideGUI(GUIName.GUI_UIDailyRewardHandler);
+        f.Gui.ShowGUI(GUIName.GUI_UILuckyWheelHandler);
+        Look("lucky wheel", 1f);
+        f.Gui.HideGUI(GUIName.GUI_UILuckyWheelHandler);
         f.Gui.ShowGUI(GUIName.GUI_UIRateUsHandler);
         Look("rate us");
         f.Gui.HideGUI(GUIName.GUI_UIRateUsHandler);

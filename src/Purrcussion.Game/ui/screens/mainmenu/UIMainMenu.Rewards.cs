@@ -34,6 +34,12 @@ public partial class UIMainMenu
     public void UpdateLuckyWheelStatus()
     {
         remainTimeForFreeSpin = DailyRewardDayRoll.SecondsToFreeSpin(Profile.timeLastFreeSpin, MenuClock.Now(), GamePlayConstant.TIME_TO_NEXT_FREE_SPIN);
+        UpdateNoticeDotLuckyWheel();
+    }
+
+    /// <summary>Restarts the countdown from the seconds left as they stand (the wheel sets them after a free spin).</summary>
+    public void UpdateNoticeDotLuckyWheel()
+    {
         updateFreeSpinTime?.Stop();
         updateFreeSpinTime = StartRoutine(CountDownFreeSpin());
     }
@@ -56,8 +62,7 @@ public partial class UIMainMenu
     private void ShowWheelTime()
     {
         if (m_luckyWheelTimeText == null) return;
-        var left = TimeSpan.FromSeconds(Math.Max(0, remainTimeForFreeSpin));
-        if (remainTimeForFreeSpin > 0) m_luckyWheelTimeText.SetAsWritten(left.ToString(@"h\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture));
+        if (remainTimeForFreeSpin > 0) m_luckyWheelTimeText.SetAsWritten(LuckyWheelRules.TimeText(remainTimeForFreeSpin));
         else m_luckyWheelTimeText.SetLocalized(FREE_SPIN);
     }
 }

@@ -22,6 +22,8 @@ public class UISettings : GUIBase
     public Slider? m_touchSlider;
     public Label? m_touchValueText;
     public Label? m_versionText;
+    public QX_TextField? m_myMusicField;
+    public Label? m_myMusicStatus;
     public bool m_isEnableSound;
     public bool m_isEnableMusic;
     public bool m_isInitDone;
@@ -60,6 +62,7 @@ public class UISettings : GUIBase
         ShowTouchValue(profile.TouchSensitivity);
         m_languageRow?.Refresh();
         m_currentFlag?.Refresh();
+        ShowMyMusic(null);
         m_isInitDone = true;
         return base.Show(parameters);
     }
@@ -125,6 +128,74 @@ public class UISettings : GUIBase
         if (LocalizeManager.Instance is not { } translations || language == translations.CurrentLanguage) return;
         translations.ChangeLanguage(language);
         GSystem.Instance.SaveMochiUserData();
+    }
+
+    /// <summary>The folder field shows the current folder; the line under it what was found there, or why a typed folder was refused.</summary>
+    private void ShowMyMusic(string? refused)
+    {
+        if (m_myMusicField != null)
+        {
+            m_myMusicField.OnSubmit = _ => EditorBinding_SetMyMusic();
+            if (refused == null) m_myMusicField.Text = MyMusicFolder.Current();
+        }
+        if (refused != null) m_myMusicStatus?.SetLocalized(refused);
+        else ShowMyMusicStatus();
+    }
+
+    public static readonly LocalText LOOKING_FOR_MUSIC = new("Looking for music…");
+    public static readonly LocalText NO_FOLDER_YET = new("The folder does not exist yet.");
+    public static readonly LocalText ONE_SONG_FOUND = new("1 song found");
+    public static readonly LocalText SONGS_FOUND = new("{0} songs found");
+    public static readonly LocalText NOT_A_FOLDER = new(MyMusicFolder.NOT_A_FOLDER);
+    private static readonly LocalText s_nothing = new("");
+
+    /// <summary>"12 songs found", "Looking for music…", or that the folder is missing, in English.</summary>
+    public static string MyMusicStatus()
+    {
+        var (text, values) = MyMusicStatusText();
+        return string.Format(CultureInfo.InvariantCulture, text.English, values);
+    }
+
+    private static (LocalText Text, object[] Values) MyMusicStatusText()
+    {
+        if (!MyMusicLibrary.HasInstance) return (s_nothing, []);
+        var library = MyMusicLibrary.Instance;
+        if (library.IsScanning) return (LOOKING_FOR_MUSIC, []);
+        if (!Directory.Exists(library.Folder)) return (NO_FOLDER_YET, []);
+        int count = library.Files.Count;
+        return count == 1 ? (ONE_SONG_FOUND, []) : (SONGS_FOUND, [count]);
+    }
+
+    private void ShowMyMusicStatus()
+    {
+        var (text, values) = MyMusicStatusText();
+        m_myMusicStatus?.SetLocalized(text, values);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        // The count arrives once the folder has been looked through.
+        if (m_isInitDone && m_myMusicStatus != null && m_myMusicField is { IsFocused: false } && MyMusicLibrary.HasInstance && MyMusicLibrary.Instance.Version != m_seenMusicVersion)
+        {
+            m_seenMusicVersion = MyMusicLibrary.Instance.Version;
+            if (!m_myMusicRefused) ShowMyMusicStatus();
+        }
+    }
+
+    private int m_seenMusicVersion = -1;
+    private bool m_myMusicRefused;
+
+    /// <summary>Takes the typed folder when it exists (and looks through it), else says why not and keeps the old one.</summary>
+    public void EditorBinding_SetMyMusic()
+    {
+        PlayMedium();
+        var typed = m_myMusicField?.Text ?? "";
+        m_myMusicField?.SetFocused(false);
+        var refused = MyMusicFolder.TrySet(typed);
+        m_myMusicRefused = refused != null;
+        if (refused == null && MyMusicLibrary.HasInstance) MyMusicLibrary.Instance.Rescan();
+        ShowMyMusic(refused);
     }
 
     public void EditorBinding_Rate()
