@@ -158,21 +158,25 @@ public class Label : Graphic
     {
         var spans = Spans();
         var full = TextLayout.Build(spans, 1f, width, WordWrap, LineSpacing, measure);
-        if (!AutoShrink || Fits(full, width, height)) return full;
+        if (!AutoShrink || FitsWhole(full, width, height)) return full;
 
+        // Shrinking comes before breaking a word between its letters; when even the smallest size must
+        // break one, the text keeps its size (broken) if that fits, else takes the smallest.
         float low = FontSize > 0 ? Math.Min(1f, MinFontSize / FontSize) : 1f;
         var best = TextLayout.Build(spans, low, width, WordWrap, LineSpacing, measure);
-        if (!Fits(best, width, height)) return best;
+        if (!FitsWhole(best, width, height)) return Fits(full, width, height) ? full : best;
         float high = 1f;
         for (int i = 0; i < 8; i++)
         {
             float mid = (low + high) / 2f;
             var trial = TextLayout.Build(spans, mid, width, WordWrap, LineSpacing, measure);
-            if (Fits(trial, width, height)) { best = trial; low = mid; }
+            if (FitsWhole(trial, width, height)) { best = trial; low = mid; }
             else high = mid;
         }
         return best;
     }
+
+    private static bool FitsWhole(TextLayout layout, float width, float height) => !layout.BrokeWord && Fits(layout, width, height);
 
     /// <summary>Fits when its letters do: the gap below the last line may hang out of the box.</summary>
     private static bool Fits(TextLayout layout, float width, float height) =>

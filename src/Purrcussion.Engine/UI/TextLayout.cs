@@ -8,10 +8,11 @@ namespace Purrcussion.Engine.UI;
 /// </summary>
 internal sealed class TextLayout
 {
-    private TextLayout(List<TextLine> lines, float shrink)
+    private TextLayout(List<TextLine> lines, float shrink, bool brokeWord)
     {
         Lines = lines;
         Shrink = shrink;
+        BrokeWord = brokeWord;
         foreach (var line in lines) Width = Math.Max(Width, line.Width);
         Height = lines.Count == 0 ? 0 : lines[^1].Top + lines[^1].Height;
         InkHeight = lines.Count == 0 ? 0 : Height - Math.Max(0, lines[^1].Height - lines[^1].MaxSize);
@@ -26,13 +27,17 @@ internal sealed class TextLayout
 
     public float Shrink { get; }
 
+    /// <summary>True when a word wider than the line had to be broken between its letters.</summary>
+    public bool BrokeWord { get; }
+
     /// <param name="measure">Width of a text at a font size, both design pixels.</param>
     public static TextLayout Build(IReadOnlyList<RichTextSpan> spans, float shrink, float maxWidth, bool wrap,
         float lineSpacing, Func<string, float, float> measure)
     {
         var builder = new Builder(shrink, wrap ? maxWidth : float.PositiveInfinity, lineSpacing, measure);
         foreach (var span in spans) builder.Add(span);
-        return new TextLayout(builder.Finish(), shrink);
+        var lines = builder.Finish();
+        return new TextLayout(lines, shrink, builder.BrokeWord);
     }
 
     private readonly record struct Piece(string Text, RichTextSpan Style, float Size, float Width, bool IsSpace);
@@ -46,6 +51,8 @@ internal sealed class TextLayout
         private bool m_lineHasWord;
         private bool m_wrapped;
         private float m_lastSize;
+
+        public bool BrokeWord { get; private set; }
 
         public void Add(RichTextSpan span)
         {
@@ -119,6 +126,7 @@ internal sealed class TextLayout
         /// <summary>A word wider than the whole line: break it wherever the next letter would not fit.</summary>
         private void AddByLetters()
         {
+            BrokeWord = true;
             foreach (var p in m_word)
             {
                 int start = 0;

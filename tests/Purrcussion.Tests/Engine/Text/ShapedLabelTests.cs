@@ -94,4 +94,13 @@ public class ShapedLabelTests
         var size = s.Label.GetPreferredSize();
         Assert.Equal(s.Texts.Measure(ShippedFonts.Stack, "Touch sensitivity", 40), size.X, 1);
     }
+
+    [Fact]
+    public void A_word_too_wide_for_its_box_shrinks_rather_than_break_between_letters()
+    {
+        using var s = Make("Играть", new Vector2(100, 120), size: 40, shrink: true);
+        s.Label.MinFontSize = 14;
+        Assert.Equal(new[] { "Играть" }, s.Lines());
+        Assert.True(s.Label.AppliedShrink < 1f);
+    }
 }
