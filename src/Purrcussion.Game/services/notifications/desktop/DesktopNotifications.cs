@@ -14,6 +14,8 @@ public sealed class DesktopNotifications : NotificationBase
 {
     private readonly List<(NotificationData data, DateTime fireTime)> m_pending = new();
     private readonly List<uint> m_shown = new();
+    private readonly HashSet<uint> m_earlyClicks = new();
+    private const int MAX_EARLY_CLICKS = 32;
     private readonly FreedesktopNotifier? m_bus;
     private readonly UserTimers? m_timers;
     private readonly ComeBackStore? m_store;
@@ -71,13 +73,34 @@ public sealed class DesktopNotifications : NotificationBase
     {
         var id = await m_bus!.NotifyAsync(data.title, data.content).ConfigureAwait(false);
         if (id is not uint shown) return;
-        lock (m_shown) m_shown.Add(shown);
+        bool clickedAlready;
+        lock (m_shown)
+        {
+            m_shown.Add(shown);
+            clickedAlready = m_earlyClicks.Remove(shown);
+        }
+        if (clickedAlready) Opened();
     }
 
     private void HandleAction(uint id, string action)
     {
+        if (action != FreedesktopNotifier.OPEN_ACTION) return;
         lock (m_shown)
-            if (!m_shown.Contains(id)) return;
+        {
+            // A click may come before the service's answer with the ID.
+            if (!m_shown.Contains(id))
+            {
+                // The service may also tell of other programs' notifications: keep only a few.
+                if (m_earlyClicks.Count >= MAX_EARLY_CLICKS) m_earlyClicks.Clear();
+                m_earlyClicks.Add(id);
+                return;
+            }
+        }
+        Opened();
+    }
+
+    private void Opened()
+    {
         m_clicked = true;
         m_openRequested = true;
     }
@@ -103,6 +126,7 @@ public sealed class DesktopNotifications : NotificationBase
         {
             shown = m_shown.ToList();
             m_shown.Clear();
+            m_earlyClicks.Clear();
         }
         if (m_bus != null) foreach (var id in shown) _ = m_bus.CloseAsync(id);
         m_timers?.CancelAll();

@@ -26,14 +26,29 @@ public static class NotifyCommand
             return EXIT_OK;
         }
         using var bus = new FreedesktopNotifier(busAddress);
+        // A click may come before the service's answer with the ID: every click and close is kept until the ID is known.
+        var clicked = new System.Collections.Concurrent.ConcurrentDictionary<uint, bool>();
         var outcome = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         uint? shown = null;
-        bus.ActionInvoked += (n, action) => { if (n == shown && action == FreedesktopNotifier.OPEN_ACTION) outcome.TrySetResult(true); };
-        bus.Closed += n => { if (n == shown) outcome.TrySetResult(false); };
+        void Settle()
+        {
+            if (shown is uint id && clicked.TryGetValue(id, out var open)) outcome.TrySetResult(open);
+        }
+        bus.ActionInvoked += (n, action) =>
+        {
+            if (action == FreedesktopNotifier.OPEN_ACTION) clicked.TryAdd(n, true);
+            Settle();
+        };
+        bus.Closed += n =>
+        {
+            clicked.TryAdd(n, false);
+            Settle();
+        };
         shown = bus.NotifyAsync(entry.title, entry.content).GetAwaiter().GetResult();
         if (shown == null) return EXIT_NOT_SHOWN;
-        bool clicked = outcome.Task.Wait(wait ?? TimeSpan.FromHours(WAIT_HOURS)) && outcome.Task.Result;
-        if (clicked) (launch ?? Launch)(store.OpenCommand());
+        Settle();
+        bool open = outcome.Task.Wait(wait ?? TimeSpan.FromHours(WAIT_HOURS)) && outcome.Task.Result;
+        if (open) (launch ?? Launch)(store.OpenCommand());
         return EXIT_OK;
     }
 
