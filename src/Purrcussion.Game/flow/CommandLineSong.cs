@@ -3,6 +3,7 @@ using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
@@ -12,6 +13,8 @@ namespace Purrcussion.Game.Flow;
 /// </summary>
 public class CommandLineSong : Component
 {
+    public static readonly LocalText NO_SUCH_SONG = new("There is no song {0}.");
+
     public int songId;
     public LevelManager? levelManager;
 
@@ -25,7 +28,7 @@ public class CommandLineSong : Component
         if (song == null)
         {
             Log.Error($"--song {songId}: there is no such song.");
-            UIDialog.ShowNotice($"There is no song {songId}.");
+            UIDialog.ShowNotice(NO_SUCH_SONG, null, songId);
             return;
         }
         var profile = GSystem.Instance.mochiUserData;

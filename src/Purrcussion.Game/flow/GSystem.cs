@@ -237,7 +237,11 @@ public partial class GSystem : GSystemBase<GSystem>
             SaveMochiUserData();
             return;
         }
-        if (NotificationManager.HasInstance) NotificationManager.instance.CancelAllNotification();
+        if (NotificationManager.HasInstance)
+        {
+            NotificationManager.instance.CancelAllNotification();
+            if (NotificationManager.instance.GetNotificationContent()) Log.Info("The game was opened from one of its notifications.");
+        }
         PauseRunningLevel();
     }
 
@@ -260,7 +264,7 @@ public partial class GSystem : GSystemBase<GSystem>
 
     protected override void OnApplicationQuit()
     {
-        if (NotificationManager.HasInstance) NotificationManager.instance.SetSchedulePushOpenGame();
+        if (NotificationManager.HasInstance) NotificationManager.instance.ScheduleForClosedGame();
         SaveMochiUserData();
     }
 }

@@ -4,11 +4,16 @@ using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
 public partial class LevelManager
 {
+    public static readonly LocalText AUDIO_FAILED = new("Download song audio fail.");
+    public static readonly LocalText CHART_FAILED = new("Download song data fail.");
+    public static readonly LocalText CHART_DAMAGED = new("\"{0}\" cannot be played: its chart is damaged.");
+
     /// <summary>Seconds a song download may take.</summary>
     public const float DOWNLOAD_TIMEOUT = 15f;
 
@@ -25,7 +30,7 @@ public partial class LevelManager
         // Songs outside the game come from the content service through the cached download,
         // which the game does not have yet: the download fails as it would offline.
         Log.Warning($"'{song.SongName}' is not inside the game and cannot be downloaded ({m_onlineMp3Path}/{song.SongLink}.mp3).");
-        UIDialog.ShowNotice("Download song audio fail.");
+        UIDialog.ShowNotice(AUDIO_FAILED);
     }
 
     /// <summary>A song made from its score renders in the background the first time; the clip follows.</summary>
@@ -86,6 +91,6 @@ public partial class LevelManager
             return;
         }
         Log.Warning($"The chart of '{song.SongName}' is not inside the game and cannot be downloaded ({m_onlineJsonPath}/{song.SongLink}.json).");
-        UIDialog.ShowNotice("Download song data fail.");
+        UIDialog.ShowNotice(CHART_FAILED);
     }
 }

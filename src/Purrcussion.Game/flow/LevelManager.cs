@@ -7,6 +7,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Screens.Shop;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
@@ -122,7 +123,7 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
             {
                 refused = true;
                 Log.Warning($"The chart of '{level.SongName}' is refused: {e.Message}");
-                UIDialog.ShowNotice($"\"{level.SongName}\" cannot be played: its chart is damaged.");
+                UIDialog.ShowNotice(CHART_DAMAGED, null, level.SongName);
             }
         });
         while (!(m_loadLevelStep[0] && m_loadLevelStep[1]))

@@ -22,6 +22,8 @@ public static class GameHost
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),
         // rather than in the frame that draws the first picture.
         _ = Task.Run(WarmPictureDecoder);
+        // The fonts load (and the shaper's native library with them) while the window opens too.
+        var fonts = Task.Run(EngineSystems.LoadFonts);
         // Settings load (and the JSON code warms up) while the window opens, which takes a
         // quarter of a second on software GL: the first frame comes that much sooner.
         var settings = Task.Run(() =>
@@ -44,7 +46,7 @@ public static class GameHost
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
             StatsPath = options.StatsPath,
         });
-        EngineSystems.Install(world, backend);
+        EngineSystems.Install(world, backend, fonts.GetAwaiter().GetResult());
         RunContext.Begin(runner, backend, options);
         GameScene.Build(world, liveOps);
         world.RaiseSceneLoaded();

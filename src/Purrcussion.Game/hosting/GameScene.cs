@@ -6,6 +6,7 @@ using Purrcussion.Engine;
 using Purrcussion.Game.Common;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
 using Purrcussion.Game.Services.Ads;
@@ -35,9 +36,12 @@ public static class GameScene
         SingletonRegistry.ResetAll();
         RunStatistics.Levels.Clear();
         RunStatistics.Scroll = null;
+        // Texts register with the translations as the screens are built, and show the stored language once it is read.
+        Add<LocalizeManager>("LocalizeManager");
         BuildScreens();
         var steps = LoadingSteps(liveOps ?? LiveOpsLink.None());
         BuildGameSystem(steps);
+        StartTranslations();
         return steps;
     }
 
@@ -135,6 +139,18 @@ public static class GameScene
         {
             if (SoundManager.HasInstance) SoundManager.instance.PlayPreviewCatSkin();
         };
+    }
+
+    /// <summary>The stored (or detected) language, or the program's --language as if the player had chosen it.</summary>
+    private static void StartTranslations()
+    {
+        var translations = LocalizeManager.Instance;
+        translations.Init();
+        if (RunContext.Options.Language is { } language && language != translations.CurrentLanguage)
+        {
+            translations.ChangeLanguage(language);
+            GSystem.Instance.SaveMochiUserData();
+        }
     }
 
     private static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();

@@ -84,7 +84,7 @@ public class LevelManagerTests
         var dialog = f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!;
         Assert.True(f.Gui.IsShowed(GUIName.GUI_UIDialogHandler));
         Assert.Equal("Notice", dialog.m_uiConfig.Title);
-        Assert.Contains(song.SongName, dialog.m_uiConfig.Content, StringComparison.Ordinal);
+        Assert.Contains(song.SongName, dialog.m_content!.Text, StringComparison.Ordinal);
         dialog.EditorBinding_OK();
 
         f.Start(new ChartFixture().Note(3, 4).Json());

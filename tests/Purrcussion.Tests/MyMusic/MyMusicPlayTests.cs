@@ -37,7 +37,7 @@ public class MyMusicPlayTests
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIDialogHandler), 10, "the notice");
         var dialog = f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!;
         Assert.Equal("Notice", dialog.m_uiConfig.Title);
-        Assert.Equal("\"broken.mid\" cannot be played: it is not a MIDI file we can read: Midi Failed to Load! (Chunk cut short by the end of the file!).", dialog.m_uiConfig.Content);
+        Assert.Equal("\"broken.mid\" cannot be played: it is not a MIDI file we can read: Midi Failed to Load! (Chunk cut short by the end of the file!).", dialog.m_content!.Text);
         Assert.False(f.Gui.IsShowed(GUIName.GUI_UIMainGameHandler));
         Assert.False(f.Gui.IsShowed(GUIName.GUI_UILoadingHandler));
     }
@@ -48,6 +48,6 @@ public class MyMusicPlayTests
         using var music = new MusicFolder();
         using var f = new LevelFixture(options: new GameOptions { MyMusicDir = music.Path, SongFileName = "nothing.mp3" });
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIDialogHandler), 10, "the notice");
-        Assert.Equal($"There is no \"nothing.mp3\" in {music.Path}.", f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!.m_uiConfig.Content);
+        Assert.Equal($"There is no \"nothing.mp3\" in {music.Path}.", f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!.m_content!.Text);
     }
 }

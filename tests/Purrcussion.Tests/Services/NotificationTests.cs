@@ -44,4 +44,19 @@ public class NotificationTests
         Assert.Empty(platform.Pending);
         Assert.False(platform.ChannelRegistered);
     }
+
+    [Fact]
+    public void Every_reminder_fires_exactly_at_five_to_six_however_the_clock_moves_between_readings()
+    {
+        // Each reading of the clock is 0.4 s after the last, and the first one is not on a whole second.
+        var start = new DateTime(2026, 12, 21, 12, 0, 0, 600, DateTimeKind.Local);
+        int reads = 0;
+        var (world, manager, platform) = Fixture(start);
+        manager.Clock = () => start.AddSeconds(0.4 * reads++);
+        world.Step(1f / 60);
+        manager.SetSchedulePushOpenGame();
+        var first = new DateTime(2026, 12, 24, 17, 55, 0, DateTimeKind.Local);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => first.AddDays(i)), platform.Pending.Select(p => p.fireTime));
+        Assert.All(platform.Pending, p => Assert.True(p.data.timeToSchedule > 0));
+    }
 }

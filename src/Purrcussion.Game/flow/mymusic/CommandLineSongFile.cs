@@ -1,6 +1,7 @@
 using Purrcussion.Engine;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
@@ -10,6 +11,8 @@ namespace Purrcussion.Game.Flow;
 /// </summary>
 public class CommandLineSongFile : Component
 {
+    public static readonly LocalText NO_SUCH_FILE = new("There is no \"{0}\" in {1}.");
+
     public string fileName = "";
 
     public bool HasStarted { get; private set; }
@@ -24,7 +27,7 @@ public class CommandLineSongFile : Component
         if (file == null)
         {
             Log.Error($"--song-file {fileName}: there is no such file in {library.Folder}.");
-            UIDialog.ShowNotice($"There is no \"{fileName}\" in {library.Folder}.");
+            UIDialog.ShowNotice(NO_SUCH_FILE, null, fileName, library.Folder);
             return;
         }
         MyMusicPlayer.Play(file);

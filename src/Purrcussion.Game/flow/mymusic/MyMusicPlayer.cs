@@ -3,6 +3,7 @@ using DUzuzovaze.GUI;
 using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
@@ -13,6 +14,9 @@ namespace Purrcussion.Game.Flow;
 /// </summary>
 public static class MyMusicPlayer
 {
+    /// <summary>The reason comes from the file's reader and stays in English.</summary>
+    public static readonly LocalText CANNOT_PLAY = new("\"{0}\" cannot be played: {1}.");
+
     /// <summary>Frames to wait for a song made before (it is only looked up) before the progress bar shows.</summary>
     public const int QUICK_FRAMES = 3;
 
@@ -51,7 +55,7 @@ public static class MyMusicPlayer
         if (job.FailureReason is { } reason)
         {
             Log.Warning($"'{file.Path}' cannot be played: {reason}.");
-            UIDialog.ShowNotice($"\"{Path.GetFileName(file.Path)}\" cannot be played: {reason}.");
+            UIDialog.ShowNotice(CANNOT_PLAY, null, Path.GetFileName(file.Path), reason);
             yield break;
         }
         file.Use(job.Task.Result);

@@ -35,7 +35,7 @@ public static class AdRequests
                 onFailed: null, onClosed: closeCallback, onShowed: () => { });
             return;
         }
-        UIDialog.ShowNotice(AdNotices.NO_ADS_AVAILABLE);
+        UIDialog.ShowNotice(AdNotices.NoAdsAvailable);
         callback?.Invoke(false);
     }
 }

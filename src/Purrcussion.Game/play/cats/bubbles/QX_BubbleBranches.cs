@@ -7,6 +7,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Play.Cats;
 
@@ -95,7 +96,7 @@ public partial class QX_BubbleBranches : Component
     private void FillSongBubble()
     {
         if (m_songData == null) return;
-        if (m_songNameText != null) m_songNameText.Text = m_songData.SongName;
+        m_songNameText?.SetAsWritten(m_songData.SongName);
         if (m_coinText != null) m_coinText.Text = QX_StringFormat.CurrencyFormat(m_songData.CoinToUnlock);
         m_unlockType = SongButtonRules.EffectiveKind(m_songData, Profile);
         m_labelAds?.SetActive(m_unlockType == SongUnlockType.UNLOCK_BY_ADS);

@@ -7,6 +7,7 @@ using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Widgets;
 using Action = System.Action;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -123,7 +124,7 @@ public class QX_ProgressionReward : Component
             m_catImg.Color = pictures ? Color.White : cat?.GetCatColor() ?? Color.White;
             m_catImg.FillAmount = 0;
         }
-        if (m_catNameText != null) m_catNameText.Text = m_currentSkinData!.SkinName;
+        m_catNameText?.SetAsWritten(m_currentSkinData!.SkinName);
     }
 
     public void EditorBinding_Home()

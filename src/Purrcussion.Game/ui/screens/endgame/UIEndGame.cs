@@ -5,6 +5,7 @@ using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -121,7 +122,7 @@ public partial class UIEndGame : GUIBase
     {
         m_uiConfig = config;
         var song = PlayedSong;
-        foreach (var label in m_songNameTexts) label.Text = song?.SongName ?? "";
+        foreach (var label in m_songNameTexts) label.SetAsWritten(song?.SongName ?? "");
         m_coinEarning = GSystem.Instance.winEarning + config.extraCoin;
         m_endGamePanel?.SetState(config.winStatus);
         if (config.winStatus) ShowWin();

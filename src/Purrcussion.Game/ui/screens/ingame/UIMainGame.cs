@@ -6,6 +6,7 @@ using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.InGame;
 
@@ -38,7 +39,7 @@ public class UIMainGame : GUIBase
         if (SoundManager.HasInstance) SoundManager.instance.StopMusic();
         Subscribe();
         var manager = LevelManager.HasInstance ? LevelManager.Instance : null;
-        if (m_CurrentSongText != null) m_CurrentSongText.Text = manager?.currentLevel?.SongName ?? "";
+        if (m_CurrentSongText != null) m_CurrentSongText.SetAsWritten(manager?.currentLevel?.SongName ?? "");
         m_resumePanelAnimation?.SceneObject.SetActive(false);
         m_starGroup?.AllOff();
         if (m_progressBar != null && m_gameplay != null)

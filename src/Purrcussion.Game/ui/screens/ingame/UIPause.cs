@@ -2,6 +2,7 @@ using DUzuzovaze.GUI;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.InGame;
 
@@ -16,7 +17,7 @@ public class UIPause : GUIBase
     {
         // The pause screen only lets the adverts get one ready; none shows here.
         Velmark.Utils.AdHelper.Instance?.CheckRequestInterstitial(INTERSTITIAL_PLACEMENT);
-        if (m_CurrentSongText != null) m_CurrentSongText.Text = LevelManager.HasInstance ? LevelManager.Instance.currentLevel?.SongName ?? "" : "";
+        if (m_CurrentSongText != null) m_CurrentSongText.SetAsWritten(LevelManager.HasInstance ? LevelManager.Instance.currentLevel?.SongName ?? "" : "");
         return base.Show(parameters);
     }
 

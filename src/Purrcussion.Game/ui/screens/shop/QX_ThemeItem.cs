@@ -3,6 +3,7 @@ using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
@@ -55,8 +56,8 @@ public class QX_ThemeItem : Component
 
     public void Refresh()
     {
-        if (m_priceText != null) m_priceText.Text = ShopFormat.Currency(m_config.Price);
-        if (m_nameText != null) m_nameText.Text = m_config.TrackingName;
+        m_priceText?.SetAsWritten(ShopFormat.Currency(m_config.Price));
+        m_nameText?.SetLocalized(m_config.TrackingName);
         if (m_thumbnail != null && m_thumbnail.ThemeID != ID) m_thumbnail.Show(ID);
         SetButtonState();
         SetBorder(IsCurrent());

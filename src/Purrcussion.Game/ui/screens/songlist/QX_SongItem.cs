@@ -5,6 +5,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -93,7 +94,7 @@ public partial class QX_SongItem : Component
     }
 
     /// <summary>The row as the heading of a group: a title and a line under it, nothing to press.</summary>
-    public void ShowAsHeader(string title, string line)
+    public void ShowAsHeader(LocalText title, LocalText line, params object[] values)
     {
         m_songData = null;
         m_myMusic = null;
@@ -102,8 +103,8 @@ public partial class QX_SongItem : Component
             o?.SetActive(false);
         m_background?.SceneObject.SetActive(false);
         m_groupHeader?.SetActive(true);
-        if (m_groupTitle != null) m_groupTitle.Text = "<b>" + title + "</b>";
-        if (m_groupLine != null) m_groupLine.Text = line;
+        m_groupTitle?.SetLocalized(new LocalText("<b>" + title.English + "</b>", title.Id));
+        m_groupLine?.SetLocalized(line, values);
     }
 
     private void ShowAsSong(MyMusicFile? file)
@@ -114,7 +115,7 @@ public partial class QX_SongItem : Component
         foreach (var part in m_songParts) part.SetActive(true);
         m_previewToggle?.SceneObject.SetActive(true);
         m_lengthText?.SceneObject.SetActive(file != null);
-        if (file != null && m_lengthText != null) m_lengthText.Text = file.LengthText;
+        if (file != null) m_lengthText?.SetAsWritten(file.LengthText);
     }
 
     /// <summary>Shows exactly the play button of the song's kind, and the red dot.</summary>
