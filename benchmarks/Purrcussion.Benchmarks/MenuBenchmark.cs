@@ -28,7 +28,7 @@ public class MenuBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        _ = Log.Quiet(); // for the whole benchmark process
         m_dir = Path.Combine(Path.GetTempPath(), "purrcussion-bench", Guid.NewGuid().ToString("N"));
         m_runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = m_dir });
         for (int i = 0; i < 1200 && !(GSystem.HasInstance && GSystem.Instance.IsStartupFinished); i++) m_runner.RunFrame();

@@ -27,7 +27,7 @@ public sealed class GameRunner
             KeysHeldSource = () => m_backend.KeysHeld,
         };
         world.AddSystem(Input);
-        Screen.SetSize(backend.Width, backend.Height);
+        world.Window.Set(backend.Width, backend.Height);
     }
 
     public World World { get; }
@@ -49,15 +49,16 @@ public sealed class GameRunner
     public void RunFrame()
     {
         if (m_quit) return;
+        World.MakeCurrent();
         m_frameWatch.Restart();
         m_backend.BeginFrame();
-        Screen.SetSize(m_backend.Width, m_backend.Height);
+        World.Window.Set(m_backend.Width, m_backend.Height);
         UpdatePauseState();
         if (m_backend.CloseRequested) { Quit(); return; }
 
         float dt = m_options.FixedStep ?? m_backend.FrameSeconds;
         World.Step(dt);
-        Prefs.Store.RequestFlush();
+        World.Prefs.RequestFlush();
 
         m_backend.EndFrame();
         Stats.AddFrame((float)m_frameWatch.Elapsed.TotalMilliseconds);
@@ -88,8 +89,10 @@ public sealed class GameRunner
     {
         if (m_quit) return;
         m_quit = true;
+        World.MakeCurrent();
         World.BroadcastApplicationQuit();
-        Prefs.SaveNow();
+        World.Prefs.WaitForPendingWrites();
+        World.Prefs.Flush();
         Stats.SampleMemory();
         if (m_options.StatsPath != null && StatsWriter != null)
         {

@@ -20,9 +20,6 @@ public class Label : Graphic
     private LayoutKey m_layoutKey;
     private TextLayout? m_layout;
 
-    /// <summary>The font for labels that set none; the host sets it once the renderer has loaded one.</summary>
-    public static IFont? DefaultFont { get; set; }
-
     public string Text
     {
         get => m_text;
@@ -52,7 +49,7 @@ public class Label : Graphic
     public bool WordWrap { get; set; } = true;
     public bool AutoShrink { get; set; }
 
-    /// <summary>Null uses <see cref="DefaultFont"/>, else the renderer's default font.</summary>
+    /// <summary>Null uses the renderer's default font (each game's renderer has its own).</summary>
     public IFont? Font { get; set; }
 
     /// <summary>The factor AutoShrink applied at the last layout (1 when the text fitted).</summary>
@@ -105,7 +102,7 @@ public class Label : Graphic
     }
 
     private IFont ResolveFont(IRenderer? renderer) =>
-        Font ?? DefaultFont ?? renderer?.DefaultFont ?? FallbackFont.Instance;
+        Font ?? renderer?.DefaultFont ?? FallbackFont.Instance;
 
     private List<RichTextSpan> Spans()
     {

@@ -49,7 +49,7 @@ public class CommandLineSong : Component
     /// <summary>Adds the component when the program was given a song.</summary>
     public static void Install(LevelManager manager)
     {
-        if (RunContext.Options.SongId is not int id) return;
+        if (GameContext.Current.Options.SongId is not int id) return;
         var c = new SceneObject("CommandLineSong").AddComponent<CommandLineSong>();
         c.songId = id;
         c.levelManager = manager;

@@ -127,7 +127,7 @@ public partial class GSystem : GSystemBase<GSystem>
         GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler, new List<object>());
         GUIManager.instance.ShowGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
         IsStartupFinished = true;
-        RunContext.MarkMainMenuShown();
+        GameContext.Current.MarkMainMenuShown();
     }
 
     /// <summary>Waits for the condition, taking no frame when it already holds (the start-up's services are often ready by then).</summary>

@@ -4,6 +4,7 @@ using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Flow;
 
@@ -18,7 +19,7 @@ public partial class LevelManager
         if (song.OfflineSong)
         {
             // Headless, the game runs as fast as it can and a render simply takes no game time.
-            if (SongFiles.IsAudioReady(song) || Hosting.RunContext.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            if (SongFiles.IsAudioReady(song) || GameContext.Current.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
             else StartRoutine(LoadWhenRendered(song, callback));
             return;
         }

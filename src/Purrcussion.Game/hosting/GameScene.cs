@@ -31,18 +31,15 @@ public static class GameScene
     public static StartupSteps Build(World world)
     {
         world.MakeCurrent();
-        SingletonRegistry.ResetAll();
-        RunStatistics.Levels.Clear();
-        RunStatistics.Scroll = null;
         BuildScreens();
-        var steps = LoadingSteps();
+        var steps = LoadingSteps(GameContext.Of(world).Options);
         BuildGameSystem(steps);
         return steps;
     }
 
-    private static StartupSteps LoadingSteps()
+    private static StartupSteps LoadingSteps(GameOptions options)
     {
-        var steps = new StartupSteps(frameStepped: RunContext.Options.Headless);
+        var steps = new StartupSteps(frameStepped: options.Headless);
         StageBuilder.Stage? stage = null;
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)
@@ -59,18 +56,17 @@ public static class GameScene
         // The song the menu offers (or the program's --song) renders next, once the sounds are done (they are needed first).
         steps.Add("song render", () =>
         {
-            var song = RunContext.Options.SongId is int id ? CommandLineSong.FindSong(id) : FirstOffer();
+            var song = options.SongId is int id ? CommandLineSong.FindSong(id) : FirstOffer();
             sounds!.Task.ContinueWith(_ => SongFiles.PrepareAudio(song), TaskScheduler.Default);
         });
         steps.Add("notifications, theme and adverts", () =>
         {
             Add<NotificationManager>("NotificationManager");
-            ShopLinks.Reset();
             ThemeStageTemplate.Build(null);
             AdScene.Build();
         });
         steps.Add("start-up services", () => GSystem.Instance.gameInitManager = Add<GameInitialManager>("GameInitialManager"));
-        steps.Add("stage", () => stage = BuildStage());
+        steps.Add("stage", () => stage = BuildStage(options));
         steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
         // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
         steps.Add("main menu", () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());
@@ -85,13 +81,13 @@ public static class GameScene
         return catalogue == null || !GSystem.HasInstance ? null : LevelManager.FirstOffer(GSystem.Instance.mochiUserData, catalogue);
     }
 
-    private static StageBuilder.Stage BuildStage()
+    private static StageBuilder.Stage BuildStage(GameOptions options)
     {
         var stage = StageBuilder.Build(StageSettings.Load(), warmPoolNow: false);
         CommandLineSong.Install(stage.LevelManager);
         AutoplayBot.Install(stage.Player, stage.Platform);
-        if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
-        if (RunContext.Options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
+        if (options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
+        if (options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
         return stage;
@@ -102,27 +98,22 @@ public static class GameScene
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
         system.AddComponent(new GSystem { inputManager = input, loadingSteps = steps });
-        ProductTracking.ProfileProvider = () => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
-        SongDataCollection.FirstSongsProvider = () => GSystem.HasInstance ? GSystem.Instance.FirstSongs() : SongDataCollection.DEFAULT_FIRST_SONGS;
-        SongDataCollection.SongOwnedProvider = id => GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFreeSong(id);
     }
 
     /// <summary>The shop's calls into the game: adverts and notices through the level manager, the stage cat, the meow.</summary>
     private static void LinkShopToGame(StageBuilder.Stage stage)
     {
         var levels = stage.LevelManager;
-        ShopLinks.RewardedVideo = (placement, callback) => levels.ShowRewardedVideo(placement, watched => callback(watched));
-        ShopLinks.NotEnoughCoins = levels.ShowNotEnoughCoinsDialog;
-        var standIn = ShopLinks.MainCatSkin;
-        ShopLinks.MainCatSkin = skin =>
+        var links = ShopLinks.Of(levels.World);
+        links.RewardedVideo = (placement, callback) => levels.ShowRewardedVideo(placement, watched => callback(watched));
+        links.NotEnoughCoins = levels.ShowNotEnoughCoinsDialog;
+        var standIn = links.MainCatSkin;
+        links.MainCatSkin = skin =>
         {
             stage.Cat.SetCatSkin(skin);
             standIn(skin);
         };
-        ShopLinks.PreviewCatSound = () =>
-        {
-            if (SoundManager.HasInstance) SoundManager.instance.PlayPreviewCatSkin();
-        };
+        links.PreviewCatSound = () => SoundManager.instance?.PlayPreviewCatSkin();
     }
 
     private static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();

@@ -56,12 +56,11 @@ public class StartupStepsTests
             if (level != LogLevel.Error) return;
             lock (errors) errors.Add(message);
         }
-        Log.Written += Listen;
-        SoundRenderJob.RenderOne = (score, folder) =>
-            score == BROKEN ? throw new InvalidOperationException("the synthesizer broke") : SoundRenderJob.DefaultRenderOne(score, folder);
+        var listening = Log.Listen(Listen);
         try
         {
-            using var game = new HeadlessGame();
+            using var game = new HeadlessGame(prepare: context => context.RenderSound = (score, folder) =>
+                score == BROKEN ? throw new InvalidOperationException("the synthesizer broke") : SoundRenderJob.DefaultRenderOne(score, folder));
             game.StepUntilStarted();
             var sound = SoundManager.instance;
             Assert.False(sound.soundClips.ContainsKey(SoundManager.WIN_CLIP));
@@ -73,8 +72,7 @@ public class StartupStepsTests
         }
         finally
         {
-            SoundRenderJob.RenderOne = SoundRenderJob.DefaultRenderOne;
-            Log.Written -= Listen;
+            listening.Dispose();
         }
     }
 }

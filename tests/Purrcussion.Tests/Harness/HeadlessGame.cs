@@ -7,7 +7,9 @@ namespace Purrcussion.Tests.Harness;
 
 /// <summary>
 /// The whole game on the headless backend with a frame-stepped clock: boot, press, step, assert.
-/// Each instance has its own data folder unless one is given (to test restarts).
+/// Each instance is a game of its own (its world and context) with its own data folder unless
+/// one is given (to test restarts); the rendered audio is shared by every game of the test run.
+/// Booting or stepping a game makes it the current one for the test.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -15,7 +17,8 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly bool m_ownsDataDir;
 
-    public HeadlessGame(string? dataDir = null, GameOptions? options = null)
+    /// <param name="prepare">Called with the game's context before it boots (replace its seams there).</param>
+    public HeadlessGame(string? dataDir = null, GameOptions? options = null, Action<GameContext>? prepare = null)
     {
         m_ownsDataDir = dataDir == null;
         DataDir = dataDir ?? NewDataDir();
@@ -23,7 +26,12 @@ public sealed class HeadlessGame : IDisposable
         Options.DataDir = DataDir;
         Options.Headless = true;
         Backend = new HeadlessBackend();
-        Runner = GameHost.Boot(Backend, Options);
+        Runner = GameHost.Boot(Backend, Options, context =>
+        {
+            context.AudioCacheFolder = Sound.SharedAudioCache.Folder;
+            prepare?.Invoke(context);
+        });
+        Context = GameContext.Of(Runner.World);
     }
 
     public string DataDir { get; }
@@ -31,6 +39,10 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessBackend Backend { get; }
     public GameRunner Runner { get; }
     public World World => Runner.World;
+    public GameContext Context { get; }
+
+    /// <summary>Makes this game the current one (after another game was booted or stepped).</summary>
+    public void MakeCurrent() => World.MakeCurrent();
 
     public static string NewDataDir()
     {

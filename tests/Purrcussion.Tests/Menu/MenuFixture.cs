@@ -16,13 +16,12 @@ namespace Purrcussion.Tests.Menu;
 /// <summary>The headless game booted to a ready main menu (its song loaded), with the screens at hand.</summary>
 public sealed class MenuFixture : IDisposable
 {
-    private readonly bool m_consoleWas;
+    private readonly IDisposable m_quiet;
     private readonly string? m_ownDir;
 
     public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false, string? dataDir = null)
     {
-        m_consoleWas = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
+        m_quiet = Log.Quiet();
         m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : null);
         Game = new HeadlessGame(m_ownDir, options);
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
@@ -100,7 +99,7 @@ public sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Log.ConsoleEnabled = m_consoleWas;
+        m_quiet.Dispose();
         if (m_ownDir == null) return;
         try { Directory.Delete(m_ownDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Play;
 
@@ -149,11 +150,11 @@ public class AutoplayBot : Component
     /// <summary>Adds the bot when the program was started with --autoplay.</summary>
     public static AutoplayBot? Install(Player player, PlatformController platform)
     {
-        if (!Hosting.RunContext.Options.Autoplay || Hosting.RunContext.Runner == null) return null;
+        if (!GameContext.Current.Options.Autoplay || GameContext.Current.Runner == null) return null;
         var bot = new SceneObject("AutoplayBot").AddComponent<AutoplayBot>();
         bot.player = player;
         bot.platform = platform;
-        bot.input = Hosting.RunContext.Runner.Input;
+        bot.input = GameContext.Current.Runner.Input;
         return bot;
     }
 }

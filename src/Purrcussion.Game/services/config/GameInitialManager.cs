@@ -22,11 +22,7 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
     public bool isInitial;
     public bool isInitialRemoteConfig;
 
-    /// <summary>Starts the advert orchestration; set by the adverts when they exist.</summary>
-    public static Action? StartAdverts;
-
-    /// <summary>Re-reads the advert pacing values after a remote fetch; set by the adverts.</summary>
-    public static Action? ReloadAdvertConfig;
+    private NimboManager? m_nimbo;
 
     public InitialSettingData? InitSettingData => initSettingData;
 
@@ -40,15 +36,23 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
 
     protected override void OnEnable()
     {
-        NimboManager.onRemoteConfigFetchComplete += OnRemoteConfigFetchComplete;
-        NimboManager.onCheckNimboDependencyFinish += OnCheckNimboDependencyFinish;
+        // The hosted services are made before the start-up services (see the game scene).
+        m_nimbo = World.Services.Find<NimboManager>();
+        if (m_nimbo == null) return;
+        m_nimbo.onRemoteConfigFetchComplete += OnRemoteConfigFetchComplete;
+        m_nimbo.onCheckNimboDependencyFinish += OnCheckNimboDependencyFinish;
     }
 
     protected override void OnDisable()
     {
-        NimboManager.onRemoteConfigFetchComplete -= OnRemoteConfigFetchComplete;
-        NimboManager.onCheckNimboDependencyFinish -= OnCheckNimboDependencyFinish;
+        if (m_nimbo == null) return;
+        m_nimbo.onRemoteConfigFetchComplete -= OnRemoteConfigFetchComplete;
+        m_nimbo.onCheckNimboDependencyFinish -= OnCheckNimboDependencyFinish;
+        m_nimbo = null;
     }
+
+    // The adverts are optional in a world (tests build games without them).
+    private Velmark.Utils.AdHelper? Adverts => World.Services.Find<Velmark.Utils.AdHelper>();
 
     protected override void Start()
     {
@@ -89,14 +93,14 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
             yield break;
         }
         ShowLog("GameInitialManager:InitialService");
-        StartAdverts?.Invoke();
+        Adverts?.Initialize();
         ShowLog("Finish Initilal all third party services");
     }
 
     public void OnRemoteConfigFetchComplete(bool ok)
     {
         Log.Info("QXLOG: OnRemoteConfigFetchComplete");
-        ReloadAdvertConfig?.Invoke();
+        Adverts?.InitAdsConfig();
         isInitialRemoteConfig = true;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Services;
 
@@ -16,7 +17,7 @@ public partial class NimboManager
     private readonly Dictionary<string, string> m_fetched = new(StringComparer.Ordinal);
     private bool m_isOnlineConfigInitialized;
 
-    public static event Action<bool>? onRemoteConfigFetchComplete;
+    public event Action<bool>? onRemoteConfigFetchComplete;
 
     public bool isOnlineConfigInitialized() => m_isOnlineConfigInitialized;
 
@@ -72,7 +73,7 @@ public partial class NimboManager
 
     private void LoadFetchCache()
     {
-        var path = Path.Combine(Purrcussion.Game.Hosting.DataFolder.Path, FETCH_CACHE_FILE);
+        var path = Path.Combine(GameContext.Current.DataFolder.Path, FETCH_CACHE_FILE);
         if (!File.Exists(path)) return;
         try
         {

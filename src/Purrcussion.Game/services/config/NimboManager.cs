@@ -15,18 +15,13 @@ public partial class NimboManager : Velmark.Utils.SingletonMono<NimboManager>
     public string topic = "TestTopic";
     public string dependencyStatus = "UnavailableOther";
 
-    /// <summary>Set once analytics collection is on; the hosted sink drops events before that.</summary>
-    public static bool isNimboAnalyticInitSuccess;
+    private bool m_isAnalyticInitSuccess;
+
+    /// <summary>Set once the current game's analytics collection is on; the hosted sink drops events before that.</summary>
+    public static bool isNimboAnalyticInitSuccess => Instance?.m_isAnalyticInitSuccess ?? false;
 
     /// <summary>Raised with true once the services are ready.</summary>
-    public static event Action<bool>? onCheckNimboDependencyFinish;
-
-    static NimboManager() => Purrcussion.Game.Common.SingletonRegistry.Register(() =>
-    {
-        isNimboAnalyticInitSuccess = false;
-        onCheckNimboDependencyFinish = null;
-        onRemoteConfigFetchComplete = null;
-    });
+    public event Action<bool>? onCheckNimboDependencyFinish;
 
     /// <summary>Starts the services in order: analytics, messaging, remote values, then the ready notice.</summary>
     public void Init()
@@ -45,6 +40,6 @@ public partial class NimboManager : Velmark.Utils.SingletonMono<NimboManager>
     private void StartAnalytics()
     {
         OnAnalyticsStarting();
-        isNimboAnalyticInitSuccess = true;
+        m_isAnalyticInitSuccess = true;
     }
 }

@@ -6,7 +6,8 @@ public class NotificationManager : NotificationManagerBase<NotificationManager>
     /// <summary>Local time of day the reminders fire.</summary>
     public static readonly TimeSpan REMINDER_TIME = new(17, 55, 0);
 
-    public static string DisplayName { get; set; } = "Purrcussion";
+    /// <summary>The name the notifications carry: the program's.</summary>
+    public static string DisplayName => Purrcussion.Game.Hosting.GameHost.TITLE;
 
     public bool isInitDone;
 

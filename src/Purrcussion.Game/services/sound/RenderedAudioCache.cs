@@ -21,11 +21,8 @@ public static class RenderedAudioCache
     /// <summary>Files already rendered in this process, by key: another data folder copies them instead of rendering.</summary>
     private static readonly ConcurrentDictionary<string, string> s_renderedThisRun = new(StringComparer.Ordinal);
 
-    /// <summary>The cache: the data folder's cache/audio, unless a folder shared by several runs is set (tests).</summary>
-    public static string Folder => SharedFolder ?? DataFolder.Combine(FOLDER);
-
-    /// <summary>A cache folder used instead of the data folder's, e.g. one for every game a test run boots.</summary>
-    public static string? SharedFolder { get; set; }
+    /// <summary>The current game's cache (<see cref="GameContext.AudioCacheFolder"/>): its data folder's cache/audio unless several games share one.</summary>
+    public static string Folder => GameContext.Current.AudioCacheFolder;
 
     /// <summary>
     /// The WAV file of an assets-relative score (e.g. "scores/ode_to_joy.score"), rendered first

@@ -57,7 +57,7 @@ public class QX_ShopTabController : Component
     private static void RestoreStage(bool playerView)
     {
         var profile = ShopContext.Profile;
-        if (profile != null) ShopLinks.SetCatSkin(profile.CurrentCatSkin);
+        if (profile != null) ShopContext.Links.SetCatSkin(profile.CurrentCatSkin);
         if (!QX_ThemeManager.HasInstance) return;
         var theme = QX_ThemeManager.instance;
         if (profile != null)

@@ -95,7 +95,7 @@ public class QX_ThemeItem : Component
         ShopContext.PlayButtonMedium();
         if (profile.CurrentCoin < m_config.Price)
         {
-            ShopLinks.ShowNotEnoughCoinsDialog(m_config.TrackingName);
+            ShopContext.Links.ShowNotEnoughCoinsDialog(m_config.TrackingName);
             return;
         }
         TrackBought();
@@ -109,7 +109,7 @@ public class QX_ThemeItem : Component
         ShopContext.Product?.TrackSkinShopBuy(m_config.TrackingName);
         ShopContext.Ftue?.TrackThemeBuy();
         ShopContext.PlayButtonMedium();
-        ShopLinks.ShowRewardedVideo(PLACEMENT, watched =>
+        ShopContext.Links.ShowRewardedVideo(PLACEMENT, watched =>
         {
             if (!watched || IsDestroyed) return;
             TrackBought();

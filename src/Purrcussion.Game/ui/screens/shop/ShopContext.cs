@@ -9,6 +9,8 @@ namespace Purrcussion.Game.UI.Screens.Shop;
 /// <summary>What the shop reads and reports through: the profile, the tables, the trackers and the sounds.</summary>
 internal static class ShopContext
 {
+    public static ShopLinks Links => ShopLinks.Of(Purrcussion.Engine.World.Current);
+
     public static MochiUserData? Profile => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
 
     public static T? Table<T>() where T : class => ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<T>() : null;

@@ -1,0 +1,69 @@
+using Purrcussion.Engine;
+using Purrcussion.Game.Services.Review;
+using Purrcussion.Game.Services.Sound;
+
+namespace Purrcussion.Game.Hosting;
+
+/// <summary>
+/// Everything one game knows of its run: the options it was started with, its data folder, the
+/// runner and backend that drive it, its statistics, the tuning values that change while it
+/// runs, and the seams tests replace (the menu's wall clock, the sound renderer). Built by
+/// <see cref="GameHost.Boot"/> and kept in the game's world; a world no game was booted in gets
+/// a default one (its own scratch data folder) on first use.
+/// </summary>
+public sealed class GameContext
+{
+    public GameContext(GameOptions options)
+    {
+        Options = options;
+        DataFolder = new DataFolder(options.ResolveDataDir());
+        AudioCacheFolder = DataFolder.Combine(RenderedAudioCache.FOLDER);
+    }
+
+    /// <summary>The context of the current world's game.</summary>
+    public static GameContext Current => Of(World.Current);
+
+    public static GameContext Of(World world) =>
+        world.Services.GetOrCreate(static () => new GameContext(new GameOptions { DataDir = DataFolder.NewScratchPath() }));
+
+    public GameOptions Options { get; }
+    public DataFolder DataFolder { get; }
+
+    /// <summary>The runner driving this game's frames; null in a world no game was booted in.</summary>
+    public GameRunner? Runner { get; private set; }
+
+    public IBackend? Backend { get; private set; }
+
+    /// <summary>What --stats writes: the levels played and the song-list swipes.</summary>
+    public RunStatistics Statistics { get; } = new();
+
+    public GameTuning Tuning { get; } = new();
+
+    public AudioLatency AudioLatency { get; } = new();
+
+    /// <summary>Addresses this game opened in the browser (only a windowed game really launches one).</summary>
+    public BrowserOpener Browser { get; } = new();
+
+    /// <summary>Where rendered sounds and songs are kept: the data folder's, unless several games share one (tests).</summary>
+    public string AudioCacheFolder { get; set; }
+
+    /// <summary>Renders one sound score into a cache folder and gives its file (null when it cannot be made); tests make it fail.</summary>
+    public Func<string, string, string?> RenderSound { get; set; } = SoundRenderJob.DefaultRenderOne;
+
+    /// <summary>The wall clock of the menu's day roll and wheel countdown; tests set their own.</summary>
+    public Func<DateTime> MenuClock { get; set; } = static () => DateTime.Now;
+
+    internal void Attach(GameRunner runner, IBackend backend)
+    {
+        Runner = runner;
+        Backend = backend;
+        Browser.LaunchesBrowser = !Options.Headless;
+    }
+
+    /// <summary>Records that the main menu showed its first frame (start-up time in the statistics).</summary>
+    public void MarkMainMenuShown()
+    {
+        if (Runner != null && Runner.Stats.StartupSeconds == null)
+            Runner.Stats.StartupSeconds = Math.Round(GameHost.SecondsSinceProcessStart(), 3);
+    }
+}
