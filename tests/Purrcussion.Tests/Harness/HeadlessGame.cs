@@ -44,6 +44,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Makes this game the current one (after another game was booted or stepped).</summary>
     public void MakeCurrent() => World.MakeCurrent();
 
+    /// <summary>This game's registered service (a singleton, its context), whichever game is current.</summary>
+    public T Get<T>() where T : class => World.Services.Get<T>();
+
     public static string NewDataDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "purrcussion-tests", Guid.NewGuid().ToString("N"));
@@ -58,7 +61,7 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>Steps through the loading screen (start-up spans frames) until the main menu has shown.</summary>
     public void StepUntilStarted(float timeoutSeconds = 10f) =>
-        StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, timeoutSeconds, "the main menu");
+        StepUntil(() => World.Services.Find<GSystem>()?.IsStartupFinished == true, timeoutSeconds, "the main menu");
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FRAME));
 
