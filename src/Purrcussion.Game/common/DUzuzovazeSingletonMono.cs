@@ -12,8 +12,6 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
     /// <summary>The current game's registered instance, else one found in its scene; null when there is none.</summary>
     public static T instance => SingletonComponentCore<T>.Get()!;
 
-    public static bool HasInstance => SingletonComponentCore<T>.Get() != null;
-
     public bool SurvivesSceneChanges { get; private set; }
 
     protected override void Awake()

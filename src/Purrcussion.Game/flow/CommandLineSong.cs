@@ -19,7 +19,8 @@ public class CommandLineSong : Component
 
     protected override void Update()
     {
-        if (HasStarted || !GSystem.HasInstance || !GSystem.Instance.IsStartupFinished || levelManager == null) return;
+        // Built with the stage, after the game system.
+        if (HasStarted || !GSystem.Instance.IsStartupFinished || levelManager == null) return;
         HasStarted = true;
         var song = FindSong(songId);
         if (song == null)
@@ -38,7 +39,7 @@ public class CommandLineSong : Component
 
     public static SongDataData? FindSong(int id)
     {
-        var catalogue = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SongDataCollection>() : null;
+        var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>();
         if (catalogue == null) return null;
         if (catalogue.TutorialSong.SongID == id && catalogue.TutorialSong.SongLink.Length > 0) return catalogue.TutorialSong;
         foreach (var song in catalogue.records)

@@ -58,13 +58,10 @@ public partial class Gameplay
         }
 
         var name = currentLevel?.SongName ?? "";
-        if (GameTrackingManager.HasInstance)
-        {
-            var tracking = GameTrackingManager.Instance;
-            tracking.ftueTracking.TrackSongFailedWith(name);
-            tracking.productTracking.TrackFunnelSongLose(name);
-            tracking.productTracking.TrackSongFailed(currentLevel?.SongID ?? 0, name, ball.BallID);
-        }
+        var tracking = GameTrackingManager.Instance;
+        tracking.ftueTracking.TrackSongFailedWith(name);
+        tracking.productTracking.TrackFunnelSongLose(name);
+        tracking.productTracking.TrackSongFailed(currentLevel?.SongID ?? 0, name, ball.BallID);
     }
 
     /// <summary>0 to 3 stars by how far into the song the run got; never fewer than already stored.</summary>
@@ -106,15 +103,17 @@ public partial class Gameplay
     /// <summary>Shows the end screen with the result and hides the in-game screen.</summary>
     public void ShowResultPopup(bool win)
     {
-        if (!GUIManager.HasInstance) return;
+        // A stage run on its own (benchmarks) has no screens to show.
+        var gui = World.Services.Find<GUIManager>();
+        if (gui == null) return;
         var config = new UIEndGame.UIConfig
         {
             winStatus = win,
             extraCoin = m_extraCoin,
             progress = m_currentSongTime / m_totalSongTime,
         };
-        GUIManager.instance.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { config });
-        GUIManager.instance.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
+        gui.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { config });
+        gui.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
     }
 
     private void DimAndPauseMusic(float seconds, Action? then)

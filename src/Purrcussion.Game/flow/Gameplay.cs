@@ -57,15 +57,17 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
 
     public bool IsTutorialLevel => currentLevel != null && currentLevel.IsTutorialSong();
 
-    private static MochiUserData? Profile => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
-    private static bool IsFirstTimePlay => Profile?.IsFirstTimePlay ?? false;
-    private static SoundManager? Sound => SoundManager.HasInstance ? SoundManager.instance : null;
+    // A stage can run without the rest of the game (benchmarks): the profile, sound, tables and trackers are looked up.
+    private MochiUserData? Profile => World.Services.Find<GSystem>()?.mochiUserData;
+    private bool IsFirstTimePlay => Profile?.IsFirstTimePlay ?? false;
+    private SoundManager? Sound => World.Services.Find<SoundManager>();
 
-    private LevelData? SongChart => LevelManager.HasInstance ? LevelManager.Instance.LevelData : null;
+    // The level manager is built with the stage.
+    private LevelData SongChart => LevelManager.Instance.LevelData;
 
     protected override void OnSingletonAwake()
     {
-        var config = ConfigManager.HasInstance ? ConfigManager.instance : null;
+        var config = World.Services.Find<ConfigManager>();
         m_bonusCoinConfig ??= config?.GetConfig<BonusCoinCollection>();
         m_catConfig ??= config?.GetConfig<CatDataCollection>();
     }
@@ -94,7 +96,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     {
         var chart = SongChart;
         // The level manager calls this before it hands the song over: its current song is the one starting.
-        var song = LevelManager.HasInstance ? LevelManager.Instance.currentLevel ?? currentLevel : currentLevel;
+        var song = LevelManager.Instance.currentLevel ?? currentLevel;
         if (chart == null || song == null) return;
         m_totalSongTime = (int)(chart.endOfSongTime - (song.IsUseConfigTime ? song.StartTime : 0f));
     }
@@ -144,7 +146,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     protected override void Update()
     {
         if (player == null || player.playerState != Player.PlayerState.Started) return;
-        if (LevelManager.HasInstance) RunStats?.FirstFrame(LevelManager.Instance.LoadRequestedAt);
+        RunStats?.FirstFrame(LevelManager.Instance.LoadRequestedAt);
         float dt = Time.DeltaTime;
         player.playerTime = Advance(ref m_playerClock, player.playerTime, dt);
         m_currentSongTime = Advance(ref m_songClock, m_currentSongTime, dt);

@@ -46,7 +46,6 @@ public partial class LevelManager
     /// <summary>Shows the loading screen until the load ends (the song starts, or the load failed and told the player).</summary>
     private void CoverWhileLoading(Routine load)
     {
-        if (!GUIManager.HasInstance) return;
         var gui = GUIManager.instance;
         m_cover?.Stop();
         gui.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object> { new UILoading.UIConfig { loadingtype = UILoading.LoadingType.Normal } });
@@ -73,10 +72,7 @@ public partial class LevelManager
         onFinish?.Invoke();
     };
 
-    private static void HideCover()
-    {
-        if (GUIManager.HasInstance) GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler);
-    }
+    private static void HideCover() => GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler);
 
     /// <summary>The song's chart text: from inside the game at once, else through the content service.</summary>
     public virtual void LoadSongData(SongDataData song, Action<string?> callback)

@@ -19,8 +19,11 @@ namespace Purrcussion.Game.Hosting;
 
 /// <summary>
 /// Builds the game's one scene: the long-lived objects the game starts with. Only what the first
-/// frame needs (the screens and the game system, which shows the loading screen) is built at
-/// once; the rest follows as start-up steps over the loading screen's frames.
+/// frame needs (the sound manager, still silent, the screens and the game system, which shows the
+/// loading screen) is built at once; the rest follows as start-up steps over the loading screen's
+/// frames. Once the start-up has finished every service of the scene is there, so screens reach
+/// them directly; code that also runs on a stage or screen of its own (tests, benchmarks) looks
+/// the optional ones up in its world.
 /// </summary>
 public static class GameScene
 {
@@ -70,15 +73,16 @@ public static class GameScene
         steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
         // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
         steps.Add("main menu", () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());
-        // The sound manager loads the clips once they are all there.
-        steps.Wait("sounds", () => sounds!.IsCompleted, () => sounds!.Wait(), () => Add<SoundManager>("SoundManager"));
+        // The sound manager (silent since the first frame) loads the clips once they are all there.
+        steps.Wait("sounds", () => sounds!.IsCompleted, () => sounds!.Wait(), () => SoundManager.instance.LoadGameSounds());
         return steps;
     }
 
     private static SongDataData? FirstOffer()
     {
-        var catalogue = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SongDataCollection>() : null;
-        return catalogue == null || !GSystem.HasInstance ? null : LevelManager.FirstOffer(GSystem.Instance.mochiUserData, catalogue);
+        // After the "tables" step; the game system is made with the screens.
+        var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>();
+        return catalogue == null ? null : LevelManager.FirstOffer(GSystem.Instance.mochiUserData, catalogue);
     }
 
     private static StageBuilder.Stage BuildStage(GameOptions options)
@@ -113,13 +117,16 @@ public static class GameScene
             stage.Cat.SetCatSkin(skin);
             standIn(skin);
         };
-        links.PreviewCatSound = () => SoundManager.instance?.PlayPreviewCatSkin();
+        links.PreviewCatSound = () => SoundManager.instance.PlayPreviewCatSkin();
     }
 
     private static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
     private static void BuildScreens()
     {
+        // Every screen may play a sound, from the loading screen on: the manager is there at once,
+        // with its clips from the "sounds" step.
+        Add<SoundManager>("SoundManager").useGameSounds = false;
         var manager = Add<GUIManager>("GUIManager");
         var slots = new GUIHandlerBase?[GUIName.GUI_UIBuildHouseHandler + 1];
         slots[GUIName.GUI_UIMainMenuHandler] = Handler<UIMainMenuHandler>(manager, "UIMainMenu", UIMainMenuTemplate.Build);

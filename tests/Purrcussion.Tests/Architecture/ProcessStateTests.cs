@@ -37,6 +37,16 @@ public class ProcessStateTests
         Assert.Equal(s_allowed.Order(StringComparer.Ordinal), changeable);
     }
 
+    [Fact]
+    public void No_type_offers_a_has_instance_check_the_world_look_up_does_not_answer()
+    {
+        var checks = ProgramTypes()
+            .Where(t => t.GetProperty("HasInstance", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic) != null)
+            .Select(Name)
+            .ToList();
+        Assert.Empty(checks);
+    }
+
     private static string Name(Type t) => (t.FullName ?? t.Name).Split('`')[0].Replace('+', '.');
 
     private static bool IsCompilerGenerated(Type? t)

@@ -19,7 +19,7 @@ public class StartupStepsTests
         game.Step();
         Assert.True(GUIManager.instance.IsShowed(GUIName.GUI_UILoadingHandler));
         Assert.Empty(GSystem.Instance.loadingSteps!.Done);
-        Assert.False(LevelManager.HasInstance);
+        Assert.Null(game.World.FindComponent<LevelManager>(includeInactive: true));
 
         // The main menu is built under the loading screen, asleep until it shows.
         game.StepUntil(() => GSystem.Instance.loadingSteps!.Done.Contains("main menu"), 5, "the menu's step");

@@ -24,7 +24,7 @@ public sealed class MenuFixture : IDisposable
         m_quiet = Log.Quiet();
         m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : null);
         Game = new HeadlessGame(m_ownDir, options);
-        Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
+        Game.StepUntilStarted(20);
         if (profile != null)
         {
             profile(Profile);

@@ -37,7 +37,8 @@ public static class StageBuilder
     public static Stage Build(StageSettings settings, bool warmPoolNow = true)
     {
         settings.ApplyTo(GameContext.Current.Tuning);
-        var config = ConfigManager.HasInstance ? ConfigManager.instance : null;
+        // A stage can be built without the rest of the game (benchmarks): the tables are looked up.
+        var config = World.Current.Services.Find<ConfigManager>();
 
         // The camera rests on a holder that its shake moves, so whatever places the camera itself is left alone.
         var cameraHolder = new SceneObject("GameCameraHolder");

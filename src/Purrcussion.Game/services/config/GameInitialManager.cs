@@ -59,7 +59,8 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
         ReadSettings();
         DoOnMainThread.Initial();
         NimboManager.Instance?.Init();
-        if (ConfigManager.HasInstance) ConfigManager.instance.StartRoutine(ConfigManager.instance.InitConfig());
+        // The tables come in the start-up step before this one.
+        ConfigManager.instance.StartRoutine(ConfigManager.instance.InitConfig());
         StartRoutine(InitialService());
         isInitial = true;
     }

@@ -69,8 +69,8 @@ public partial class UIEndGame : GUIBase
     private readonly List<Tween> m_countUps = new();
 
     private static MochiUserData Profile => GSystem.Instance.mochiUserData;
-    private static SongDataData? PlayedSong => Gameplay.HasInstance ? Gameplay.Instance.currentLevel : null;
-    private static int RunScore => Gameplay.HasInstance ? Gameplay.Instance.Score : 0;
+    private static SongDataData? PlayedSong => Gameplay.Instance.currentLevel;
+    private static int RunScore => Gameplay.Instance.Score;
 
     public override bool Show(List<object> parameters)
     {
@@ -142,10 +142,10 @@ public partial class UIEndGame : GUIBase
     /// <summary>Counts the score and the coins of this result up, and grants the coins at once.</summary>
     private void UpdateScoreAndCoins(bool win)
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayScoreCountingSound();
+        SoundManager.instance.PlayScoreCountingSound();
         m_countUps.Add(CountUp.Run(win ? m_winScoreText : m_loseScoreText, 0, RunScore, m_scoreCountingDuration, Ease.Linear, () =>
         {
-            if (SoundManager.HasInstance) SoundManager.instance.StopSFX();
+            SoundManager.instance.StopSFX();
             m_isUpdateScoreDone = true;
         }));
         int amount = win ? m_coinEarning : EndGameRewards.LoseCoins(m_uiConfig?.progress ?? 0, m_coinEarning);
@@ -163,7 +163,7 @@ public partial class UIEndGame : GUIBase
 
     private void Close()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        SoundManager.instance.PlayButtonLightSound();
         Hide(new List<object>());
     }
 }

@@ -35,7 +35,7 @@ public class MenuAutopilot : Component
     protected override void Update()
     {
         var input = GameContext.Current.Runner?.Input;
-        if (input == null || !GSystem.HasInstance || !GSystem.Instance.IsStartupFinished) return;
+        if (input == null || !GSystem.Instance.IsStartupFinished) return;
         float dt = Time.UnscaledDeltaTime;
         if (m_holdLeft > 0)
         {

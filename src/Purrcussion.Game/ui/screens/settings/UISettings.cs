@@ -69,11 +69,8 @@ public class UISettings : GUIBase
 
     private void Apply()
     {
-        if (SoundManager.HasInstance)
-        {
-            SoundManager.instance.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !m_isEnableSound);
-            SoundManager.instance.SetChannelMute(SoundManager.MUSIC_CHANNEL, !m_isEnableMusic);
-        }
+        SoundManager.instance.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !m_isEnableSound);
+        SoundManager.instance.SetChannelMute(SoundManager.MUSIC_CHANNEL, !m_isEnableMusic);
         m_soundToggle?.SetState(m_isEnableSound);
         m_musicToggle?.SetState(m_isEnableMusic);
     }
@@ -116,7 +113,7 @@ public class UISettings : GUIBase
     public void EditorBinding_Rate()
     {
         PlayMedium();
-        if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.DirectlyOpen();
+        InAppReviewManager.Instance.DirectlyOpen();
     }
 
     /// <summary>Links are shown, not followed: the desktop build opens no outside address.</summary>
@@ -128,12 +125,12 @@ public class UISettings : GUIBase
 
     public void EditorBinding_Back()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        SoundManager.instance.PlayButtonLightSound();
         Hide(new List<object>());
     }
 
     private static void PlayMedium()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
     }
 }

@@ -80,7 +80,7 @@ public class QX_SkinContentController : Component
         {
             if (food.FoodSkinID != skinID) continue;
             m_skinPreviewImg?.SetFood(food);
-            if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.ChangeFoodTheme(skinID);
+            QX_ThemeManager.instance.ChangeFoodTheme(skinID);
         }
     }
 

@@ -120,7 +120,7 @@ public class QX_ThemeItem : Component
     /// <summary>Shows the theme on the stage without choosing it.</summary>
     public void Preview()
     {
-        if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.ChangeThemeBackGround(ID);
+        QX_ThemeManager.instance.ChangeThemeBackGround(ID);
         SetBorder(true);
         onPreviewTheme?.Invoke(this);
     }

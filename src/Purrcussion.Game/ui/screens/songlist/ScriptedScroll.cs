@@ -107,7 +107,7 @@ public class ScriptedScroll : Component
     /// <summary>The song list when the main menu is on top with its list showing, past the tutorial.</summary>
     private static QX_SongListPanel? ShownPanel()
     {
-        if (!GSystem.HasInstance || !GSystem.Instance.IsStartupFinished || !GUIManager.HasInstance) return null;
+        if (!GSystem.Instance.IsStartupFinished) return null;
         if (GSystem.Instance.mochiUserData.CurrentTutorialStep < TutorialStep.DoneTutorial) return null;
         var gui = GUIManager.instance;
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
