@@ -138,6 +138,8 @@ public static class GameScene
         slots[GUIName.GUI_UIGenericOverlayHandler] = Handler<UIGenericOverlayHandler>(manager, "UIGenericOverlay", UIGenericOverlay.Build, processBackKey: false);
         slots[GUIName.GUI_UISettingsHandler] = Handler<UISettingsHandler>(manager, "UISettings", UISettingsTemplate.Build);
         slots[GUIName.GUI_UIRateUsHandler] = Handler<UIRateUsHandler>(manager, "UIRateUs", UIRateUsTemplate.Build);
+        slots[GUIName.GUI_UIDailyRewardHandler] = Handler<UIDailyRewardHandler>(manager, "UIDailyReward", UIDailyRewardTemplate.Build);
+        slots[GUIName.GUI_UILuckyWheelHandler] = Handler<UILuckyWheelHandler>(manager, "UILuckyWheel", UILuckyWheelTemplate.Build);
         manager.listHandler = slots.ToList();
     }
 

@@ -96,6 +96,15 @@ public sealed class MenuFixture : IDisposable
         p.NextSongUnlockedID = 1;
     }
 
+    /// <summary>Today's daily reward claimed and the free spin just taken: the menu offers neither (the pilot goes straight to the songs).</summary>
+    public static void RewardsTaken(MochiUserData p)
+    {
+        var now = DailyRewardDayRoll.Format(MenuClock.Now());
+        p.lastLogin = now;
+        p.todayClaimedState = DayState.Claimed;
+        p.timeLastFreeSpin = now;
+    }
+
     public void Dispose()
     {
         Game.Dispose();

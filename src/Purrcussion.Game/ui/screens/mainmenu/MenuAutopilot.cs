@@ -10,11 +10,12 @@ namespace Purrcussion.Game.UI.Screens;
 
 /// <summary>
 /// Under --autoplay, walks the screens between songs with the finger events a player makes:
-/// takes the plain reward and the free cat on the result, closes notices and plays the next
-/// free song from the list. It never taps an advert button. The level's own bot holds the stage
+/// takes the plain reward and the free cat on the result, closes notices, claims the daily
+/// reward and takes the free spin of the wheel when they are offered, and plays the next free
+/// song from the list. It never taps an advert button. The level's own bot holds the stage
 /// and plays the level.
 /// </summary>
-public class MenuAutopilot : Component
+public partial class MenuAutopilot : Component
 {
     /// <summary>Seconds between two actions, so each screen's animations play as a player sees them.</summary>
     public const float THINK_SECONDS = 0.6f;
@@ -60,11 +61,13 @@ public class MenuAutopilot : Component
         var gui = GUIManager.instance;
         if (gui.IsShowed(GUIName.GUI_UIDialogHandler)) return Press(GUIName.GUI_UIDialogHandler, s_dialogChoices);
         if (gui.IsShowed(GUIName.GUI_UIEndGameHandler)) return Press(GUIName.GUI_UIEndGameHandler, s_resultChoices);
+        if (gui.IsShowed(GUIName.GUI_UIDailyRewardHandler)) return PressOnDailyReward();
+        if (gui.IsShowed(GUIName.GUI_UILuckyWheelHandler)) return PressOnLuckyWheel();
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
         if (menu == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || !menu.IsReady) return null;
         var profile = GSystem.Instance.mochiUserData;
         if (profile.CurrentTutorialStep < TutorialStep.DoneTutorial) return null;
-        return PressSongToPlay(menu);
+        return PressRewardOffered(menu) ?? PressSongToPlay(menu);
     }
 
     private Vector2? PressSongToPlay(UIMainMenu menu)
