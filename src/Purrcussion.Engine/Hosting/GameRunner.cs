@@ -36,6 +36,9 @@ public sealed class GameRunner
     public bool HasQuit => m_quit;
     public bool IsPaused => m_paused;
 
+    /// <summary>Raised at quit after the quit broadcast, before the settings are flushed: the game ends its background work here.</summary>
+    public event Action? Quitting;
+
     /// <summary>Called at quit, after the quit broadcast, to write the statistics file (JSON text).</summary>
     public Func<string>? StatsWriter { get; set; }
 
@@ -91,6 +94,7 @@ public sealed class GameRunner
         m_quit = true;
         World.MakeCurrent();
         World.BroadcastApplicationQuit();
+        Quitting?.Invoke();
         World.Prefs.WaitForPendingWrites();
         World.Prefs.Flush();
         Stats.SampleMemory();

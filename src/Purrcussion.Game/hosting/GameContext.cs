@@ -53,10 +53,54 @@ public sealed class GameContext
     /// <summary>The wall clock of the menu's day roll and wheel countdown; tests set their own.</summary>
     public Func<DateTime> MenuClock { get; set; } = static () => DateTime.Now;
 
+    private readonly CancellationTokenSource m_quitting = new();
+    private readonly List<Task> m_background = new();
+
+    /// <summary>Cancelled when the game quits: background work not begun by then is skipped.</summary>
+    public CancellationToken Quitting => m_quitting.Token;
+
+    /// <summary>
+    /// Starts work off the main thread that writes into this game's folders (sound and song
+    /// renders); the game waits for it when it quits, so nothing writes there afterwards. Null,
+    /// and nothing started, once the game is quitting.
+    /// </summary>
+    public Task? StartBackgroundWork(Func<Task> start)
+    {
+        lock (m_background)
+        {
+            if (m_quitting.IsCancellationRequested) return null;
+            var work = start();
+            m_background.RemoveAll(t => t.IsCompleted);
+            m_background.Add(work);
+            return work;
+        }
+    }
+
+    /// <summary>At quit: skips the background work not begun and waits for the rest.</summary>
+    internal void EndBackgroundWork()
+    {
+        Task[] pending;
+        lock (m_background)
+        {
+            m_quitting.Cancel();
+            pending = m_background.ToArray();
+            m_background.Clear();
+        }
+        try
+        {
+            Task.WaitAll(pending);
+        }
+        catch (AggregateException)
+        {
+            // Skipped or failed work was already reported where it ran; the game is ending.
+        }
+    }
+
     internal void Attach(GameRunner runner, IBackend backend)
     {
         Runner = runner;
         Backend = backend;
+        runner.Quitting += EndBackgroundWork;
         Browser.LaunchesBrowser = !Options.Headless;
     }
 

@@ -10,7 +10,8 @@ namespace Purrcussion.Tests.Menu;
 public class LuckyWheelTests
 {
     private const int WHEEL = GUIName.GUI_UILuckyWheelHandler;
-    private static int FullCooldown => (int)GamePlayConstant.TIME_TO_NEXT_FREE_SPIN;
+    // The game's cooldown comes with its stage settings; asked before a game is booted.
+    private static int FullCooldown => (int)Purrcussion.Game.Play.StageSettings.Load().TimeToNextFreeSpin;
 
     /// <summary>The last free spin was this many seconds before the fixture's now ("" for never).</summary>
     private static RewardsFixture SpunAgo(double? seconds, bool certainAdverts = false) => new(p =>

@@ -6,6 +6,7 @@ using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Tests.Harness;
 using Purrcussion.Tests.Services.Analytics;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Tests.Menu;
 
@@ -22,7 +23,7 @@ internal sealed class RewardsFixture : IDisposable
     {
         F = new MenuFixture(profile: p =>
         {
-            MenuClock.Now = () => Now;
+            GameContext.Current.MenuClock = () => Now;
             MenuFixture.PastTutorial(p, COINS);
             p.lastLogin = DailyRewardDayRoll.Format(Now.AddHours(-1));
             profile?.Invoke(p);

@@ -22,8 +22,12 @@ public static class SongAudio
     /// <summary>Renders the song in the background when the current game's cache lacks it; the task ends when it can play. Asking again while it renders gives the same task.</summary>
     public static Task<string?> PrepareAsync(string songLink)
     {
-        var key = (RenderedAudioCache.Folder, ScoreAsset(songLink));
-        var task = s_rendering.GetOrAdd(key, static k => Task.Run(() => RenderedAudioCache.Ensure(k.Asset, k.Folder, now: true)));
+        var context = Hosting.GameContext.Current;
+        var key = (context.AudioCacheFolder, ScoreAsset(songLink));
+        Task<string?>? task = null;
+        // The game waits for the render when it quits; a quitting game starts none.
+        context.StartBackgroundWork(() => task = s_rendering.GetOrAdd(key, static k => Task.Run(() => RenderedAudioCache.Ensure(k.Asset, k.Folder, now: true))));
+        if (task == null) return Task.FromResult<string?>(null);
         // A finished render is forgotten: the cache answers next time (and a new data folder renders anew).
         if (task.IsCompleted) s_rendering.TryRemove(new KeyValuePair<(string, string), Task<string?>>(key, task));
         else task.ContinueWith(t => s_rendering.TryRemove(new KeyValuePair<(string, string), Task<string?>>(key, t)), TaskScheduler.Default);

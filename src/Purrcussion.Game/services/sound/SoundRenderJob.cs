@@ -13,12 +13,21 @@ public sealed class SoundRenderJob
     private readonly ConcurrentDictionary<string, byte> m_failed = new(StringComparer.Ordinal);
     private readonly Func<string, string, string?> m_renderOne;
 
-    private SoundRenderJob(IReadOnlyList<string> scores, string cacheFolder, Func<string, string, string?> renderOne)
+    private SoundRenderJob(IReadOnlyList<string> scores, string cacheFolder, Hosting.GameContext context)
     {
-        m_renderOne = renderOne;
-        Task = System.Threading.Tasks.Task.Run(() => Parallel.ForEach(scores,
-            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            score => RenderSafely(score, cacheFolder)));
+        m_renderOne = context.RenderSound;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = context.Quitting };
+        // A game that quits meanwhile skips the scores not begun (it waits for the others).
+        Task = context.StartBackgroundWork(() => System.Threading.Tasks.Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(scores, options, score => RenderSafely(score, cacheFolder));
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        })) ?? System.Threading.Tasks.Task.CompletedTask;
     }
 
     public Task Task { get; }
@@ -32,7 +41,7 @@ public sealed class SoundRenderJob
     public static SoundRenderJob Start(IEnumerable<string> scores)
     {
         var context = Hosting.GameContext.Current;
-        return new(scores.ToList(), context.AudioCacheFolder, context.RenderSound);
+        return new(scores.ToList(), context.AudioCacheFolder, context);
     }
 
     /// <summary>Blocks until every score is rendered or has failed.</summary>
