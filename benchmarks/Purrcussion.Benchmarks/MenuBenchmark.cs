@@ -30,7 +30,7 @@ public class MenuBenchmark
     {
         _ = Log.Quiet(); // for the whole benchmark process
         m_dir = Path.Combine(Path.GetTempPath(), "purrcussion-bench", Guid.NewGuid().ToString("N"));
-        m_runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = m_dir });
+        m_runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = m_dir, LiveOps = "off" });
         for (int i = 0; i < 1200 && m_runner.World.Services.Find<GSystem>()?.IsStartupFinished != true; i++) m_runner.RunFrame();
         FillCatalogue();
         var p = GSystem.Instance.mochiUserData;

@@ -144,9 +144,17 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         onFinish?.Invoke();
     }
 
+    /// <summary>
+    /// The remote per-song charts, handed down by the game system when it reads the remote values
+    /// (see <see cref="UseRemoteCharts"/>); a song listed there is built from its remote chart.
+    /// </summary>
+    public GSystem.SongContentListData RemoteCharts { get; private set; } = new();
+
+    public void UseRemoteCharts(GSystem.SongContentListData charts) => RemoteCharts = charts;
+
     private void BuildLevel(SongDataData level, string? text)
     {
-        var remote = World.Services.Find<GSystem>()?.GetSongContentRemoteConfig(level.SongLink);
+        var remote = RemoteCharts.ChartOf(level.SongLink);
         if (remote != null) m_levelData.CreateLevelFromRemoteConfig(remote, level.IsUseConfigTime, level.EndTime);
         else m_levelData.CreateLevelFromJsonOnly(text, level.IsUseConfigTime, level.EndTime);
     }
@@ -157,9 +165,10 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         // A song starts in a started game: its screens, profile, stage theme and trackers are all there.
         var gui = GUIManager.instance;
         gui.HideGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
+        // The level gets the song and its chart from here: it reads no chart of its own.
+        gameplay?.TakeLevel(level, m_levelData, LoadRequestedAt);
         gameplay?.InitTotalSongTime();
         gui.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
-        if (gameplay != null) gameplay.currentLevel = level;
         currentLevel = level;
         m_isAllowPreviewSong = true;
         var system = GSystem.Instance;

@@ -22,6 +22,9 @@ public static class GameHost
         world.Services.Register(context);
         prepare?.Invoke(context);
         var dataDir = context.DataFolder.Path;
+        // The live-ops service is found (or started inside the game) on a worker while the game boots.
+        var liveOps = Services.LiveOps.LiveOpsLink.Begin(options.LiveOps, dataDir,
+            options.BuiltInLiveOpsAddress ?? Services.LiveOps.LiveOpsLinkSettings.DEFAULT_ADDRESS);
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),
         // rather than in the frame that draws the first picture.
         _ = Task.Run(WarmPictureDecoder);
@@ -48,7 +51,7 @@ public static class GameHost
         });
         EngineSystems.Install(world, backend);
         context.Attach(runner, backend);
-        GameScene.Build(world);
+        GameScene.Build(world, liveOps);
         world.RaiseSceneLoaded();
         runner.StatsWriter = () => context.Statistics.ToJson(runner.Stats);
         return runner;

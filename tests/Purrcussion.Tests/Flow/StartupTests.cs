@@ -177,6 +177,7 @@ public class StartupTests
     }
 }
 
+[Collection(Harness.RealTimeCollection.NAME)]
 public class RemoteValueOrderTests
 {
     [Fact]

@@ -25,6 +25,8 @@ public sealed class HeadlessGame : IDisposable
         Options = options ?? new GameOptions();
         Options.DataDir = DataDir;
         Options.Headless = true;
+        // No test talks to a service on a fixed port (other games on the machine may have one there).
+        Options.LiveOps ??= Purrcussion.Game.Services.LiveOps.LiveOpsLink.OFF;
         Backend = new HeadlessBackend();
         Runner = GameHost.Boot(Backend, Options, context =>
         {
@@ -65,16 +67,26 @@ public sealed class HeadlessGame : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FRAME));
 
-    /// <summary>Steps until the condition holds; fails after the given number of game seconds.</summary>
+    /// <summary>
+    /// Steps until the condition holds; fails once the given seconds have passed both in game time
+    /// and on the wall clock. Frames step far faster than real time, and the work a condition may
+    /// wait for on other threads (a service's answer, a file read) gets those seconds too, however
+    /// busy the machine is with the tests beside this one.
+    /// </summary>
     public void StepUntil(Func<bool> condition, float timeoutSeconds = 10f, string? what = null)
     {
         int frames = (int)(timeoutSeconds / FRAME);
-        for (int i = 0; i < frames; i++)
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; !condition(); i++)
         {
-            if (condition()) return;
+            if (i >= frames)
+            {
+                if (wall.Elapsed.TotalSeconds >= timeoutSeconds)
+                    throw new TimeoutException($"Not reached within {timeoutSeconds} s: {what ?? "condition"}");
+                Thread.Sleep(1); // past the game time: leave the cores to the work waited for
+            }
             Runner.RunFrame();
         }
-        if (!condition()) throw new TimeoutException($"Not reached within {timeoutSeconds} s: {what ?? "condition"}");
     }
 
     /// <summary>Texts drawn in the last frame.</summary>

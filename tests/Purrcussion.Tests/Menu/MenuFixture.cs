@@ -19,10 +19,11 @@ public sealed class MenuFixture : IDisposable
     private readonly IDisposable m_quiet;
     private readonly string? m_ownDir;
 
-    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false, string? dataDir = null)
+    /// <param name="noAdverts">The ad network never fills a rewarded video (tests of the no-advert notice).</param>
+    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false, string? dataDir = null, bool noAdverts = false)
     {
         m_quiet = Log.Quiet();
-        m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : null);
+        m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : noAdverts ? NoRewardedAdvertsFolder() : null);
         Game = new HeadlessGame(m_ownDir, options);
         Game.StepUntilStarted(20);
         if (profile != null)
@@ -52,6 +53,20 @@ public sealed class MenuFixture : IDisposable
         return dir;
     }
 
+    /// <summary>
+    /// A data folder whose ad network never fills a rewarded video. How soon the shipped network
+    /// fills one depends on how many frames the start-up took, which the machine's load changes.
+    /// </summary>
+    private static string NoRewardedAdvertsFolder()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        var settings = AdNetworkSettings.Parse(Assets.ReadText(AdNetworkSettings.ASSET)!);
+        settings.rewarded.fillRate = 0;
+        File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME),
+            JsonSerializer.Serialize(settings, new JsonSerializerOptions { IncludeFields = true }));
+        return dir;
+    }
+
     /// <summary>Waits for a rewarded video and has the next ones count as watched at once.</summary>
     public void WatchAdvertsAtOnce()
     {
@@ -70,14 +85,19 @@ public sealed class MenuFixture : IDisposable
 
     public static SongDataData Song(int id) => ConfigManager.instance.GetConfig<SongDataCollection>()!.GetSongDataBySongID(id)!;
 
-    /// <summary>The result screen of a run of the song, as the level shows it.</summary>
-    public UIEndGame ShowResult(bool win, float progress, int extraCoin = 0, int songId = 1)
+    /// <summary>The result screen of a run of the song, as the level shows it: the game system keeps the result, the screen shows it.</summary>
+    public UIEndGame ShowResult(bool win, float progress, int extraCoin = 0, int songId = 1, int score = 0)
     {
         var song = Song(songId);
         LevelManager.Instance.currentLevel = song;
         Gameplay.Instance.currentLevel = song;
         Gui.HideGUI(GUIName.GUI_UIMainMenuHandler);
-        Gui.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { new UIEndGame.UIConfig { winStatus = win, extraCoin = extraCoin, progress = progress } });
+        var result = new LevelResult
+        {
+            Song = song, Win = win, Stars = Profile.GetLevelStar(songId), Score = score, ExtraCoin = extraCoin, Progress = progress,
+        };
+        GSystem.Instance.RecordLevelResult(result);
+        Gui.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { UIEndGame.UIConfig.For(result) });
         Game.Step();
         return EndGame!;
     }

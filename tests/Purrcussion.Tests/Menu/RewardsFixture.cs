@@ -19,7 +19,7 @@ internal sealed class RewardsFixture : IDisposable
     public static readonly DateTime Now = new(2026, 5, 14, 12, 0, 0, DateTimeKind.Local);
     public const long COINS = 1000;
 
-    public RewardsFixture(Action<MochiUserData>? profile = null, bool certainAdverts = false)
+    public RewardsFixture(Action<MochiUserData>? profile = null, bool certainAdverts = false, bool noAdverts = false)
     {
         F = new MenuFixture(profile: p =>
         {
@@ -27,7 +27,7 @@ internal sealed class RewardsFixture : IDisposable
             MenuFixture.PastTutorial(p, COINS);
             p.lastLogin = DailyRewardDayRoll.Format(Now.AddHours(-1));
             profile?.Invoke(p);
-        }, certainAdverts: certainAdverts);
+        }, certainAdverts: certainAdverts, noAdverts: noAdverts);
         AnalyticService.Instance.hostedSink = Events;
     }
 

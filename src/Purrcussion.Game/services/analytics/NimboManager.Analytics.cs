@@ -89,6 +89,7 @@ public partial class NimboManager
     protected override void OnDestroy()
     {
         StopAnalytics();
+        StopRemoteConfig();
         base.OnDestroy();
     }
 

@@ -24,6 +24,12 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
 
     private NimboManager? m_nimbo;
 
+    /// <summary>Longest wait for the first fetch, seconds of frame time; then the start-up goes on with the last fetched values.</summary>
+    public float firstFetchWaitSeconds = 3f;
+
+    /// <summary>Where the service is expected, for the log line when it does not answer.</summary>
+    public string serviceDescription = "";
+
     public InitialSettingData? InitSettingData => initSettingData;
 
     public bool IsCanShowLog => initSettingData?.enable_log_analytics ?? true;
@@ -62,6 +68,7 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
         // The tables come in the start-up step before this one.
         ConfigManager.instance.StartRoutine(ConfigManager.instance.InitConfig());
         StartRoutine(InitialService());
+        StartRoutine(BoundFirstFetch());
         isInitial = true;
     }
 
@@ -96,6 +103,20 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
         ShowLog("GameInitialManager:InitialService");
         Adverts?.Initialize();
         ShowLog("Finish Initilal all third party services");
+    }
+
+    /// <summary>The first fetch may not hold up the start-up longer than <see cref="firstFetchWaitSeconds"/>.</summary>
+    private IEnumerator BoundFirstFetch()
+    {
+        float waited = 0;
+        while (!isInitialRemoteConfig && waited < firstFetchWaitSeconds)
+        {
+            yield return null;
+            waited += Time.UnscaledDeltaTime;
+        }
+        if (isInitialRemoteConfig) yield break;
+        Log.Warning($"QXLOG: no answer from the live-ops service{serviceDescription} within {firstFetchWaitSeconds:0.#} s; starting with the last fetched values and cached tables.");
+        isInitialRemoteConfig = true;
     }
 
     public void OnRemoteConfigFetchComplete(bool ok)
