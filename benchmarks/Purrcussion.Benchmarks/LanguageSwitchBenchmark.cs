@@ -32,7 +32,7 @@ public class LanguageSwitchBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        _ = Log.Quiet(); // for the whole benchmark process
         m_dir = Path.Combine(Path.GetTempPath(), "purrcussion-bench", Guid.NewGuid().ToString("N"));
         m_backend = new HeadlessBackend();
         m_runner = GameHost.Boot(m_backend, new GameOptions { Headless = true, DataDir = m_dir, Language = LanguageNames.ENGLISH });

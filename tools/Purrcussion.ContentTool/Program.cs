@@ -71,7 +71,7 @@ public static class Program
         }
         if (args.Length >= 3 && args[0] == "pack")
         {
-            Purrcussion.Engine.Assets.Root = AssetsRoot();
+            _ = new Purrcussion.Engine.World { AssetsRoot = AssetsRoot() };
             var bytes = PackCommand.Build(ScoreParser.ParseFile(args[1]));
             File.WriteAllBytes(args[2], bytes);
             Console.WriteLine($"{args[1]}: song pack of {bytes.Length} bytes -> {args[2]}");

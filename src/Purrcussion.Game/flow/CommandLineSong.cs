@@ -22,7 +22,8 @@ public class CommandLineSong : Component
 
     protected override void Update()
     {
-        if (HasStarted || !GSystem.HasInstance || !GSystem.Instance.IsStartupFinished || levelManager == null) return;
+        // Built with the stage, after the game system.
+        if (HasStarted || !GSystem.Instance.IsStartupFinished || levelManager == null) return;
         HasStarted = true;
         var song = FindSong(songId);
         if (song == null)
@@ -41,7 +42,7 @@ public class CommandLineSong : Component
 
     public static SongDataData? FindSong(int id)
     {
-        var catalogue = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SongDataCollection>() : null;
+        var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>();
         if (catalogue == null) return null;
         if (catalogue.TutorialSong.SongID == id && catalogue.TutorialSong.SongLink.Length > 0) return catalogue.TutorialSong;
         foreach (var song in catalogue.records)
@@ -52,7 +53,7 @@ public class CommandLineSong : Component
     /// <summary>Adds the component when the program was given a song.</summary>
     public static void Install(LevelManager manager)
     {
-        if (RunContext.Options.SongId is not int id) return;
+        if (GameContext.Current.Options.SongId is not int id) return;
         var c = new SceneObject("CommandLineSong").AddComponent<CommandLineSong>();
         c.songId = id;
         c.levelManager = manager;

@@ -32,7 +32,6 @@ public partial class LevelManager
     /// <summary>The player lacks the coins for something: nothing is spent or unlocked.</summary>
     public void ShowNotEnoughCoinsDialog(string itemName)
     {
-        if (!GUIManager.HasInstance) return;
         GUIManager.instance.ShowGUI(GUIName.GUI_UIDialogHandler, new List<object>
         {
             new UIDialog.UIConfig

@@ -4,6 +4,7 @@ using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
@@ -23,7 +24,7 @@ public partial class LevelManager
         if (song.OfflineSong)
         {
             // Headless, the game runs as fast as it can and a render simply takes no game time.
-            if (SongFiles.IsAudioReady(song) || Hosting.RunContext.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            if (SongFiles.IsAudioReady(song) || GameContext.Current.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
             else StartRoutine(LoadWhenRendered(song, callback));
             return;
         }
@@ -50,7 +51,6 @@ public partial class LevelManager
     /// <summary>Shows the loading screen until the load ends (the song starts, or the load failed and told the player).</summary>
     private void CoverWhileLoading(Routine load)
     {
-        if (!GUIManager.HasInstance) return;
         var gui = GUIManager.instance;
         m_cover?.Stop();
         gui.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object> { new UILoading.UIConfig { loadingtype = UILoading.LoadingType.Normal } });
@@ -77,10 +77,7 @@ public partial class LevelManager
         onFinish?.Invoke();
     };
 
-    private static void HideCover()
-    {
-        if (GUIManager.HasInstance) GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler);
-    }
+    private static void HideCover() => GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler);
 
     /// <summary>The song's chart text: from inside the game at once, else through the content service.</summary>
     public virtual void LoadSongData(SongDataData song, Action<string?> callback)

@@ -20,7 +20,7 @@ public static class EngineSystems
         world.AddSystem(new AudioSystem(backend.Audio));
         var render = new RenderSystem(backend.Renderer) { ClearColor = Backdrop };
         // Headless frames draw nothing, so pictures load at once there, as tests expect.
-        Art.ArtPictures.Install(render.Pictures, cacheFolder: DataFolder.Combine(Art.ArtPictures.CACHE_FOLDER),
+        Art.ArtPictures.Install(render.Pictures, cacheFolder: GameContext.Of(world).DataFolder.Combine(Art.ArtPictures.CACHE_FOLDER),
             background: backend is not HeadlessBackend);
         world.AddSystem(render);
         world.AddSystem(new TextSystem(fonts));

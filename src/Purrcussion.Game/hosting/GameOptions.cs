@@ -129,10 +129,11 @@ public sealed class GameOptions
     }
 
     /// <summary>The data folder: the option, else $XDG_DATA_HOME/purrcussion, else ~/.local/share/purrcussion.</summary>
-    public string ResolveDataDir()
+    /// <param name="environment">Reads an environment variable; the process's unless a test gives its own.</param>
+    public string ResolveDataDir(Func<string, string?>? environment = null)
     {
         if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = (environment ?? Environment.GetEnvironmentVariable)("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(xdg))
             xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(xdg, "purrcussion");

@@ -15,8 +15,7 @@ public static class TextCollection
     public static List<ScreenText> Collect()
     {
         var dir = Path.Combine(Path.GetTempPath(), "purrcussion-texts-" + Guid.NewGuid().ToString("N"));
-        bool logged = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
+        using var quiet = Log.Quiet();
         var runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = dir, Language = LanguageNames.ENGLISH });
         try
         {
@@ -35,7 +34,6 @@ public static class TextCollection
         finally
         {
             runner.Quit();
-            Log.ConsoleEnabled = logged;
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

@@ -1,6 +1,5 @@
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Screens;
@@ -25,7 +24,6 @@ public class LevelManagerTests
     public void A_load_replaced_by_a_newer_one_never_counts()
     {
         var world = new World();
-        SingletonRegistry.ResetAll();
         var manager = new SceneObject("LevelManager").AddComponent<SlowLevelManager>();
         var a = Song(1, "a");
         var b = Song(2, "b");

@@ -22,7 +22,6 @@ internal sealed class TranslationFixture
 
     public TranslationFixture(string language = "English", string platform = "")
     {
-        SingletonRegistry.ResetAll();
         World = new World();
         World.MakeCurrent();
         Settings = new UserData { language = language };

@@ -14,10 +14,9 @@ public class MyMusicPlayTests
     public void A_file_of_the_music_folder_given_to_the_program_plays_to_a_win(string name)
     {
         using var music = new MusicFolder();
-        RunStatistics.Levels.Clear();
         using var f = new LevelFixture(options: new GameOptions { MyMusicDir = music.Path, SongFileName = name, Autoplay = true });
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIEndGameHandler), 200, "the result");
-        var level = Assert.Single(RunStatistics.Levels);
+        var level = Assert.Single(f.Game.Context.Statistics.Levels);
         Assert.True((bool)level["win"]!);
         Assert.Equal(0, (int)level["missed"]!);
         Assert.True((int)level["eaten"]! >= 10);

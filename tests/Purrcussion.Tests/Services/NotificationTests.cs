@@ -1,6 +1,5 @@
 using DUzuzovaze.LocalPush;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 
 namespace Purrcussion.Tests.Services;
 
@@ -8,7 +7,6 @@ public class NotificationTests
 {
     private static (World world, NotificationManager manager, DesktopNotifications platform) Fixture(DateTime now)
     {
-        SingletonRegistry.ResetAll();
         var world = new World();
         var manager = new SceneObject(world, "n", null).AddComponent<NotificationManager>();
         var platform = new DesktopNotifications();

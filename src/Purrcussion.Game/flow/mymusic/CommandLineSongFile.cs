@@ -19,7 +19,8 @@ public class CommandLineSongFile : Component
 
     protected override void Update()
     {
-        if (HasStarted || !GSystem.HasInstance || !GSystem.Instance.IsStartupFinished || !MyMusicLibrary.HasInstance) return;
+        // Made with the stage, after the game system and the library.
+        if (HasStarted || !GSystem.Instance.IsStartupFinished) return;
         var library = MyMusicLibrary.Instance;
         if (library.IsScanning) return;
         HasStarted = true;
@@ -36,7 +37,8 @@ public class CommandLineSongFile : Component
     /// <summary>Adds the component when the program was given a file.</summary>
     public static void Install()
     {
-        if (string.IsNullOrEmpty(RunContext.Options.SongFileName)) return;
-        new SceneObject("CommandLineSongFile").AddComponent<CommandLineSongFile>().fileName = RunContext.Options.SongFileName;
+        var file = GameContext.Current.Options.SongFileName;
+        if (string.IsNullOrEmpty(file)) return;
+        new SceneObject("CommandLineSongFile").AddComponent<CommandLineSongFile>().fileName = file;
     }
 }

@@ -32,10 +32,11 @@ public static class MyMusicPlayer
     private static IEnumerator PlayRoutine(MyMusicLibrary library, MyMusicJob job)
     {
         // Headless, the game runs as fast as it can and making a song simply takes no game time.
-        if (Hosting.RunContext.Options.Headless) ((IAsyncResult)job.Task).AsyncWaitHandle.WaitOne();
+        if (Hosting.GameContext.Current.Options.Headless) ((IAsyncResult)job.Task).AsyncWaitHandle.WaitOne();
         for (int i = 0; i < QUICK_FRAMES && !job.IsCompleted; i++) yield return null;
         UILoading? loading = null;
-        if (!job.IsCompleted && GUIManager.HasInstance)
+        // A song of the player's is started from the menu of a started game.
+        if (!job.IsCompleted)
         {
             GUIManager.instance.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object> { new UILoading.UIConfig { loadingtype = UILoading.LoadingType.Normal } });
             loading = GUIManager.instance.GetGUI<UILoading>(GUIName.GUI_UILoadingHandler);
@@ -63,7 +64,7 @@ public static class MyMusicPlayer
         var levels = LevelManager.Instance;
         var song = file.Song;
         levels.currentLevel = song;
-        if (SoundManager.HasInstance) SoundManager.instance.PauseSound(SoundManager.MUSIC_CHANNEL);
+        SoundManager.instance.PauseSound(SoundManager.MUSIC_CHANNEL);
         levels.SetIsLoadingLevel(true);
         levels.LoadLevel(song, () => levels.StartLevel(levels.currentLevel ?? song), coverWait: true);
     }

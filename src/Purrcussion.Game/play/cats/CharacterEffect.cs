@@ -131,7 +131,7 @@ public class CharacterEffect : Component
     // The long-note effect picture of the current food skin; drawn as its colour until the art has sheets.
     private Color LongNoteEffectColor(Color fallback)
     {
-        var profile = GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
+        var profile = World.Services.Find<GSystem>()?.mochiUserData;
         var skin = m_foodConfig?.GetFoodSkinConfigByFoodSkinID(profile?.CurrentFoodSkin ?? "");
         return skin != null && Color.TryParse(skin.FoodEffectColor, out var c) ? c : fallback;
     }

@@ -9,7 +9,8 @@ public class NotificationManager : NotificationManagerBase<NotificationManager>
     /// <summary>Local time of day the reminders fire.</summary>
     public static readonly TimeSpan REMINDER_TIME = new(17, 55, 0);
 
-    public static string DisplayName { get; set; } = "Purrcussion";
+    /// <summary>The name the notifications carry: the program's.</summary>
+    public static string DisplayName => Purrcussion.Game.Hosting.GameHost.TITLE;
 
     public bool isInitDone;
 
@@ -50,8 +51,8 @@ public class NotificationManager : NotificationManagerBase<NotificationManager>
 
     protected override void Start()
     {
-        if (RunContext.Options.ComeBackEverySeconds is float seconds) DayLength = TimeSpan.FromSeconds(seconds);
-        OnOpenRequested ??= () => RunContext.Backend?.RequestAttention();
+        if (GameContext.Current.Options.ComeBackEverySeconds is float seconds) DayLength = TimeSpan.FromSeconds(seconds);
+        OnOpenRequested ??= () => GameContext.Current.Backend?.RequestAttention();
         InitNotification();
         isInitDone = true;
         base.CancelAllNotification();

@@ -16,7 +16,6 @@ public class DesktopNotificationTests
         {
             Bus = SessionBus.Start() ?? throw new InvalidOperationException("dbus-daemon is missing: apt-get install dbus");
             Server = StandInNotificationServer.StartAsync(Bus.Address, () => Now).GetAwaiter().GetResult();
-            Log.ConsoleEnabled = false;
             Game = new HeadlessGame();
             Game.StepUntilStarted();
             Manager = NotificationManager.instance;
@@ -52,7 +51,6 @@ public class DesktopNotificationTests
             Game.Dispose();
             Server.Dispose();
             Bus.Dispose();
-            Log.ConsoleEnabled = true;
         }
     }
 
@@ -126,10 +124,9 @@ public class DesktopNotificationTests
     [Fact]
     public void Started_from_a_notification_the_game_says_so()
     {
-        Log.ConsoleEnabled = false;
+        using var quiet = Log.Quiet();
         using var game = new HeadlessGame(options: new GameOptions { FromNotification = true });
         game.StepUntilStarted();
         Assert.True(NotificationManager.instance.GetNotificationContent());
-        Log.ConsoleEnabled = true;
     }
 }

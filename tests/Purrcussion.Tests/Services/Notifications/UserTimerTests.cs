@@ -56,21 +56,13 @@ public class UserTimerTests
     public void Without_a_user_service_manager_one_line_says_so_and_nothing_is_written()
     {
         var lines = new List<string>();
-        void Record(LogLevel level, string text) => lines.Add(text);
-        Log.Written += Record;
-        try
-        {
-            var (platform, _, units, data) = Fixture(answers: false);
-            platform.PrepareForClose();
-            Assert.Empty(Directory.GetFiles(units));
-            Assert.False(File.Exists(Path.Combine(data, ComeBackStore.FILE_NAME)));
-            Assert.Single(lines, l => l.Contains("will not show while the game is closed", StringComparison.Ordinal));
-            platform.CancelAll();
-        }
-        finally
-        {
-            Log.Written -= Record;
-        }
+        using var listening = Log.Listen((_, text) => lines.Add(text));
+        var (platform, _, units, data) = Fixture(answers: false);
+        platform.PrepareForClose();
+        Assert.Empty(Directory.GetFiles(units));
+        Assert.False(File.Exists(Path.Combine(data, ComeBackStore.FILE_NAME)));
+        Assert.Single(lines, l => l.Contains("will not show while the game is closed", StringComparison.Ordinal));
+        platform.CancelAll();
     }
 
     [Theory]

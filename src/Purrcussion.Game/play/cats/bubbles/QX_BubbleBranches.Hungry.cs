@@ -52,7 +52,7 @@ public partial class QX_BubbleBranches
             m_hungryTimer = Tweens.DelayedCall(GamePlayConstant.HUNGRY_TRIGGER_COOLDOWN, () =>
             {
                 m_hungryTimer = null;
-                if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.ftueTracking.TrackHungryOpenByTime();
+                GameTrackingManager.Instance.ftueTracking.TrackHungryOpenByTime();
                 LevelManager.Instance.UpdateCatHungry(true);
                 ShowHungryBubble();
             }).SetTarget(this);
@@ -90,15 +90,14 @@ public partial class QX_BubbleBranches
 
     public void EditorBinding_HungryBubble()
     {
-        var ftue = GameTrackingManager.HasInstance ? GameTrackingManager.Instance.ftueTracking : null;
-        ftue?.TrackHungryBuy();
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        GameTrackingManager.Instance.ftueTracking.TrackHungryBuy();
+        SoundManager.instance.PlayButtonMediumSound();
         if (Profile.CurrentCoin < m_price)
         {
             LevelManager.Instance.ShowNotEnoughCoinsDialog(m_animFoodData?.TrackingName ?? "");
             return;
         }
-        ftue?.TrackHungryBought();
+        GameTrackingManager.Instance.ftueTracking.TrackHungryBought();
         Profile.AddCoinWithAnimation(-m_price, 0);
         Profile.FeedCatCount++;
         LevelManager.Instance.UpdateAllowToHungryState(false);

@@ -48,8 +48,9 @@ public partial class QX_BubbleBranches : Component
 
     protected override void Awake()
     {
-        m_animFoodConfig ??= ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<AnimFoodCollection>() : null;
-        m_hungryDataConfig ??= ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<HungryDataCollection>() : null;
+        // Built with the menu, after the tables.
+        m_animFoodConfig ??= ConfigManager.instance.GetConfig<AnimFoodCollection>();
+        m_hungryDataConfig ??= ConfigManager.instance.GetConfig<HungryDataCollection>();
     }
 
     protected override void OnDisable()
@@ -108,15 +109,15 @@ public partial class QX_BubbleBranches : Component
     {
         var song = m_songData;
         if (song == null) return;
-        var sound = SoundManager.HasInstance ? SoundManager.instance : null;
+        var sound = SoundManager.instance;
         switch (m_unlockType)
         {
             case SongUnlockType.FREE:
-                sound?.PlayButtonMediumSound();
+                sound.PlayButtonMediumSound();
                 SongPlayer.PlayFromBubble(song);
                 break;
             case SongUnlockType.UNLOCK_BY_COIN:
-                sound?.PlayButtonMediumSound();
+                sound.PlayButtonMediumSound();
                 if (!SongButtonRules.CanAfford(Profile.CurrentCoin, song.CoinToUnlock))
                 {
                     LevelManager.Instance.ShowNotEnoughCoinsDialog(song.TrackingName);
@@ -126,7 +127,7 @@ public partial class QX_BubbleBranches : Component
                 Profile.AddCoinWithAnimation(-song.CoinToUnlock, 0);
                 break;
             case SongUnlockType.UNLOCK_BY_ADS:
-                sound?.PlayButtonMediumSound();
+                sound.PlayButtonMediumSound();
                 LevelManager.Instance.ShowRewardedVideo("Play_Song", watched =>
                 {
                     if (watched) SongPlayer.PlayFromBubble(song);

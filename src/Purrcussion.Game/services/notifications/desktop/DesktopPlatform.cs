@@ -7,7 +7,7 @@ public static class DesktopPlatform
 {
     public static NotificationBase Create()
     {
-        var options = RunContext.Options;
+        var options = GameContext.Current.Options;
         // A headless game (tests, checks) shows nothing on the desktop of whoever runs it.
         if (options.Headless) return new DesktopNotifications(null, null, null, options.FromNotification);
         return new DesktopNotifications(new FreedesktopNotifier(), new UserTimers(UserTimers.DefaultUnitFolder()),

@@ -57,14 +57,14 @@ public class UIDialog : GUIBase
     public void EditorBinding_OK()
     {
         m_uiConfig.OnOKAction?.Invoke();
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMedium();
+        SoundManager.instance.PlayButtonMedium();
         Hide(new List<object>());
     }
 
     public void EditorBinding_Cancel()
     {
         m_uiConfig.OnCancelAction?.Invoke();
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLight();
+        SoundManager.instance.PlayButtonLight();
         Hide(new List<object>());
     }
 

@@ -58,7 +58,7 @@ public class QX_ProgressionReward : Component
     public void UpdateProgressData()
     {
         m_currentSkinData = null;
-        var table = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SkinDataCollection>() : null;
+        var table = ConfigManager.instance.GetConfig<SkinDataCollection>();
         if (table == null) return;
         foreach (var row in table.records)
         {
@@ -95,7 +95,7 @@ public class QX_ProgressionReward : Component
         if (complete)
         {
             if (m_progressPercentText != null) m_progressPercentText.Text = "100%";
-            if (SoundManager.HasInstance) SoundManager.instance.PlayUnlockNewCatSound();
+            SoundManager.instance.PlayUnlockNewCatSound();
             Profile.WinCount = 0;
             Profile.ProgressIndex += 1;
         }
@@ -104,7 +104,7 @@ public class QX_ProgressionReward : Component
 
     private void ShowCat()
     {
-        var cats = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<CatDataCollection>() : null;
+        var cats = ConfigManager.instance.GetConfig<CatDataCollection>();
         var cat = cats?.GetCatConfigByCatID(m_currentSkinData!.SkinID);
         var silhouette = Art.ArtPictures.LoadShipped(cat?.CatShape, PICTURE_PIXELS);
         var portrait = Art.ArtPictures.LoadShipped(cat?.CatImg, PICTURE_PIXELS);
@@ -136,7 +136,7 @@ public class QX_ProgressionReward : Component
     /// <summary>The first-run tutorial's adoption: the cat is the player's for free.</summary>
     public void EditorBinding_AdoptFree()
     {
-        if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.ftueTracking.TrackTutorialAdopt();
+        GameTrackingManager.Instance.ftueTracking.TrackTutorialAdopt();
         Report(ACTION_ADOPT);
         if (m_refCatSkinData != null) m_refCatSkinData.skinUnlockType = SkinUnlockType.FREE;
         OnAction?.Invoke();
@@ -144,7 +144,7 @@ public class QX_ProgressionReward : Component
 
     public void EditorBinding_AdoptByAds()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         Report(ACTION_ADOPT);
         LevelManager.Instance.ShowRewardedVideo("Adopt_Endgame", success =>
         {
@@ -158,7 +158,7 @@ public class QX_ProgressionReward : Component
 
     public void EditorBinding_NoThanks()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        SoundManager.instance.PlayButtonLightSound();
         Report(ACTION_NO_THANKS);
         OnAction?.Invoke();
     }
@@ -166,7 +166,7 @@ public class QX_ProgressionReward : Component
     private static void Report(string action)
     {
         var song = LevelManager.Instance.currentLevel;
-        if (song != null && GameTrackingManager.HasInstance)
+        if (song != null)
             GameTrackingManager.Instance.productTracking.TrackSongProgressAction(song.SongID, song.SongName, action);
     }
 }

@@ -107,9 +107,9 @@ public partial class UIMainMenu : GUIBase
             player.OnSwipeDetect += SwipeToStart;
             player.IsSwipeDetect = true;
         }
-        if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.OfferAfterWins(Profile, GamePlayConstant.PLAY_GAME_COUNT_TO_SHOW_RATE_UP);
+        InAppReviewManager.Instance.OfferAfterWins(Profile, GamePlayConstant.PLAY_GAME_COUNT_TO_SHOW_RATE_UP);
         UpdateBubbleText();
-        var theme = QX_ThemeManager.HasInstance ? QX_ThemeManager.instance : null;
+        var theme = QX_ThemeManager.instance;
         if (Profile.CurrentTutorialStep <= TutorialStep.TutorialLevel) theme?.MoveDownObject();
         else
         {

@@ -77,11 +77,8 @@ public class UISettings : GUIBase
 
     private void Apply()
     {
-        if (SoundManager.HasInstance)
-        {
-            SoundManager.instance.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !m_isEnableSound);
-            SoundManager.instance.SetChannelMute(SoundManager.MUSIC_CHANNEL, !m_isEnableMusic);
-        }
+        SoundManager.instance.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !m_isEnableSound);
+        SoundManager.instance.SetChannelMute(SoundManager.MUSIC_CHANNEL, !m_isEnableMusic);
         m_soundToggle?.SetState(m_isEnableSound);
         m_musicToggle?.SetState(m_isEnableMusic);
     }
@@ -158,7 +155,7 @@ public class UISettings : GUIBase
 
     private static (LocalText Text, object[] Values) MyMusicStatusText()
     {
-        if (!MyMusicLibrary.HasInstance) return (s_nothing, []);
+        // The library is made with the stage, before the menu and its settings.
         var library = MyMusicLibrary.Instance;
         if (library.IsScanning) return (LOOKING_FOR_MUSIC, []);
         if (!Directory.Exists(library.Folder)) return (NO_FOLDER_YET, []);
@@ -176,7 +173,7 @@ public class UISettings : GUIBase
     {
         base.Update();
         // The count arrives once the folder has been looked through.
-        if (m_isInitDone && m_myMusicStatus != null && m_myMusicField is { IsFocused: false } && MyMusicLibrary.HasInstance && MyMusicLibrary.Instance.Version != m_seenMusicVersion)
+        if (m_isInitDone && m_myMusicStatus != null && m_myMusicField is { IsFocused: false } && MyMusicLibrary.Instance.Version != m_seenMusicVersion)
         {
             m_seenMusicVersion = MyMusicLibrary.Instance.Version;
             if (!m_myMusicRefused) ShowMyMusicStatus();
@@ -194,14 +191,14 @@ public class UISettings : GUIBase
         m_myMusicField?.SetFocused(false);
         var refused = MyMusicFolder.TrySet(typed);
         m_myMusicRefused = refused != null;
-        if (refused == null && MyMusicLibrary.HasInstance) MyMusicLibrary.Instance.Rescan();
+        if (refused == null) MyMusicLibrary.Instance.Rescan();
         ShowMyMusic(refused);
     }
 
     public void EditorBinding_Rate()
     {
         PlayMedium();
-        if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.DirectlyOpen();
+        InAppReviewManager.Instance.DirectlyOpen();
     }
 
     /// <summary>Links are shown, not followed: the desktop build opens no outside address.</summary>
@@ -213,12 +210,12 @@ public class UISettings : GUIBase
 
     public void EditorBinding_Back()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        SoundManager.instance.PlayButtonLightSound();
         Hide(new List<object>());
     }
 
     private static void PlayMedium()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
     }
 }

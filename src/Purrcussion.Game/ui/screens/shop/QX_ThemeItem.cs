@@ -96,7 +96,7 @@ public class QX_ThemeItem : Component
         ShopContext.PlayButtonMedium();
         if (profile.CurrentCoin < m_config.Price)
         {
-            ShopLinks.ShowNotEnoughCoinsDialog(m_config.TrackingName);
+            ShopContext.Links.ShowNotEnoughCoinsDialog(m_config.TrackingName);
             return;
         }
         TrackBought();
@@ -110,7 +110,7 @@ public class QX_ThemeItem : Component
         ShopContext.Product?.TrackSkinShopBuy(m_config.TrackingName);
         ShopContext.Ftue?.TrackThemeBuy();
         ShopContext.PlayButtonMedium();
-        ShopLinks.ShowRewardedVideo(PLACEMENT, watched =>
+        ShopContext.Links.ShowRewardedVideo(PLACEMENT, watched =>
         {
             if (!watched || IsDestroyed) return;
             TrackBought();
@@ -121,7 +121,7 @@ public class QX_ThemeItem : Component
     /// <summary>Shows the theme on the stage without choosing it.</summary>
     public void Preview()
     {
-        if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.ChangeThemeBackGround(ID);
+        QX_ThemeManager.instance.ChangeThemeBackGround(ID);
         SetBorder(true);
         onPreviewTheme?.Invoke(this);
     }

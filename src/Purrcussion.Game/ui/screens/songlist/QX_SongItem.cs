@@ -179,7 +179,7 @@ public partial class QX_SongItem : Component
         }
         m_isPreview = true;
         levels.SetAllowPreviewSong(true);
-        if (m_songData != null && GameTrackingManager.HasInstance)
+        if (m_songData != null)
             GameTrackingManager.Instance.productTracking.TrackSongPreview(m_songData.SongID, m_songData.TrackingName);
         OnPreviewSong?.Invoke(this, true);
     }
@@ -187,14 +187,14 @@ public partial class QX_SongItem : Component
     public void EditorBinding_PlayFree()
     {
         if (m_songData == null) return;
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         PlayFree();
     }
 
     public void EditorBinding_PlayAds()
     {
         if (m_songData == null) return;
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         LevelManager.Instance.ShowRewardedVideo("Play_Song", success =>
         {
             if (success) PlayFree();
@@ -204,7 +204,7 @@ public partial class QX_SongItem : Component
     public void EditorBinding_PlayCoin()
     {
         if (m_songData == null) return;
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         if (!SongButtonRules.CanAfford(Profile.CurrentCoin, m_songData.CoinToUnlock))
         {
             LevelManager.Instance.ShowNotEnoughCoinsDialog(m_songData.TrackingName);

@@ -13,7 +13,8 @@ public partial class QX_SongListPanel
 
     private int CatalogueRows => Catalogue?.sortDataList.Count ?? 0;
 
-    private static MyMusicLibrary? Library => MyMusicLibrary.HasInstance ? MyMusicLibrary.Instance : null;
+    // Made with the stage, before the menu.
+    private static MyMusicLibrary Library => MyMusicLibrary.Instance;
 
     private static int MyMusicRows => Library is { } library ? 1 + library.Files.Count : 0;
 
