@@ -1,3 +1,4 @@
+using DUzuzovaze.LocalPush;
 using Purrcussion.Desktop.Raylib;
 using Purrcussion.Engine;
 using Purrcussion.Game.Content;
@@ -41,6 +42,8 @@ public static class Program
             return ContentNotesCommand.Run(options.ContentNotesPath, options.ContentNotesDifficulty, Console.Out, Console.Error);
         if (options.AnalyticsReport)
             return AnalyticsReport.Run(options.ResolveDataDir(), Console.Out);
+        if (options.NotifyId is int notify)
+            return NotifyCommand.Run(options.ResolveDataDir(), notify);
 
         return Play(options);
     }
@@ -78,7 +81,7 @@ public static class Program
         try
         {
             using IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
-            var runner = GameHost.Boot(backend, options, folderLock);
+            var runner = GameHost.Boot(backend, options, folderLock: folderLock);
             using var signals = QuitSignals.Install(runner);
             runner.Run();
             return EXIT_OK;

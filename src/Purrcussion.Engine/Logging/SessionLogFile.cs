@@ -26,6 +26,8 @@ public sealed class SessionLogFile : IDisposable
     private long m_sinceSpaceCheck = SPACE_CHECK_BYTES;
     private bool m_roomLeft = true;
     private bool m_failed;
+    private bool m_ended;
+    private IDisposable? m_listening;
 
     private SessionLogFile(string folder, long maxBytes, int keptFiles, StorageSpace? space)
     {
@@ -41,13 +43,16 @@ public sealed class SessionLogFile : IDisposable
     public string PathOf(int generation) =>
         Path.Combine(Folder, generation == 0 ? BASE_NAME + ".log" : $"{BASE_NAME}.{generation}.log");
 
-    /// <summary>Starts the session's log in the data folder's logs/ and listens to the engine's log until disposed.</summary>
+    /// <summary>
+    /// Starts the session's log in the data folder's logs/ and hears the engine's log until disposed:
+    /// every line written from the caller's flow on, and from the tasks it starts (the game's).
+    /// </summary>
     public static SessionLogFile Start(string dataFolder, StorageLimits limits, StorageSpace? space)
     {
         var log = new SessionLogFile(Path.Combine(dataFolder, FOLDER), limits.LogFileBytes, limits.LogFilesKept, space);
         log.WriteLine(LogLevel.Info, $"Session of process {Environment.ProcessId} started {DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture)} " +
                                      $"(.NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}).");
-        Log.Written += log.WriteLine;
+        log.m_listening = Log.Listen(log.WriteLine);
         return log;
     }
 
@@ -56,7 +61,7 @@ public sealed class SessionLogFile : IDisposable
         var line = $"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level.ToString().ToUpperInvariant()[0]}] {message}\n";
         lock (m_lock)
         {
-            if (m_failed || !HasRoom(line.Length)) return;
+            if (m_failed || m_ended || !HasRoom(line.Length)) return;
             try
             {
                 if (m_writer == null || m_length + line.Length > m_maxBytes) Open(rotate: m_writer != null || File.Exists(CurrentPath));
@@ -112,9 +117,11 @@ public sealed class SessionLogFile : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= WriteLine;
+        m_listening?.Dispose();
         lock (m_lock)
         {
+            if (m_ended) return;
+            m_ended = true;
             if (m_writer != null && !m_failed)
             {
                 try { m_writer.Write($"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [I] Session ended.\n"); }

@@ -5,28 +5,31 @@ using Purrcussion.Game.Data;
 namespace Purrcussion.Game.Hosting;
 
 /// <summary>
-/// Boots the game on a backend: data folder and settings, the world with its systems, the
-/// scene, and a runner that drives frames. The window and the headless harness both use it.
+/// Boots a game on a backend: its world and context, data folder and settings, the engine's
+/// systems, the scene, and a runner that drives frames. The window and the headless harness
+/// both use it; every boot is a game of its own, so several can run in one process.
 /// </summary>
 public static class GameHost
 {
     public const string TITLE = "Purrcussion";
 
     /// <summary>
-    /// Boots the game on the data folder whose lock is given, or takes the lock first (throwing
+    /// Boots a game on the data folder whose lock is given, or takes the lock first (throwing
     /// <see cref="DataFolderInUseException"/> or <see cref="DataFolderUnusableException"/>). The runner
     /// keeps the lock until it quits.
     /// </summary>
-    public static GameRunner Boot(IBackend backend, GameOptions options, DataFolderLock? folderLock = null)
+    /// <param name="prepare">Called with the new context before anything runs (tests replace its seams there).</param>
+    public static GameRunner Boot(IBackend backend, GameOptions options, Action<GameContext>? prepare = null, DataFolderLock? folderLock = null)
     {
         var dataDir = options.ResolveDataDir();
         folderLock ??= DataFolderLock.Acquire(dataDir);
         var limits = StorageSettings.Load(dataDir);
         var space = new StorageSpace(dataDir, limits.CacheMinimumFreeBytes);
+        // Listens in this flow from here on, and in every task the game starts.
         var sessionLog = SessionLogFile.Start(dataDir, limits, space);
         try
         {
-            var runner = Boot(backend, options, dataDir, limits, space);
+            var runner = Boot(backend, options, prepare, limits, space);
             // Released in this order at quit: the log's last line, then the folder.
             runner.HoldUntilQuit(sessionLog);
             runner.HoldUntilQuit(folderLock);
@@ -40,15 +43,22 @@ public static class GameHost
         }
     }
 
-    private static GameRunner Boot(IBackend backend, GameOptions options, string dataDir, StorageLimits limits, StorageSpace space)
+    private static GameRunner Boot(IBackend backend, GameOptions options, Action<GameContext>? prepare, StorageLimits limits, StorageSpace space)
     {
-        DataFolder.Path = dataDir;
+        // Current from here on, also for the workers started below: what they log is this game's.
+        var world = new World();
+        var context = new GameContext(options);
+        world.Services.Register(context);
+        prepare?.Invoke(context);
+        var dataDir = context.DataFolder.Path;
         // The live-ops service is found (or started inside the game) on a worker while the game boots.
         var liveOps = Services.LiveOps.LiveOpsLink.Begin(options.LiveOps, dataDir,
             options.BuiltInLiveOpsAddress ?? Services.LiveOps.LiveOpsLinkSettings.DEFAULT_ADDRESS);
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),
         // rather than in the frame that draws the first picture.
         _ = Task.Run(WarmPictureDecoder);
+        // The fonts load (and the shaper's native library with them) while the window opens too.
+        var fonts = Task.Run(EngineSystems.LoadFonts);
         // Settings load (and the JSON code warms up) while the window opens, which takes a
         // quarter of a second on software GL: the first frame comes that much sooner.
         var settings = Task.Run(() =>
@@ -61,8 +71,7 @@ public static class GameHost
             return store;
         });
         backend.Open(new WindowSettings(TITLE, 540, 960));
-        Prefs.Store = settings.GetAwaiter().GetResult();
-        var world = new World();
+        world.Prefs = settings.GetAwaiter().GetResult();
         var runner = new GameRunner(backend, world, new RunOptions
         {
             FixedStep = options.Headless ? 1f / 60f : null,
@@ -71,11 +80,11 @@ public static class GameHost
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
             StatsPath = options.StatsPath,
         });
-        EngineSystems.Install(world, backend);
-        RunContext.Begin(runner, backend, options);
+        EngineSystems.Install(world, backend, fonts.GetAwaiter().GetResult());
+        context.Attach(runner, backend);
         GameScene.Build(world, liveOps);
         world.RaiseSceneLoaded();
-        runner.StatsWriter = () => RunStatistics.ToJson(runner.Stats);
+        runner.StatsWriter = () => context.Statistics.ToJson(runner.Stats);
         return runner;
     }
 

@@ -36,8 +36,10 @@ public static class ContentValidator
 
     /// <summary>Checks the content below assetsRoot (default: the game's assets folder). Returns 0 when all is well, 1 otherwise.</summary>
     /// <param name="contactSheetPath">Where to write a PNG of every cat, food skin, theme and icon for review; none when null.</param>
-    public static int Run(TextWriter output, string? assetsRoot = null, string? contactSheetPath = null)
+    /// <param name="audioCacheFolder">Where the songs' rendered audio is kept; by default a cache under the temporary folder.</param>
+    public static int Run(TextWriter output, string? assetsRoot = null, string? contactSheetPath = null, string? audioCacheFolder = null)
     {
+        audioCacheFolder ??= Path.Combine(Path.GetTempPath(), "purrcussion", Services.Sound.RenderedAudioCache.FOLDER);
         var root = assetsRoot ?? Assets.Root;
         ContentSet content;
         try
@@ -55,7 +57,8 @@ public static class ContentValidator
         var sections = content.Tables.SelectMany(t => SafeCheck.Many(t.Data.textAsset, () => new[] { CheckTable(content, t) }))
             .Concat(content.AssetTables.SelectMany(a => SafeCheck.Many(a.Path, () => new[] { CheckAsset(content, a) })))
             .Concat(ArtContentChecks.Check(content))
-            .Concat(SafeCheck.Many("songs", () => Services.Sound.SongContentCheck.Sections(content)))
+            .Concat(SafeCheck.Many("songs", () => Services.Sound.SongContentCheck.Sections(content, audioCacheFolder)))
+            .Concat(SafeCheck.Many("texts", () => TextChecks.Sections(content)))
             .Concat(SafeCheck.Many("charts", () => new[] { LevelChartChecks.Check(content) }))
             .Concat(SettingsChecks.Check(content))
             .ToList();

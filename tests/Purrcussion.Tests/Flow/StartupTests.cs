@@ -169,6 +169,7 @@ public class StartupTests
     }
 }
 
+[Collection(Harness.RealTimeCollection.NAME)]
 public class RemoteValueOrderTests
 {
     [Fact]

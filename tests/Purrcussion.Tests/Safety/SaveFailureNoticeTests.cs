@@ -31,7 +31,7 @@ public class SaveFailureNoticeTests
         game.StepUntil(() => ShownDialog() != null, 5, "a notice");
         var dialog = ShownDialog()!;
         Assert.Equal("Notice", dialog.m_uiConfig.Title);
-        Assert.Equal(StorageNotices.SAVE_FAILED, dialog.m_uiConfig.Content);
+        Assert.Equal(StorageNotices.SAVE_FAILED.English, dialog.m_uiConfig.Content);
         dialog.EditorBinding_OK();
         for (int i = 0; i < 30; i++)
         {
@@ -69,7 +69,7 @@ public class ProfileResetNoticeTests
 
         var dialog = GUIManager.instance.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!;
         Assert.Equal("Notice", dialog.m_uiConfig.Title);
-        Assert.Equal(StorageNotices.PROFILE_RESET, dialog.m_uiConfig.Content);
+        Assert.Equal(StorageNotices.PROFILE_RESET.English, dialog.m_uiConfig.Content);
     }
 
     [Fact]

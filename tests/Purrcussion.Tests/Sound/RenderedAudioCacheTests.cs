@@ -19,23 +19,21 @@ public sealed class RenderedAudioCacheTests : IDisposable
         """;
 
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "purrcussion-tests", Guid.NewGuid().ToString("N"));
-    private readonly string m_oldAssets = Assets.Root;
-    private readonly string m_oldData = DataFolder.Path;
-    private readonly string? m_oldShared = RenderedAudioCache.SharedFolder;
     private readonly List<string> m_errors = new();
+    private readonly IDisposable m_listening;
 
     public RenderedAudioCacheTests()
     {
         Directory.CreateDirectory(Path.Combine(m_root, "assets", "sounds"));
-        Assets.Root = Path.Combine(m_root, "assets");
-        DataFolder.Path = Path.Combine(m_root, "data");
-        RenderedAudioCache.SharedFolder = null;
-        Log.Written += Record;
+        var world = new World { AssetsRoot = Path.Combine(m_root, "assets") };
+        world.Services.Register(new GameContext(new GameOptions { DataDir = Path.Combine(m_root, "data") }));
+        m_listening = Log.Listen(Record);
     }
 
     private void Record(LogLevel level, string text)
     {
-        if (level == LogLevel.Error) m_errors.Add(text);
+        if (level != LogLevel.Error) return;
+        lock (m_errors) m_errors.Add(text);
     }
 
     private void WriteScore(string text) => File.WriteAllText(Path.Combine(m_root, "assets", "sounds", "beep.score"), text);
@@ -46,7 +44,7 @@ public sealed class RenderedAudioCacheTests : IDisposable
         WriteScore(SCORE);
         var first = RenderedAudioCache.Ensure("sounds/beep.score");
         Assert.NotNull(first);
-        Assert.StartsWith(Path.Combine(DataFolder.Path, "cache", "audio", "beep-"), first);
+        Assert.StartsWith(Path.Combine(m_root, "data", "cache", "audio", "beep-"), first);
         var written = File.GetLastWriteTimeUtc(first);
         Assert.Equal(first, RenderedAudioCache.Ensure("sounds/beep.score"));
         Assert.Equal(written, File.GetLastWriteTimeUtc(first));
@@ -129,14 +127,12 @@ public sealed class RenderedAudioCacheTests : IDisposable
     public void With_too_little_room_left_the_render_stays_in_memory_writes_nothing_and_says_so_once()
     {
         WriteScore(SCORE);
-        var was = Prefs.Store;
         var warnings = new List<string>();
-        void OnLog(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
-        Log.Written += OnLog;
-        try
+        void OnLog(LogLevel level, string text) { if (level == LogLevel.Warning) lock (warnings) warnings.Add(text); }
+        using (Log.Listen(OnLog))
         {
             // Keep more free than any disk has: every cache write is refused.
-            Prefs.Store = new PreferenceStore(DataFolder.Path, new StorageLimits { CacheMinimumFreeBytes = long.MaxValue / 4 });
+            Prefs.Store = new PreferenceStore(Path.Combine(m_root, "data"), new StorageLimits { CacheMinimumFreeBytes = long.MaxValue / 4 });
             var first = RenderedAudioCache.Obtain("sounds/beep.score");
             var second = RenderedAudioCache.Obtain("sounds/beep.score");
 
@@ -147,18 +143,12 @@ public sealed class RenderedAudioCacheTests : IDisposable
             Assert.Single(warnings, w => w.Contains("caches are not written", StringComparison.Ordinal));
             Assert.InRange(first.InMemory!.Frames / (float)first.InMemory.SampleRate, 0.3f, 0.4f);
         }
-        finally
-        {
-            Log.Written -= OnLog;
-            Prefs.Store = was;
-        }
     }
 
     public void Dispose()
     {
-        Log.Written -= Record;
-        Assets.Root = m_oldAssets;
-        DataFolder.Path = m_oldData;
-        RenderedAudioCache.SharedFolder = m_oldShared;
+        m_listening.Dispose();
+        try { Directory.Delete(m_root, recursive: true); }
+        catch (IOException) { }
     }
 }

@@ -1,6 +1,7 @@
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.UI.Screens;
 
 namespace Purrcussion.Game.Data;
@@ -12,14 +13,14 @@ namespace Purrcussion.Game.Data;
 /// </summary>
 public class StorageNotices : Component
 {
-    public const string SAVE_FAILED = "Your progress cannot be saved right now (the disk may be full or closed to the game). The game keeps trying while it runs.";
-    public const string PROFILE_RESET = "Your saved progress could not be read, so the game starts anew. The old save is kept in the game's data folder.";
+    public static readonly LocalText SAVE_FAILED = new("Your progress cannot be saved right now. The game keeps trying.");
+    public static readonly LocalText PROFILE_RESET = new("Your saved progress could not be read: the game starts anew. The old save is kept.");
 
     public PreferenceStore? store;
     public GSystem? system;
 
     /// <summary>Set by whoever found a reason to tell the player (the profile's load); shown once.</summary>
-    public string? pendingNotice;
+    public LocalText? pendingNotice;
 
     private bool m_toldSaveProblem;
     private bool m_checkedProfileLoad;
@@ -56,10 +57,10 @@ public class StorageNotices : Component
         return !gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler) && !gui.IsShowed(GUIName.GUI_UIDialogHandler);
     }
 
-    private void Tell(string text)
+    private void Tell(LocalText text)
     {
         Shown++;
-        Log.Warning("Told the player: " + text);
+        Log.Warning("Told the player: " + text.English);
         UIDialog.ShowNotice(text);
     }
 }

@@ -18,14 +18,14 @@ public static class RenderedAudioCache
 
     private static readonly ConcurrentDictionary<string, object> s_locks = new(StringComparer.Ordinal);
 
-    /// <summary>Files already rendered in this process, by key: another data folder copies them instead of rendering.</summary>
-    private static readonly ConcurrentDictionary<string, string> s_renderedThisRun = new(StringComparer.Ordinal);
+    /// <summary>
+    /// A file of each key this process rendered or found (the first one known stays): another
+    /// game's cache folder copies it instead of rendering. Renders depend only on the key.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, string> s_known = new(StringComparer.Ordinal);
 
-    /// <summary>The cache: the data folder's cache/audio, unless a folder shared by several runs is set (tests).</summary>
-    public static string Folder => SharedFolder ?? DataFolder.Combine(FOLDER);
-
-    /// <summary>A cache folder used instead of the data folder's, e.g. one for every game a test run boots.</summary>
-    public static string? SharedFolder { get; set; }
+    /// <summary>The current game's cache (<see cref="GameContext.AudioCacheFolder"/>): its data folder's cache/audio unless several games share one.</summary>
+    public static string Folder => GameContext.Current.AudioCacheFolder;
 
     /// <summary>
     /// The WAV file of an assets-relative score (e.g. "scores/ode_to_joy.score"), rendered first
@@ -57,7 +57,11 @@ public static class RenderedAudioCache
     {
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
-        if (IsWhole(path)) return new RenderedSound(path, null);
+        if (IsWhole(path))
+        {
+            s_known.TryAdd(key, path);
+            return new RenderedSound(path, null);
+        }
         lock (s_locks.GetOrAdd(path, static _ => new object()))
         {
             if (IsWhole(path)) return new RenderedSound(path, null);
@@ -65,14 +69,15 @@ public static class RenderedAudioCache
             {
                 DropDamaged(path);
                 Directory.CreateDirectory(cacheFolder);
-                if (s_renderedThisRun.TryGetValue(key, out var earlier) && IsWhole(earlier) && TryCopy(earlier, path))
-                    return Cached(key, path, cacheFolder, scoreAsset);
+                if (s_known.TryGetValue(key, out var earlier) && IsWhole(earlier) && TryCopy(earlier, path))
+                    return Cached(path, cacheFolder, scoreAsset);
                 var score = ScoreParser.Parse(text, scoreAsset);
                 var audio = SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now);
                 var bytes = WavFile.Encode(audio);
                 if (!Prefs.Store.Space.AllowsCache(bytes.Length, "rendered audio")) return new RenderedSound(null, audio);
                 AtomicFile.Write(path, bytes, backup: false);
-                return Cached(key, path, cacheFolder, scoreAsset);
+                s_known[key] = path; // the one known before, if any, is gone
+                return Cached(path, cacheFolder, scoreAsset);
             }
             catch (ScoreSyntaxException e)
             {
@@ -87,9 +92,8 @@ public static class RenderedAudioCache
         }
     }
 
-    private static RenderedSound Cached(string key, string path, string cacheFolder, string scoreAsset)
+    private static RenderedSound Cached(string path, string cacheFolder, string scoreAsset)
     {
-        s_renderedThisRun[key] = path;
         RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);
         return new RenderedSound(path, null);
     }
