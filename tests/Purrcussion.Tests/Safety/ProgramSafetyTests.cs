@@ -32,12 +32,12 @@ public class ProgramSafetyTests : IDisposable
     [InlineData("HUP")]
     public void A_request_to_end_is_a_quit_that_saves_the_profile(string signal)
     {
-        using (var first = GameProcess.Start(["--headless", "--quit-after", "3", "--data-dir", Data]))
+        using (var first = GameProcess.Start(["--headless", "--live-ops", "off", "--quit-after", "3", "--data-dir", Data]))
             Assert.Equal(0, first.WaitForExit(s_start));
         Assert.Equal(1, StoredSessions(Data));
 
         // The second start counts a session, which only a quit (or a later save point) writes.
-        using var second = GameProcess.Start(["--headless", "--data-dir", Data]);
+        using var second = GameProcess.Start(["--headless", "--live-ops", "off", "--data-dir", Data]);
         second.WaitForLine(GSystem.STARTUP_FINISHED_LOG, s_start);
         if (signal == "INT" && InheritsIgnoredInterrupt())
         {
@@ -64,11 +64,11 @@ public class ProgramSafetyTests : IDisposable
     [Fact]
     public void A_second_copy_on_the_same_data_folder_refuses_and_changes_nothing()
     {
-        using var first = GameProcess.Start(["--headless", "--data-dir", Data]);
+        using var first = GameProcess.Start(["--headless", "--live-ops", "off", "--data-dir", Data]);
         Assert.True(first.WaitForLine(GSystem.STARTUP_FINISHED_LOG, s_start), string.Join('\n', first.Lines.TakeLast(5)));
         var prefsBefore = File.ReadAllBytes(Path.Combine(Data, PreferenceStore.FILE_NAME));
 
-        using var second = GameProcess.Start(["--headless", "--quit-after", "5", "--data-dir", Data]);
+        using var second = GameProcess.Start(["--headless", "--live-ops", "off", "--quit-after", "5", "--data-dir", Data]);
         Assert.Equal(Program.EXIT_ALREADY_RUNNING, second.WaitForExit(s_start));
         Assert.Contains(second.Lines, l => l.Contains("already running", StringComparison.Ordinal) && l.Contains(Data, StringComparison.Ordinal));
         Assert.Equal(prefsBefore, File.ReadAllBytes(Path.Combine(Data, PreferenceStore.FILE_NAME)));
@@ -81,13 +81,13 @@ public class ProgramSafetyTests : IDisposable
     [Fact]
     public void The_lock_of_a_killed_copy_is_taken_over()
     {
-        using (var killed = GameProcess.Start(["--headless", "--data-dir", Data]))
+        using (var killed = GameProcess.Start(["--headless", "--live-ops", "off", "--data-dir", Data]))
         {
             Assert.True(killed.WaitForLine(GSystem.STARTUP_FINISHED_LOG, s_start));
             killed.Signal("KILL");
             killed.WaitForExit(s_start);
         }
-        using var next = GameProcess.Start(["--headless", "--quit-after", "2", "--data-dir", Data]);
+        using var next = GameProcess.Start(["--headless", "--live-ops", "off", "--quit-after", "2", "--data-dir", Data]);
         Assert.Equal(Program.EXIT_OK, next.WaitForExit(s_start));
         Assert.Contains(next.Lines, l => l.Contains("takes it over", StringComparison.Ordinal));
     }
@@ -112,21 +112,11 @@ public class ProgramSafetyTests : IDisposable
     public void An_unusable_data_folder_ends_the_program_with_code_2_and_says_why(string kind)
     {
         var folder = Unusable(kind);
-        var error = new StringWriter();
-        var was = Console.Error;
-        Console.SetError(error);
-        int code;
-        try
-        {
-            code = Program.Main(["--headless", "--quit-after", "0.5", "--data-dir", folder]);
-        }
-        finally
-        {
-            Console.SetError(was);
-        }
 
-        Assert.Equal(Program.EXIT_BAD_ARGUMENTS, code);
-        Assert.Contains("cannot be used", error.ToString(), StringComparison.Ordinal);
+        using var game = GameProcess.Start(["--headless", "--live-ops", "off", "--quit-after", "0.5", "--data-dir", folder]);
+
+        Assert.Equal(Program.EXIT_BAD_ARGUMENTS, game.WaitForExit(s_start));
+        Assert.Contains(game.Lines, l => l.Contains("cannot be used", StringComparison.Ordinal) && l.Contains(folder, StringComparison.Ordinal));
     }
 
     [Fact]
