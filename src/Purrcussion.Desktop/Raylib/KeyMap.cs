@@ -17,6 +17,11 @@ internal static class KeyMap
         (Key.F1, [RlKey.F1]),
         (Key.F2, [RlKey.F2]),
         (Key.F3, [RlKey.F3]),
+        (Key.A, [RlKey.A]),
+        (Key.D, [RlKey.D]),
+        (Key.Tab, [RlKey.Tab]),
+        (Key.F11, [RlKey.F11]),
+        (Key.Alt, [RlKey.LeftAlt, RlKey.RightAlt]),
     ];
 
     /// <summary>Fills the engine keys whose keyboard keys satisfy the test (pressed this frame, or held).</summary>

@@ -24,6 +24,9 @@ public sealed class RaylibBackend : IBackend
     private readonly HashSet<Key> m_pressed = new();
     private readonly HashSet<Key> m_held = new();
     private readonly HashSet<Key> m_pressedSincePresent = new();
+    private readonly List<GamepadState> m_gamepads = new();
+    private readonly GamepadReader m_gamepadReader = new();
+    private readonly WindowMode m_windowMode = new();
     private IAudioBackend m_audio = new SimulatedAudio();
     private RaylibAudio? m_device;
     private bool m_open;
@@ -50,6 +53,14 @@ public sealed class RaylibBackend : IBackend
     public IReadOnlyList<PointerSample> Pointers => m_pointers;
     public IReadOnlyCollection<Key> KeysPressed => m_pressed;
     public IReadOnlyCollection<Key> KeysHeld => m_held;
+    public IReadOnlyList<GamepadState> Gamepads => m_gamepads;
+    public bool IsFullscreen => m_open && m_windowMode.IsFullscreen;
+    public WindowPlacement? Placement => m_open ? m_windowMode.Placement : null;
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (m_open) m_windowMode.SetFullscreen(fullscreen);
+    }
 
     public void Open(WindowSettings settings)
     {
@@ -67,7 +78,7 @@ public sealed class RaylibBackend : IBackend
         // Escape is the game's back key, not a way to close the window.
         RL.SetExitKey(RlKey.Null);
         RL.SetWindowMinSize(Math.Max(1, settings.Width / 4), Math.Max(1, settings.Height / 4));
-        FitToMonitor(settings);
+        if (settings.Placement == null || !m_windowMode.Restore(settings.Placement)) FitToMonitor(settings);
         // raylib's own wait sleeps until 5 % of the frame is left; the pacer is steadier on a busy machine.
         RL.SetTargetFPS(0);
         SetTargetFrameRate(60);
@@ -109,6 +120,7 @@ public sealed class RaylibBackend : IBackend
         m_pressed.UnionWith(m_pressedSincePresent);
         m_pressedSincePresent.Clear();
         KeyMap.Collect(s_isKeyDown, m_held);
+        m_gamepadReader.Read(m_gamepads);
         ReadPointers();
         m_renderer.BeginFrame();
     }
