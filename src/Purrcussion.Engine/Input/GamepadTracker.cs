@@ -9,7 +9,7 @@ public sealed class GamepadTracker
 {
     private static readonly GamepadButton[] s_buttons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
 
-    private readonly SortedDictionary<int, GamepadState> m_current = new();
+    private readonly Dictionary<int, GamepadState> m_current = new();
     private readonly Dictionary<int, GamepadState> m_previous = new();
     private readonly Dictionary<int, GamepadState> m_injected = new();
     private readonly List<GamepadState> m_list = new();
@@ -18,6 +18,7 @@ public sealed class GamepadTracker
     private readonly HashSet<GamepadButton> m_heldButtons = new();
     private readonly HashSet<GamepadButton> m_downButtons = new();
     private readonly HoldRepeat<GamepadButton> m_repeat = new();
+    private static readonly Comparison<GamepadState> s_bySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
 
     /// <summary>Every pad plugged in this frame, by slot.</summary>
     public IReadOnlyList<GamepadState> All => m_list;
@@ -46,11 +47,12 @@ public sealed class GamepadTracker
         m_previous.Clear();
         foreach (var (slot, pad) in m_current) m_previous[slot] = pad;
         m_current.Clear();
-        if (fromBackend != null) foreach (var pad in fromBackend) m_current[pad.Slot] = pad;
+        if (fromBackend != null) for (int i = 0; i < fromBackend.Count; i++) m_current[fromBackend[i].Slot] = fromBackend[i];
         foreach (var (slot, pad) in m_injected) m_current[slot] = pad;
 
         m_list.Clear();
-        m_list.AddRange(m_current.Values);
+        foreach (var pad in m_current.Values) m_list.Add(pad);
+        m_list.Sort(s_bySlot);
         m_connected.Clear();
         m_disconnected.Clear();
         foreach (var (slot, pad) in m_current)
@@ -72,6 +74,6 @@ public sealed class GamepadTracker
                 if (!before.IsDown(b)) m_downButtons.Add(b);
             }
         }
-        m_repeat.Update(m_heldButtons.Contains, m_downButtons, m_heldButtons, deltaSeconds);
+        m_repeat.Update(m_heldButtons, m_downButtons, deltaSeconds);
     }
 }

@@ -16,8 +16,8 @@ public sealed class HoldRepeat<T> where T : notnull
     /// <summary>True on the frame the input went down and on each repeat while it is held.</summary>
     public bool Fires(T input) => m_firing.Contains(input);
 
-    /// <summary>One frame: what is held now (including what went down), what went down this frame, and the frame's seconds.</summary>
-    public void Update(Func<T, bool> isHeld, IEnumerable<T> wentDown, IEnumerable<T> candidates, float deltaSeconds)
+    /// <summary>One frame: what is held now, what went down this frame, and the frame's seconds (no garbage: it runs every frame).</summary>
+    public void Update(HashSet<T> held, HashSet<T> wentDown, float deltaSeconds)
     {
         m_firing.Clear();
         foreach (var input in wentDown)
@@ -25,9 +25,9 @@ public sealed class HoldRepeat<T> where T : notnull
             m_heldFor[input] = 0f;
             m_firing.Add(input);
         }
-        foreach (var input in candidates)
+        foreach (var input in held)
         {
-            if (!isHeld(input) || m_firing.Contains(input)) continue;
+            if (m_firing.Contains(input)) continue;
             if (!m_heldFor.TryGetValue(input, out float before)) { m_heldFor[input] = 0f; m_firing.Add(input); continue; }
             float after = before + deltaSeconds;
             m_heldFor[input] = after;
@@ -35,7 +35,7 @@ public sealed class HoldRepeat<T> where T : notnull
         }
         m_gone.Clear();
         foreach (var input in m_heldFor.Keys)
-            if (!isHeld(input) && !m_firing.Contains(input)) m_gone.Add(input);
+            if (!held.Contains(input) && !m_firing.Contains(input)) m_gone.Add(input);
         foreach (var input in m_gone) m_heldFor.Remove(input);
     }
 

@@ -123,6 +123,6 @@ public sealed class InputSystem : IFrameSystem
         m_injectedKeys.Clear();
         if (KeysHeldSource != null) foreach (var k in KeysHeldSource()) m_held.Add(k);
         foreach (var k in m_injectedHeld) m_held.Add(k);
-        m_keyRepeat.Update(k => m_held.Contains(k), m_down, m_held, deltaSeconds);
+        m_keyRepeat.Update(m_held, m_down, deltaSeconds);
     }
 }

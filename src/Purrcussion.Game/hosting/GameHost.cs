@@ -42,6 +42,7 @@ public static class GameHost
             StatsPath = options.StatsPath,
         });
         EngineSystems.Install(world, backend);
+        world.AddSystem(new Play.GameControls(runner.Input));
         RunContext.Begin(runner, backend, options);
         GameScene.Build(world);
         world.RaiseSceneLoaded();

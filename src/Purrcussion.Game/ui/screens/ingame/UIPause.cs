@@ -22,6 +22,8 @@ public class UIPause : GUIBase
 
     public override void OnBackKeyAndroid() => EditorBinding_OnResumeButton();
 
+    protected override bool TakesPauseKey => true;
+
     public void EditorBinding_OnResumeButton()
     {
         if (!GUIManager.HasInstance) return;
