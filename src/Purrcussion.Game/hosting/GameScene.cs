@@ -130,6 +130,7 @@ public static class GameScene
     private static void BuildScreens()
     {
         var manager = Add<GUIManager>("GUIManager");
+        manager.SceneObject.AddComponent<UI.MenuFocus>();
         var slots = new GUIHandlerBase?[GUIName.GUI_UIBuildHouseHandler + 1];
         slots[GUIName.GUI_UIMainMenuHandler] = Handler<UIMainMenuHandler>(manager, "UIMainMenu", UIMainMenuTemplate.Build);
         slots[GUIName.GUI_UILoadingHandler] = Handler<UILoadingHandler>(manager, "UILoading", UILoadingTemplate.Build, processBackKey: false);
