@@ -78,7 +78,7 @@ public sealed class RaylibBackend : IBackend
         // Escape is the game's back key, not a way to close the window.
         RL.SetExitKey(RlKey.Null);
         RL.SetWindowMinSize(Math.Max(1, settings.Width / 4), Math.Max(1, settings.Height / 4));
-        if (settings.Placement == null || !m_windowMode.Restore(settings.Placement)) FitToMonitor(settings);
+        if (settings.Placement is not { } placement || !m_windowMode.Restore(placement)) FitToMonitor(settings);
         // raylib's own wait sleeps until 5 % of the frame is left; the pacer is steadier on a busy machine.
         RL.SetTargetFPS(0);
         SetTargetFrameRate(60);

@@ -24,7 +24,7 @@ internal sealed class WindowMode
         get
         {
             bool full = IsFullscreen;
-            var windowed = full && m_windowed != null ? m_windowed : Current();
+            var windowed = full && m_windowed is { } before ? before : Current();
             return windowed with { Fullscreen = full };
         }
     }
@@ -34,7 +34,7 @@ internal sealed class WindowMode
         if (fullscreen == IsFullscreen) return;
         if (fullscreen) m_windowed = Current();
         RL.ToggleBorderlessWindowed();
-        if (!fullscreen && m_windowed != null) Put(m_windowed);
+        if (!fullscreen && m_windowed is { } before) Put(before);
     }
 
     /// <summary>Puts the window where it was in an earlier run, if that place still lies on a monitor.</summary>

@@ -55,4 +55,4 @@ public interface IBackend : IDisposable
 public sealed record WindowSettings(string Title, int Width, int Height, bool Resizable = true, bool AntiAlias = true, WindowPlacement? Placement = null);
 
 /// <summary>Where a window sits on the desktop (pixels, top-left corner), its size out of fullscreen, and whether it is fullscreen.</summary>
-public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen);
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen);

@@ -19,19 +19,20 @@ public static class GameHost
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),
         // rather than in the frame that draws the first picture.
         _ = Task.Run(WarmPictureDecoder);
-        // Settings load (and the JSON code warms up) while the window opens, which takes a
-        // quarter of a second on software GL: the first frame comes that much sooner.
+        // Settings load while the JSON code warms up; the window opens where the settings say it was.
         var settings = Task.Run(() =>
         {
             PrepareDataFolder(dataDir);
-            var store = new PreferenceStore(dataDir);
+            return new PreferenceStore(dataDir);
+        });
+        _ = Task.Run(() =>
+        {
             // Both ways: the profile is read in the first frame and written soon after.
             _ = MochiUserData.FromJSonString<MochiUserData>(new MochiUserData().ToJSonString());
             _ = MochiUserData.FromJSonString<UserData>(new UserData().ToJSonString());
-            return store;
         });
-        backend.Open(new WindowSettings(TITLE, 540, 960));
         Prefs.Store = settings.GetAwaiter().GetResult();
+        backend.Open(new WindowSettings(TITLE, 540, 960, Placement: Platform.WindowControls.StoredPlacement()));
         var world = new World();
         var runner = new GameRunner(backend, world, new RunOptions
         {

@@ -101,6 +101,7 @@ public static class GameScene
     {
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
+        system.AddComponent<Platform.WindowControls>();
         system.AddComponent(new GSystem { inputManager = input, loadingSteps = steps });
         ProductTracking.ProfileProvider = () => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
         SongDataCollection.FirstSongsProvider = () => GSystem.HasInstance ? GSystem.Instance.FirstSongs() : SongDataCollection.DEFAULT_FIRST_SONGS;
