@@ -24,7 +24,7 @@ public partial class Player
     public bool IsHeld => m_isFingerDown || m_isHoldInputDown;
 
     /// <summary>World units between two lanes' centres.</summary>
-    public static float LaneWidth => 2f * GamePlayConstant.MC_MOVE_SCALE_X / (PlatformController.PLAYER_LINE_COUNT - 1);
+    public static float LaneWidth => Lanes.Spacing;
 
     protected override void Update()
     {
