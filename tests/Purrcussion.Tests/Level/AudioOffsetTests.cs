@@ -62,6 +62,6 @@ public class AudioOffsetTests
     {
         var p = new Purrcussion.Game.Data.MochiUserData { AudioOffsetMs = 500f };
         var back = Purrcussion.Game.Data.MochiUserData.FromJSonString<Purrcussion.Game.Data.MochiUserData>(p.ToJSonString());
-        Assert.Equal(200f, back.AudioOffsetMs);
+        Assert.Equal(200f, back!.AudioOffsetMs);
     }
 }

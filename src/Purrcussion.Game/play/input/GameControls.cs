@@ -49,6 +49,9 @@ public sealed class GameControls : IFrameSystem
     /// <summary>The hold that starts or continues a level: Space, Enter or the pad's A.</summary>
     public bool IsHoldDown { get; private set; }
 
+    /// <summary>The hold went down this frame (Space, Enter without Alt, or the pad's A): a tap, for tapping along.</summary>
+    public bool HoldPressed { get; private set; }
+
     /// <summary>Enter or the pad's A went down: a menu's focused control is clicked.</summary>
     public bool ConfirmPressed { get; private set; }
 
@@ -146,6 +149,7 @@ public sealed class GameControls : IFrameSystem
         bool enterDown = m_input.GetKeyDown(Key.Enter) && !alt;
         FullscreenPressed = m_input.GetKeyDown(Key.F11) || m_input.GetKeyDown(Key.Enter) && alt;
         ConfirmPressed = enterDown || pads.GetButtonDown(GamepadButton.A);
+        HoldPressed = ConfirmPressed || m_input.GetKeyDown(Key.Space);
         BackPressed = m_input.GetKeyDown(Key.Escape) || pads.GetButtonDown(GamepadButton.B);
         PausePressed = pads.GetButtonDown(GamepadButton.Start);
 

@@ -47,6 +47,9 @@ public abstract class GUIBase : Component
     /// </summary>
     protected virtual bool TakesPauseKey => false;
 
+    /// <summary>False while the screen wants Enter and the pad's A for itself (tapping along): no menu focus shows on it.</summary>
+    public virtual bool TakesMenuFocus => true;
+
     /// <summary>Adds a click listener to every button of the screen, inactive ones included.</summary>
     public void AddActionToAllButton(Action action)
     {

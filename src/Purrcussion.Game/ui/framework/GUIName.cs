@@ -15,4 +15,7 @@ public static class GUIName
     public const int GUI_UIGenericOverlayHandler = 9;
     public const int GUI_UILuckyWheelHandler = 10;
     public const int GUI_UIBuildHouseHandler = 13;
+
+    /// <summary>The audio-offset calibration, opened from the settings (a desktop screen of our own).</summary>
+    public const int GUI_UICalibrationHandler = 14;
 }

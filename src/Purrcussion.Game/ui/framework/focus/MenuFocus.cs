@@ -164,7 +164,13 @@ public sealed class MenuFocus : Component
         if (m_frame != null) m_frame.Target = null;
     }
 
-    private static bool IsLevelOnTop() => GUIManager.instance?.IsGUIOnTop(GUIName.GUI_UIMainGameHandler) ?? false;
+    /// <summary>The level's screen (the arrows steer) or a screen that wants Enter and A for itself is on top.</summary>
+    private static bool IsLevelOnTop()
+    {
+        var gui = GUIManager.instance;
+        if (gui == null) return false;
+        return gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler) || gui.TopScreen() is { TakesMenuFocus: false };
+    }
 
     private static Rect RectOf(Selectable s) => s.SceneObject.GetComponent<RectTransform>()?.GetRect() ?? default;
 

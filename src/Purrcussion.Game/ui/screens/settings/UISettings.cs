@@ -10,8 +10,12 @@ using Purrcussion.Game.UI.Widgets;
 
 namespace Purrcussion.Game.UI.Screens;
 
-/// <summary>Sound and music switches, the touch sensitivity ("{0}x"), the product and version, and the way to rate the game.</summary>
-public class UISettings : GUIBase
+/// <summary>
+/// Sound and music switches, the touch sensitivity ("{0}x"), the product and version, and the way
+/// to rate the game; on the desktop also the audio offset with "Calibrate", and the comfort
+/// switches (see UISettings.Desktop).
+/// </summary>
+public partial class UISettings : GUIBase
 {
     public const float MIN_TOUCH = 1f;
     public const float MAX_TOUCH = 8f;
@@ -37,6 +41,7 @@ public class UISettings : GUIBase
         m_touchSlider.MinValue = MIN_TOUCH;
         m_touchSlider.MaxValue = MAX_TOUCH;
         m_touchSlider.OnValueChanged.AddListener(EditorBinding_OnTouchSliderChanged);
+        OnCreatedDesktop();
     }
 
     /// <summary>"Purrcussion - 1.0.0": the product name and the game's version.</summary>
@@ -55,6 +60,7 @@ public class UISettings : GUIBase
         Apply();
         m_touchSlider?.SetValueWithoutNotify(profile.TouchSensitivity);
         ShowTouchValue(profile.TouchSensitivity);
+        ShowDesktopSettings(profile);
         m_isInitDone = true;
         return base.Show(parameters);
     }

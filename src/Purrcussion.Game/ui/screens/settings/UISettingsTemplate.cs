@@ -5,7 +5,7 @@ using Purrcussion.Game.UI.Widgets;
 
 namespace Purrcussion.Game.UI.Screens;
 
-/// <summary>The settings card: two switches, the touch slider, rate and back, and the version line.</summary>
+/// <summary>The settings card: sound and music, the touch slider, the audio offset with "Calibrate", the comfort switches, rate and back, and the version line.</summary>
 public static class UISettingsTemplate
 {
     public const int SORTING_ORDER = 200;
@@ -15,28 +15,44 @@ public static class UISettingsTemplate
         var root = UiKit.Canvas(parent, "UISettings", SORTING_ORDER);
         var screen = root.AddComponent<UISettings>();
         UiKit.Panel(root.Transform, "Shade", UiKit.Shade);
-        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1160), 60).Transform;
+        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1680), 60).Transform;
         UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 160), 60);
         UiKit.Text(card, "Title", "<b>Settings</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(800, 120));
         UiKit.Button(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
 
-        screen.m_soundToggle = Switch(card, "Sound", 270, screen.EditorBinding_Sound);
-        screen.m_musicToggle = Switch(card, "Music", 430, screen.EditorBinding_Music);
+        screen.m_soundToggle = Switch(card, "Sound", "Sound", 240, screen.EditorBinding_Sound);
+        screen.m_musicToggle = Switch(card, "Music", "Music", 370, screen.EditorBinding_Music);
 
-        var label = UiKit.Text(card, "TouchLabel", "Touch sensitivity", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, 590), new Vector2(560, 70));
-        label.Alignment = TextAlign.MiddleLeft;
-        screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 590), new Vector2(200, 70));
-        screen.m_touchSlider = Slider(card, 700);
+        Label(card, "TouchLabel", "Touch sensitivity", 490);
+        screen.m_touchValueText = Value(card, "TouchValue", "2.2x", 490);
+        screen.m_touchSlider = Slider(card, "TouchSlider", 580);
 
-        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 880), new Vector2(520, 140), screen.EditorBinding_Rate);
+        Label(card, "OffsetLabel", "Audio offset", 700);
+        screen.m_offsetValueText = Value(card, "OffsetValue", "0 ms", 700);
+        screen.m_offsetSlider = Slider(card, "OffsetSlider", 790);
+        UiKit.Button(card, "Calibrate", "Calibrate", MenuKit.Lilac, new Vector2(0.5f, 0f), new Vector2(0, 910), new Vector2(440, 120), screen.EditorBinding_Calibrate);
+
+        screen.m_reducedMotionToggle = Switch(card, "ReducedMotion", "Reduced motion", 1060, screen.EditorBinding_ReducedMotion, value: false);
+        screen.m_highContrastToggle = Switch(card, "HighContrastLanes", "High-contrast lanes", 1190, screen.EditorBinding_HighContrastLanes, value: false);
+
+        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1360), new Vector2(520, 140), screen.EditorBinding_Rate);
         screen.m_versionText = UiKit.Text(card, "Version", "", 38, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 60));
         return root;
     }
 
-    /// <summary>A labelled on/off switch; tapping it runs the handler, which sets its look.</summary>
-    private static QX_StateVisualToggle Switch(Transform card, string name, float y, Action onTap)
+    private static void Label(Transform card, string name, string text, float y)
     {
-        var label = UiKit.Text(card, name + "Label", name, 54, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(300, y), new Vector2(440, 80));
+        var label = UiKit.Text(card, name, text, 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(350, y), new Vector2(560, 70));
+        label.Alignment = TextAlign.MiddleLeft;
+    }
+
+    private static Label Value(Transform card, string name, string text, float y) =>
+        UiKit.Text(card, name, text, 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-150, y), new Vector2(220, 70));
+
+    /// <summary>A labelled on/off switch; tapping it runs the handler, which sets its look.</summary>
+    private static QX_StateVisualToggle Switch(Transform card, string name, string text, float y, Action onTap, bool value = true)
+    {
+        var label = UiKit.Text(card, name + "Label", text, 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(350, y), new Vector2(560, 80));
         label.Alignment = TextAlign.MiddleLeft;
         var track = UiKit.Box(card, name, UiKit.Cocoa.WithAlpha(0.2f), new Vector2(1f, 0f), new Vector2(-180, y), new Vector2(200, 100), 50);
         track.SceneObject.AddComponent<Button>().AddListener(onTap);
@@ -47,12 +63,12 @@ public static class UISettingsTemplate
         UiKit.Panel(on.Transform, "Fill", UiKit.Mint, 50).RaycastTarget = false;
         UiKit.Circle(on.Transform, "Knob", Color.White, new Vector2(1f, 0.5f), new Vector2(-50, 0), 80).RaycastTarget = false;
         UiKit.Text(on.Transform, "Text", "<b>ON</b>", 30, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 50));
-        return MenuKit.Toggle(track.SceneObject, off, on, value: true);
+        return MenuKit.Toggle(track.SceneObject, off, on, value);
     }
 
-    private static Slider Slider(Transform card, float y)
+    private static Slider Slider(Transform card, string name, float y)
     {
-        var track = UiKit.Box(card, "TouchSlider", UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(740, 40), 20);
+        var track = UiKit.Box(card, name, UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(740, 40), 20);
         var fill = UiKit.Panel(track.Transform, "Fill", UiKit.Coral, 20);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.RaycastTarget = false;
