@@ -27,6 +27,7 @@ public sealed class RaylibBackend : IBackend
     private readonly List<GamepadState> m_gamepads = new();
     private readonly GamepadReader m_gamepadReader = new();
     private readonly WindowMode m_windowMode = new();
+    private readonly System.Text.StringBuilder m_typedSincePresent = new();
     private IAudioBackend m_audio = new SimulatedAudio();
     private RaylibAudio? m_device;
     private bool m_open;
@@ -60,6 +61,15 @@ public sealed class RaylibBackend : IBackend
     public void SetFullscreen(bool fullscreen)
     {
         if (m_open) m_windowMode.SetFullscreen(fullscreen);
+    }
+
+    public string TextTyped { get; private set; } = "";
+
+    /// <summary>Raylib forgets the typed characters at every poll: take them after each.</summary>
+    private void CollectTyped()
+    {
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) m_typedSincePresent.Append(char.ConvertFromUtf32(c));
     }
 
     public void Open(WindowSettings settings)
@@ -119,6 +129,8 @@ public sealed class RaylibBackend : IBackend
         m_pressed.Clear();
         m_pressed.UnionWith(m_pressedSincePresent);
         m_pressedSincePresent.Clear();
+        TextTyped = m_typedSincePresent.ToString();
+        m_typedSincePresent.Clear();
         KeyMap.Collect(s_isKeyDown, m_held);
         m_gamepadReader.Read(m_gamepads);
         ReadPointers();
@@ -141,10 +153,12 @@ public sealed class RaylibBackend : IBackend
         // Presenting reads input too; keys pressed by then are kept for the next frame.
         RL.EndDrawing();
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
+        CollectTyped();
         m_pacer.WaitForFrameEnd(m_targetFps);
         // Input again just before the next frame, so it is as fresh as raylib's own wait left it.
         RL.PollInputEvents();
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
+        CollectTyped();
         m_inFrame = false;
     }
 

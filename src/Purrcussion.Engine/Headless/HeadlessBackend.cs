@@ -35,6 +35,7 @@ public sealed class HeadlessBackend : IBackend
     public IReadOnlyList<PointerSample> Pointers => m_pointers;
     public IReadOnlyCollection<Key> KeysPressed => m_keys;
     public IReadOnlyCollection<Key> KeysHeld => m_held;
+    public string TextTyped { get; private set; } = "";
     public IReadOnlyList<GamepadState> Gamepads => m_padList;
 
     /// <summary>The size the surface takes in fullscreen (a 1080p monitor).</summary>
@@ -80,7 +81,11 @@ public sealed class HeadlessBackend : IBackend
     {
         m_renderer.EndFrame();
         m_keys.Clear();
+        TextTyped = "";
     }
+
+    /// <summary>Types text for the next frame.</summary>
+    public void TypeText(string text) => TextTyped += text;
 
     /// <summary>Presses a key for the next frame.</summary>
     public void PressKey(Key key) => m_keys.Add(key);

@@ -26,6 +26,7 @@ public sealed class GameRunner
             KeysDownSource = () => m_backend.KeysPressed,
             KeysHeldSource = () => m_backend.KeysHeld,
             GamepadSource = () => m_backend.Gamepads,
+            TextSource = () => m_backend.TextTyped,
         };
         world.AddSystem(Input);
         Screen.SetSize(backend.Width, backend.Height);

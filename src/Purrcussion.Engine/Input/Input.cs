@@ -14,4 +14,7 @@ public static class Input
 
     /// <summary>The current world's gamepads; null outside a world with input.</summary>
     public static GamepadTracker? Gamepads => System?.Gamepads;
+
+    /// <summary>Text typed since the previous frame.</summary>
+    public static string TextTyped => System?.TextTyped ?? "";
 }

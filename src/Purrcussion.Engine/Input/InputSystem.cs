@@ -25,6 +25,12 @@ public sealed class InputSystem : IFrameSystem
     public Func<IReadOnlyCollection<Key>>? KeysDownSource { get; set; }
     public Func<IReadOnlyCollection<Key>>? KeysHeldSource { get; set; }
     public Func<IReadOnlyList<GamepadState>>? GamepadSource { get; set; }
+    public Func<string>? TextSource { get; set; }
+
+    /// <summary>Text typed since the previous frame.</summary>
+    public string TextTyped { get; private set; } = "";
+
+    private string m_injectedText = "";
 
     public int Order => -100;
     public IReadOnlyList<Touch> Touches => m_touches;
@@ -44,6 +50,8 @@ public sealed class InputSystem : IFrameSystem
     public void ReleasePointer(int id) => m_injected.Remove(id);
 
     public void InjectKeyDown(Key key) => m_injectedKeys.Add(key);
+
+    public void InjectText(string text) => m_injectedText += text;
 
     /// <summary>Holds a key from the next frame until released (it goes down on that frame).</summary>
     public void InjectKeyHeld(Key key)
@@ -113,6 +121,8 @@ public sealed class InputSystem : IFrameSystem
         m_held.Clear();
         if (cancel)
         {
+            TextTyped = "";
+            m_injectedText = "";
             m_injectedKeys.Clear();
             m_injectedHeld.Clear();
             m_keyRepeat.Clear();
@@ -121,6 +131,8 @@ public sealed class InputSystem : IFrameSystem
         if (KeysDownSource != null) foreach (var k in KeysDownSource()) m_down.Add(k);
         foreach (var k in m_injectedKeys) m_down.Add(k);
         m_injectedKeys.Clear();
+        TextTyped = (TextSource?.Invoke() ?? "") + m_injectedText;
+        m_injectedText = "";
         if (KeysHeldSource != null) foreach (var k in KeysHeldSource()) m_held.Add(k);
         foreach (var k in m_injectedHeld) m_held.Add(k);
         m_keyRepeat.Update(m_held, m_down, deltaSeconds);

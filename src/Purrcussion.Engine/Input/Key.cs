@@ -4,4 +4,4 @@ namespace Purrcussion.Engine;
 /// The keys the game reacts to. Escape is the device's back button; Alt stands for either Alt key.
 /// New keys go at the end, so a stored key keeps its meaning.
 /// </summary>
-public enum Key { Escape, Space, Enter, Left, Right, Up, Down, F1, F2, F3, A, D, Tab, F11, Alt }
+public enum Key { Escape, Space, Enter, Left, Right, Up, Down, F1, F2, F3, Backspace, A, D, Tab, F11, Alt }

@@ -47,6 +47,9 @@ public interface IBackend : IDisposable
     /// <summary>The window's place on the desktop and its size out of fullscreen; null where there is no window.</summary>
     WindowPlacement? Placement => null;
 
+    /// <summary>Text typed since the previous frame (a text field takes it), in typing order.</summary>
+    string TextTyped => "";
+
     /// <summary>Writes a PNG of what the last frame showed; false where there is nothing to capture.</summary>
     bool SaveScreenshot(string path);
 }

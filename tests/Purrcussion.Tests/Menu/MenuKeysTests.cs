@@ -97,6 +97,32 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void A_focused_text_field_takes_the_keys_while_it_is_typed_into()
+    {
+        using var f = new MenuFixture(profile: p => MenuFixture.PastTutorial(p));
+        var settings = OpenSettings(f);
+        var focus = Focus(f);
+        var field = settings.m_myMusicField!;
+        var fieldButton = field.SceneObject.GetComponent<Button>()!;
+        Key(f, Purrcussion.Engine.Key.Tab);
+        for (int i = 0; i < 16 && focus.Focused != fieldButton; i++) Key(f, Purrcussion.Engine.Key.Tab);
+        Assert.Same(fieldButton, focus.Focused);
+        Key(f, Purrcussion.Engine.Key.Enter);
+        Assert.True(field.IsFocused);
+        field.Text = "";
+        f.Game.Backend.TypeText("/tmp/x");
+        Key(f, Purrcussion.Engine.Key.Down); // a key of the field's, not a move of the focus
+        Assert.Same(fieldButton, focus.Focused);
+        Key(f, Purrcussion.Engine.Key.Enter);
+        Assert.False(field.IsFocused); // submitted, and not focused again by the same Enter
+        f.Game.Step(2);
+        Assert.False(field.IsFocused);
+        Assert.Equal("/tmp/x", field.Text);
+        Key(f, Purrcussion.Engine.Key.Down);
+        Assert.NotSame(fieldButton, focus.Focused);
+    }
+
+    [Fact]
     public void Left_and_Right_move_a_focused_slider()
     {
         using var f = new MenuFixture(profile: p => MenuFixture.PastTutorial(p));

@@ -10,7 +10,7 @@ namespace Purrcussion.Game.UI;
 /// Walks the menus with keys and pads: the arrows (d-pad, stick) move a visible focus between
 /// the controls a tap could reach now, Tab goes on in reading order, Enter (A) clicks the focused
 /// control, Left/Right move a focused slider. The first key only shows the focus; a finger or the
-/// mouse hides it again. A list scrolls on when the focus would leave it. In a level the arrows
+/// mouse hides it again. While a focused text field is typed into, the keys are its own. A list scrolls on when the focus would leave it. In a level the arrows
 /// steer instead, so the level's screen takes no focus.
 /// </summary>
 public sealed class MenuFocus : Component
@@ -57,7 +57,11 @@ public sealed class MenuFocus : Component
         if (m_focused != null && !FocusReach.IsReachable(m_focused)) m_focused = null;
 
         bool navigate = controls.Navigate != (0, 0) || controls.NextFocusPressed;
-        if (!m_visible && (navigate || controls.ConfirmPressed))
+        if (m_visible && IsTyping())
+        {
+            // Keys belong to the text field being typed into (Enter submits it), not to the menu.
+        }
+        else if (!m_visible && (navigate || controls.ConfirmPressed))
         {
             // The first key shows where the focus is (or starts it); it neither moves nor clicks.
             m_visible = true;
@@ -72,6 +76,14 @@ public sealed class MenuFocus : Component
         RetryPendingMove();
         if (m_frame != null) m_frame.Target = IsVisible ? m_focused!.SceneObject.GetComponent<RectTransform>()?.GetRect() : null;
     }
+
+    private bool m_wasTyping;
+
+    /// <summary>The focused control is a text field taking keys, now or until this frame (its Enter may have just ended it).</summary>
+    private bool IsTyping() => m_wasTyping || m_focused?.SceneObject.GetComponent<Widgets.QX_TextField>() is { IsFocused: true };
+
+    protected override void LateUpdate() =>
+        m_wasTyping = m_focused?.SceneObject.GetComponent<Widgets.QX_TextField>() is { IsFocused: true };
 
     private void Act(GameControls controls)
     {

@@ -15,27 +15,29 @@ public static class UISettingsTemplate
         var root = UiKit.Canvas(parent, "UISettings", SORTING_ORDER);
         var screen = root.AddComponent<UISettings>();
         UiKit.Panel(root.Transform, "Shade", UiKit.Shade);
-        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1680), 60).Transform;
+        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1720), 60).Transform;
         UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 160), 60);
         UiKit.Text(card, "Title", "<b>Settings</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(800, 120));
         UiKit.Button(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
 
-        screen.m_soundToggle = Switch(card, "Sound", "Sound", 240, screen.EditorBinding_Sound);
-        screen.m_musicToggle = Switch(card, "Music", "Music", 370, screen.EditorBinding_Music);
+        screen.m_soundToggle = Switch(card, "Sound", "Sound", 230, screen.EditorBinding_Sound);
+        screen.m_musicToggle = Switch(card, "Music", "Music", 350, screen.EditorBinding_Music);
 
-        Label(card, "TouchLabel", "Touch sensitivity", 490);
-        screen.m_touchValueText = Value(card, "TouchValue", "2.2x", 490);
-        screen.m_touchSlider = Slider(card, "TouchSlider", 580);
+        Label(card, "TouchLabel", "Touch sensitivity", 460);
+        screen.m_touchValueText = Value(card, "TouchValue", "2.2x", 460);
+        screen.m_touchSlider = Slider(card, "TouchSlider", 545);
 
-        Label(card, "OffsetLabel", "Audio offset", 700);
-        screen.m_offsetValueText = Value(card, "OffsetValue", "0 ms", 700);
-        screen.m_offsetSlider = Slider(card, "OffsetSlider", 790);
-        UiKit.Button(card, "Calibrate", "Calibrate", MenuKit.Lilac, new Vector2(0.5f, 0f), new Vector2(0, 910), new Vector2(440, 120), screen.EditorBinding_Calibrate);
+        MyMusic(card, screen, 640);
 
-        screen.m_reducedMotionToggle = Switch(card, "ReducedMotion", "Reduced motion", 1060, screen.EditorBinding_ReducedMotion, value: false);
-        screen.m_highContrastToggle = Switch(card, "HighContrastLanes", "High-contrast lanes", 1190, screen.EditorBinding_HighContrastLanes, value: false);
+        Label(card, "OffsetLabel", "Audio offset", 945);
+        screen.m_offsetValueText = Value(card, "OffsetValue", "0 ms", 945);
+        screen.m_offsetSlider = Slider(card, "OffsetSlider", 1030);
+        UiKit.Button(card, "Calibrate", "Calibrate", MenuKit.Lilac, new Vector2(0.5f, 0f), new Vector2(0, 1140), new Vector2(440, 110), screen.EditorBinding_Calibrate);
 
-        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1360), new Vector2(520, 140), screen.EditorBinding_Rate);
+        screen.m_reducedMotionToggle = Switch(card, "ReducedMotion", "Reduced motion", 1270, screen.EditorBinding_ReducedMotion, value: false);
+        screen.m_highContrastToggle = Switch(card, "HighContrastLanes", "High-contrast lanes", 1390, screen.EditorBinding_HighContrastLanes, value: false);
+
+        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1530), new Vector2(520, 130), screen.EditorBinding_Rate);
         screen.m_versionText = UiKit.Text(card, "Version", "", 38, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 60));
         return root;
     }
@@ -48,6 +50,25 @@ public static class UISettingsTemplate
 
     private static Label Value(Transform card, string name, string text, float y) =>
         UiKit.Text(card, name, text, 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-150, y), new Vector2(220, 70));
+
+    /// <summary>"My music": the folder field with its Set button, and a line saying what was found there (or what is wrong).</summary>
+    private static void MyMusic(Transform card, UISettings screen, float y)
+    {
+        Label(card, "MyMusicLabel", "My music", y);
+        var frame = UiKit.Box(card, "MyMusicFolder", UiKit.Cocoa.WithAlpha(0.25f), new Vector2(0f, 0f), new Vector2(350, y + 110), new Vector2(600, 100), 24);
+        frame.SceneObject.AddComponent<Button>();
+        UiKit.Panel(frame.Transform, "Inside", Color.White, 20).RectTransform.SetInsets(5, 5, 5, 5);
+        var text = UiKit.Text(frame.Transform, "Text", "", 34, UiKit.Cocoa, new Vector2(0f, 0.5f), new Vector2(295, 0), new Vector2(560, 80));
+        text.Alignment = TextAlign.MiddleLeft;
+        text.WordWrap = false;
+        var field = frame.SceneObject.AddComponent<QX_TextField>();
+        field.m_label = text;
+        field.m_frame = frame;
+        frame.SceneObject.GetComponent<Button>()!.AddListener(field.EditorBinding_Focus);
+        screen.m_myMusicField = field;
+        UiKit.Button(card, "MyMusicSet", "Set", UiKit.Mint, new Vector2(1f, 0f), new Vector2(-130, y + 110), new Vector2(180, 100), screen.EditorBinding_SetMyMusic);
+        screen.m_myMusicStatus = UiKit.Text(card, "MyMusicStatus", "", 34, UiKit.Cocoa.WithAlpha(0.75f), new Vector2(0.5f, 0f), new Vector2(0, y + 200), new Vector2(800, 60));
+    }
 
     /// <summary>A labelled on/off switch; tapping it runs the handler, which sets its look.</summary>
     private static QX_StateVisualToggle Switch(Transform card, string name, string text, float y, Action onTap, bool value = true)
