@@ -50,6 +50,30 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void On_the_menu_the_focus_starts_on_the_offered_songs_Play()
+    {
+        using var f = new MenuFixture(profile: p => MenuFixture.PastTutorial(p));
+        Key(f, Purrcussion.Engine.Key.Down);
+        var item = f.List.ShownItemOf(f.List.m_currentSelectedSongID)!;
+        Assert.Same(item.m_playFreeButton!.GetComponent<Button>(), Focus(f).Focused);
+    }
+
+    [Fact]
+    public void Up_after_Down_in_the_song_list_goes_back_to_where_it_was()
+    {
+        using var f = new MenuFixture(profile: p => MenuFixture.PastTutorial(p));
+        var focus = Focus(f);
+        Key(f, Purrcussion.Engine.Key.Down);
+        var first = focus.Focused;
+        Key(f, Purrcussion.Engine.Key.Down);
+        f.Game.Step(20);
+        Assert.NotSame(first, focus.Focused);
+        Key(f, Purrcussion.Engine.Key.Up);
+        f.Game.Step(20);
+        Assert.Same(first, focus.Focused);
+    }
+
+    [Fact]
     public void Down_through_the_song_list_scrolls_it_on_to_the_songs_below()
     {
         using var f = new MenuFixture(profile: p => MenuFixture.PastTutorial(p));

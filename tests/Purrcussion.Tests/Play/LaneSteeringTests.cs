@@ -72,6 +72,20 @@ public class LaneSteeringTests
     }
 
     [Fact]
+    public void Each_further_tap_on_the_way_adds_a_lane()
+    {
+        var s = new LaneSteering();
+        float offset = 0f;
+        for (int tap = 0; tap < 3; tap++)
+        {
+            offset = s.Step(1, 1, 1f, FRAME, offset, LANE, LIMIT);
+            offset = s.Step(0, 0, 1f, FRAME, offset, LANE, LIMIT);
+        }
+        while (s.IsMoving) offset = s.Step(0, 0, 1f, FRAME, offset, LANE, LIMIT);
+        Assert.Equal(3 * LANE, offset, 4);
+    }
+
+    [Fact]
     public void Stop_leaves_the_cat_where_it_is()
     {
         var s = new LaneSteering();

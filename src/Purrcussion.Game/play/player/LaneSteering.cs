@@ -5,7 +5,7 @@ namespace Purrcussion.Game.Play;
 /// at <see cref="TAP_LANES_PER_SECOND"/> and speeding up to <see cref="SWEEP_LANES_PER_SECOND"/>
 /// over <see cref="ACCELERATION_SECONDS"/>; while the press is held the cat goes on lane after
 /// lane, and let go it stops on the lane it is heading for. So a tap moves one lane and a hold
-/// sweeps across. Offsets are the cat's, world units from its start (lane 4), within ±limit.
+/// sweeps across; each further tap on the way adds a lane. Offsets are the cat's, world units from its start (lane 4), within ±limit.
 /// </summary>
 public sealed class LaneSteering
 {
@@ -47,7 +47,9 @@ public sealed class LaneSteering
         {
             if (pressed != m_direction) m_heldFor = 0f;
             m_direction = pressed;
-            TargetLane = Math.Clamp(NextLane(at, pressed), -lanes, lanes);
+            // Pressed again while still on the way that way: one lane further (two quick taps, two lanes).
+            bool onTheWay = TargetLane is int heading && Math.Sign(heading - at) == pressed;
+            TargetLane = Math.Clamp(onTheWay ? TargetLane!.Value + pressed : NextLane(at, pressed), -lanes, lanes);
         }
         else if (held == 0) m_direction = 0;
         else if (held != m_direction && TargetLane == null)

@@ -47,6 +47,9 @@ public abstract class GUIBase : Component
     /// </summary>
     protected virtual bool TakesPauseKey => false;
 
+    /// <summary>The control a screen's keyboard focus starts on (its main choice); null starts it on the control nearest the middle.</summary>
+    public virtual Selectable? FirstFocus => null;
+
     /// <summary>False while the screen wants Enter and the pad's A for itself (tapping along): no menu focus shows on it.</summary>
     public virtual bool TakesMenuFocus => true;
 

@@ -19,6 +19,9 @@ public static class FocusNavigation
     /// <summary>The share of sideways distance that still counts for controls in line.</summary>
     public const float IN_LINE_WEIGHT = 0.05f;
 
+    /// <summary>How far sideways a control out of line may lie per pixel ahead.</summary>
+    public const float MAX_SIDEWAYS_PER_AHEAD = 2f;
+
     /// <summary>The index of the control to go to from <paramref name="from"/> in direction (dx, dy); -1 when there is none.</summary>
     public static int InDirection(Rect from, IReadOnlyList<Rect> candidates, int dx, int dy)
     {
@@ -34,6 +37,8 @@ public static class FocusNavigation
             // In line (overlapping across the way) counts as hardly any sideways distance: the best centred wins among those.
             float sideways = dx != 0 ? MathF.Abs(d.Y) : MathF.Abs(d.X);
             bool inLine = dx != 0 ? Overlaps(from.Y, from.Bottom, r.Y, r.Bottom) : Overlaps(from.X, from.Right, r.X, r.Right);
+            // Out of line, only what lies roughly that way (within about 63 degrees of it) counts.
+            if (!inLine && sideways > along * MAX_SIDEWAYS_PER_AHEAD) continue;
             float across = inLine ? sideways * IN_LINE_WEIGHT : sideways;
             float score = along + across * ACROSS_WEIGHT;
             if (score < bestScore)

@@ -54,7 +54,7 @@ public sealed class MenuFocus : Component
             return;
         }
         if (controls.LastDevice == ControlDevice.Pointer) m_visible = false;
-        if (m_focused != null && !FocusReach.IsReachable(m_focused)) m_focused = null;
+        KeepOrLoseFocus();
 
         bool navigate = controls.Navigate != (0, 0) || controls.NextFocusPressed;
         if (m_visible && IsTyping())
@@ -74,7 +74,7 @@ public sealed class MenuFocus : Component
             if (m_focused != null) Act(controls);
         }
         RetryPendingMove();
-        if (m_frame != null) m_frame.Target = IsVisible ? m_focused!.SceneObject.GetComponent<RectTransform>()?.GetRect() : null;
+        if (m_frame != null) m_frame.Target = IsVisible && m_lostFor == 0f ? m_focused!.SceneObject.GetComponent<RectTransform>()?.GetRect() : null;
     }
 
     private bool m_wasTyping;
@@ -84,6 +84,33 @@ public sealed class MenuFocus : Component
 
     protected override void LateUpdate() =>
         m_wasTyping = m_focused?.SceneObject.GetComponent<Widgets.QX_TextField>() is { IsFocused: true };
+
+    /// <summary>Seconds a focused control may be out of reach (a list laying out, a button's bounce) before the focus moves on.</summary>
+    public const float LOST_GRACE_SECONDS = 0.25f;
+
+    private float m_lostFor;
+    private Rect m_lastRect;
+
+    /// <summary>
+    /// A focused control out of reach for a moment keeps the focus; gone for longer (a dialog over
+    /// it, its screen closed), the focus goes to the reachable control nearest where it was.
+    /// </summary>
+    private void KeepOrLoseFocus()
+    {
+        if (m_focused == null) return;
+        if (FocusReach.IsReachable(m_focused))
+        {
+            m_lostFor = 0f;
+            m_lastRect = RectOf(m_focused);
+            return;
+        }
+        m_lostFor += Time.UnscaledDeltaTime;
+        if (m_lostFor < LOST_GRACE_SECONDS && !m_focused.IsDestroyed && m_focused.IsActiveAndEnabled) return;
+        m_lostFor = 0f;
+        var candidates = FocusReach.Reachable();
+        int i = FocusNavigation.Nearest(m_lastRect.Center, Rects(candidates));
+        m_focused = i >= 0 ? candidates[i] : null;
+    }
 
     private void Act(GameControls controls)
     {
@@ -160,9 +187,10 @@ public sealed class MenuFocus : Component
         if (next >= 0) m_focused = candidates[next];
     }
 
-    /// <summary>The control nearest the middle of the screen, where a screen's main choice sits.</summary>
+    /// <summary>The top screen's main choice if it names one, else the control nearest the middle of the screen.</summary>
     private static Selectable? FirstFocus()
     {
+        if (GUIManager.instance?.TopScreen()?.FirstFocus is { } named && FocusReach.IsReachable(named)) return named;
         var candidates = FocusReach.Reachable();
         int i = FocusNavigation.Nearest(new Vector2(Screen.DESIGN_WIDTH / 2f, Screen.DESIGN_HEIGHT / 2f), Rects(candidates));
         return i >= 0 ? candidates[i] : null;
