@@ -17,7 +17,7 @@ public partial class Gameplay
         if (player != null && player.playerSubState == Player.PlayerSubState.Bonus) m_score.CountBonusCoin();
         if (RunStats != null) RunStats.Eaten++;
         if (RunStats != null && player?.playerSubState == Player.PlayerSubState.None && LevelMusic.HeardPosition() is float heard)
-            RunStats.SampleCatch(ball.TimeAppear, heard);
+            RunStats.SampleCatch(ball.ArrivalTime, heard);
     }
 
     /// <summary>A piece passed the cats: a long note's rest goes, a coin falls away, anything else ends the run.</summary>

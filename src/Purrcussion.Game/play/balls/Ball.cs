@@ -62,8 +62,8 @@ public partial class Ball : Component
     public int BallOrder => m_ballOrder;
     public int BallID => m_ballID;
 
-    /// <summary>The level-clock time (seconds) at which the piece reaches the cats.</summary>
-    public float TimeAppear => m_timeAppear;
+    /// <summary>The level-clock time (seconds) at which the piece reaches the catch line: its note's time, and a long note's later pieces one spacing apart after it.</summary>
+    public float ArrivalTime => m_timeAppear;
     public bool IsStarted => m_isStarted;
 
     /// <summary>True while the piece can touch a cat or the dead line.</summary>
@@ -130,7 +130,7 @@ public partial class Ball : Component
         m_ballType = config.BallType;
         m_ballOrder = config.BallOrder;
         m_ballID = config.BallID;
-        m_timeAppear = config.TimeAppear;
+        m_timeAppear = config.TimeAppear + config.NeckIndex * PlatformController.PIECE_SPACING;
 
         PieceLook look;
         bool gap;

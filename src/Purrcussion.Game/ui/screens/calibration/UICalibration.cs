@@ -29,6 +29,7 @@ public class UICalibration : GUIBase
     public RectTransform? m_lane;
     public SceneObject? m_resultButtons;
     public QX_TapPad? m_tapPad;
+    public Button? m_keepButton;
 
     private readonly OffsetCalibration m_session = new();
     private AudioSource? m_source;
@@ -47,6 +48,9 @@ public class UICalibration : GUIBase
     public bool IsShowingResult => m_session.IsComplete;
 
     public override bool TakesMenuFocus => IsShowingResult;
+
+    /// <summary>With the result shown, keys start on Keep.</summary>
+    public override Selectable? FirstFocus => IsShowingResult ? m_keepButton : null;
 
     /// <summary>Shown with an optional callback that hears the kept offset (milliseconds).</summary>
     public override bool Show(List<object> parameters)
@@ -85,6 +89,8 @@ public class UICalibration : GUIBase
         m_resultButtons?.SetActive(false);
         if (m_resultText != null) m_resultText.Text = "";
         ShowCount();
+        // Tools that tap along from outside (under a virtual screen) time their taps from here.
+        Log.Info(FormattableString.Invariant($"Calibration started: first click in {LEAD_IN_SECONDS:0.###} s, a click every {OffsetCalibration.BEAT_SECONDS:0.###} s"));
     }
 
     private void OnPadPressed() => m_tapped = true;

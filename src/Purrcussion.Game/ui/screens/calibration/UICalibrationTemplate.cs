@@ -38,7 +38,7 @@ public static class UICalibrationTemplate
         screen.m_countText = UiKit.Text(card, "Count", "0 / 16", 64, UiKit.Cocoa, new Vector2(0.5f, 0f), new Vector2(0, 1110), new Vector2(600, 90));
         screen.m_resultText = UiKit.Text(card, "Result", "", 48, UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 1210), new Vector2(840, 80));
         var buttons = MenuKit.Group(card, "ResultButtons");
-        UiKit.Button(buttons.Transform, "Keep", "Keep", UiKit.Mint, new Vector2(0.5f, 0f), new Vector2(-200, 1340), new Vector2(340, 130), screen.EditorBinding_Keep);
+        screen.m_keepButton = UiKit.Button(buttons.Transform, "Keep", "Keep", UiKit.Mint, new Vector2(0.5f, 0f), new Vector2(-200, 1340), new Vector2(340, 130), screen.EditorBinding_Keep);
         UiKit.Button(buttons.Transform, "Retry", "Retry", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(200, 1340), new Vector2(340, 130), screen.EditorBinding_Retry);
         screen.m_resultButtons = buttons;
         return root;
