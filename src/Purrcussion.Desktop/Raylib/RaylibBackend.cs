@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IBackend
 
     private static readonly Func<RlKey, bool> s_isKeyPressed = k => RL.IsKeyPressed(k);
     private static readonly Func<RlKey, bool> s_isKeyDown = k => RL.IsKeyDown(k);
+    private static readonly Func<int> s_nextKeyPressed = () => RL.GetKeyPressed();
 
     private readonly RaylibRenderer m_renderer = new();
     private readonly List<PointerSample> m_pointers = new();
@@ -153,11 +154,13 @@ public sealed class RaylibBackend : IBackend
         // Presenting reads input too; keys pressed by then are kept for the next frame.
         RL.EndDrawing();
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
+        KeyMap.AddQueued(s_nextKeyPressed, m_pressedSincePresent);
         CollectTyped();
         m_pacer.WaitForFrameEnd(m_targetFps);
         // Input again just before the next frame, so it is as fresh as raylib's own wait left it.
         RL.PollInputEvents();
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
+        KeyMap.AddQueued(s_nextKeyPressed, m_pressedSincePresent);
         CollectTyped();
         m_inFrame = false;
     }

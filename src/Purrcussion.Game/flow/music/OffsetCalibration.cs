@@ -4,7 +4,7 @@ namespace Purrcussion.Game.Flow;
 /// One calibration of the audio offset: a click every <see cref="BEAT_SECONDS"/> on a track that
 /// starts at 0, the player tapping along. After the count-in each tap counts as its distance from
 /// the nearest beat (positive: after it); after <see cref="TAPS"/> taps the median of those is the
-/// offset, and the median distance from it the spread. Times are seconds on the clock the music
+/// offset, and the mean distance from it the spread. Times are seconds on the clock the music
 /// keeps to as heard (the measured output latency taken out), so the median is the player's own.
 /// </summary>
 public sealed class OffsetCalibration
@@ -47,13 +47,19 @@ public sealed class OffsetCalibration
     /// <summary>The median tap offset, milliseconds.</summary>
     public float MedianMs => Median(m_offsets) * 1000f;
 
-    /// <summary>The median distance of the taps from their median, milliseconds.</summary>
+    /// <summary>
+    /// The mean distance of the taps from their median, milliseconds: how steady they were. (Taps
+    /// are seen a frame at a time, so the median distance would often read 0.)
+    /// </summary>
     public float SpreadMs
     {
         get
         {
+            if (m_offsets.Count == 0) return 0f;
             float median = Median(m_offsets);
-            return Median(m_offsets.ConvertAll(o => MathF.Abs(o - median))) * 1000f;
+            float sum = 0f;
+            foreach (var o in m_offsets) sum += MathF.Abs(o - median);
+            return sum / m_offsets.Count * 1000f;
         }
     }
 
