@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Plays a running level with real key presses (xdotool, to the focused window) from its chart.
+"""Plays a running level with real key presses (XTest, to the focused window) from its chart.
 
 Waits for the game's "Level started" log line, then taps Left/Right so the cat is on each
 piece's lane before it lands, the way a player on a keyboard would: one tap a lane, 40 ms apart.
@@ -7,7 +7,9 @@ Run it beside the game under the same display (tools/scripts/... under ../shared
 
     keyboard-play.py --chart assets/charts/frere_jacques.json --log /tmp/game.log [--seconds 90]
 """
-import argparse, json, re, subprocess, time
+import argparse, json, re, time
+
+from xkeys import Keyboard
 
 FIRST_BLOCK, FOOD_LANES, MIDDLE = 15, 9, 4
 TAP_GAP = 0.04  # seconds between taps: each lands in a frame of its own
@@ -48,6 +50,7 @@ def main():
     a.add_argument("--seconds", type=float, default=1e9, help="stop steering after this much song time")
     args = a.parse_args()
     pieces = food(args.chart)
+    keyboard = Keyboard()
     t0, clock0 = wait_for_start(args.log, args.timeout)
     now = lambda: clock0 + (time.monotonic() - t0)
     lane, previous_end, taps = MIDDLE, clock0, 0
@@ -61,7 +64,9 @@ def main():
         steps = want - lane
         if steps:
             key = "Right" if steps > 0 else "Left"
-            subprocess.Popen(["xdotool", "key", "--delay", str(int(TAP_GAP * 1000))] + [key] * abs(steps))
+            for _ in range(abs(steps)):
+                keyboard.tap(key, hold=TAP_GAP / 2)
+                time.sleep(TAP_GAP / 2)
             taps += abs(steps)
             lane = want
         previous_end = end

@@ -1,12 +1,14 @@
 #!/usr/bin/env python3
-"""Taps Space along with the calibration's click (xdotool, to the focused window), late by a known
+"""Taps Space along with the calibration's click (XTest, to the focused window), late by a known
 delay with random jitter, as a player with a slow headset would; then prints what it sent.
 
 Waits for the game's "Calibration started" log line. Run it beside the game under the same display.
 
     tap-along.py --log /tmp/game.log --delay-ms 60 --jitter-ms 15 [--taps 16] [--seed 1]
 """
-import argparse, random, re, subprocess, time
+import argparse, random, re, time
+
+from xkeys import Keyboard
 
 
 def main():
@@ -34,6 +36,7 @@ def main():
     if found is None:
         raise SystemExit("the calibration did not start")
     t0, (lead, beat) = time.monotonic(), found
+    keyboard = Keyboard()
     rng = random.Random(args.seed)
     sent = []
     for k in range(args.count_in, args.count_in + args.taps):
@@ -41,7 +44,7 @@ def main():
         at = t0 + lead + k * beat + late
         while time.monotonic() < at:
             time.sleep(0.0005)
-        subprocess.Popen(["xdotool", "key", "space"])
+        keyboard.tap("space")
         sent.append(late * 1000.0)
     sent.sort()
     print(f"tap-along: {len(sent)} taps, median sent {(sent[7] + sent[8]) / 2:.1f} ms late")
