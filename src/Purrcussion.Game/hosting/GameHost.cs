@@ -34,6 +34,7 @@ public static class GameHost
             _ = MochiUserData.FromJSonString<MochiUserData>(new MochiUserData().ToJSonString());
             _ = MochiUserData.FromJSonString<UserData>(new UserData().ToJSonString());
         });
+        // Reading the settings takes a few milliseconds; the window waits for them to open where it was left.
         Prefs.Store = settings.GetAwaiter().GetResult();
         backend.Open(new WindowSettings(TITLE, 540, 960, Placement: Platform.WindowControls.StoredPlacement()));
         var world = new World();
