@@ -52,6 +52,9 @@ public interface IBackend : IDisposable
 
     /// <summary>Writes a PNG of what the last frame showed; false where there is nothing to capture.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>Brings the window to the front (restored, focused); nothing where there is no window.</summary>
+    void RequestAttention() { }
 }
 
 /// <summary>How the window opens; a placement remembered from an earlier run puts it back where it was.</summary>

@@ -20,12 +20,12 @@ public sealed class WindowControls : Component
     private WindowPlacement? m_saved;
     private float m_sinceWatch;
 
-    private static IBackend? Backend => RunContext.Backend;
+    private IBackend? Backend => GameContext.Of(World).Backend;
 
-    /// <summary>The placement kept from an earlier run, if any and readable.</summary>
-    public static WindowPlacement? StoredPlacement() => Parse(Prefs.GetString(PLACEMENT_KEY));
+    /// <summary>The placement kept in the settings from an earlier run, if any and readable.</summary>
+    public static WindowPlacement? StoredPlacement(PreferenceStore settings) => Parse(settings.GetString(PLACEMENT_KEY));
 
-    protected override void Start() => m_saved = StoredPlacement();
+    protected override void Start() => m_saved = StoredPlacement(World.Prefs);
 
     protected override void Update()
     {
@@ -54,7 +54,7 @@ public sealed class WindowControls : Component
     {
         if (backend.IsMinimized || backend.Placement is not { } now || now == m_saved) return;
         m_saved = now;
-        Prefs.SetString(PLACEMENT_KEY, Format(now));
+        World.Prefs.SetString(PLACEMENT_KEY, Format(now));
     }
 
     /// <summary>"x,y,width,height,fullscreen" with the fullscreen flag as 0 or 1.</summary>

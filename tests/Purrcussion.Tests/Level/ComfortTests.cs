@@ -89,7 +89,9 @@ public class ComfortTests
                 game.StepUntilStarted(20);
                 GUIManager.instance.ShowGUI(GUIName.GUI_UISettingsHandler);
                 game.Step(30);
-                var settings = GUIManager.instance.GetGUI<UISettings>(GUIName.GUI_UISettingsHandler)!;
+                GUIManager.instance.GetGUI<UISettings>(GUIName.GUI_UISettingsHandler)!.EditorBinding_TimingAndComfort();
+                game.Step(30);
+                var settings = GUIManager.instance.GetGUI<UIPlaySettings>(GUIName.GUI_UIPlaySettingsHandler)!;
                 settings.EditorBinding_ReducedMotion();
                 settings.EditorBinding_HighContrastLanes();
                 settings.m_offsetSlider!.Value = 35f;

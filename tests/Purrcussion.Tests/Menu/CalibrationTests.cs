@@ -45,7 +45,9 @@ public class CalibrationTests
     {
         f.Menu.EditorBinding_Settings();
         f.Game.Step(30);
-        f.Gui.GetGUI<UISettings>(GUIName.GUI_UISettingsHandler)!.EditorBinding_Calibrate();
+        f.Gui.GetGUI<UISettings>(GUIName.GUI_UISettingsHandler)!.EditorBinding_TimingAndComfort();
+        f.Game.Step(30);
+        f.Gui.GetGUI<UIPlaySettings>(GUIName.GUI_UIPlaySettingsHandler)!.EditorBinding_Calibrate();
         f.Game.Step();
         return f.Gui.GetGUI<UICalibration>(GUIName.GUI_UICalibrationHandler)!;
     }
@@ -80,7 +82,8 @@ public class CalibrationTests
         f.Game.Step(30);
         Assert.False(f.Gui.IsShowed(GUIName.GUI_UICalibrationHandler));
         Assert.InRange(f.Profile.AudioOffsetMs, 60f, 80f);
-        var settings = f.Gui.GetGUI<UISettings>(GUIName.GUI_UISettingsHandler)!;
+        var settings = f.Gui.GetGUI<UIPlaySettings>(GUIName.GUI_UIPlaySettingsHandler)!;
+        Assert.True(f.Gui.IsShowed(GUIName.GUI_UIPlaySettingsHandler));
         Assert.Equal(AudioOffset.Text(f.Profile.AudioOffsetMs), settings.m_offsetValueText!.Text);
         Assert.Equal(f.Profile.AudioOffsetMs, settings.m_offsetSlider!.Value);
     }

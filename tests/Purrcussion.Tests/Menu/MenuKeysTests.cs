@@ -109,7 +109,7 @@ public class MenuKeysTests
 
         // Focus the sound switch and click it with Enter.
         var soundSwitch = settings.m_soundToggle!.SceneObject.GetComponent<Button>()!;
-        for (int i = 0; i < 12 && focus.Focused != soundSwitch; i++) Key(f, Purrcussion.Engine.Key.Tab);
+        for (int i = 0; i < 60 && focus.Focused != soundSwitch; i++) Key(f, Purrcussion.Engine.Key.Tab);
         Assert.Same(soundSwitch, focus.Focused);
         bool before = f.Profile.IsEnableSound;
         Key(f, Purrcussion.Engine.Key.Enter);
@@ -129,7 +129,7 @@ public class MenuKeysTests
         var field = settings.m_myMusicField!;
         var fieldButton = field.SceneObject.GetComponent<Button>()!;
         Key(f, Purrcussion.Engine.Key.Tab);
-        for (int i = 0; i < 16 && focus.Focused != fieldButton; i++) Key(f, Purrcussion.Engine.Key.Tab);
+        for (int i = 0; i < 60 && focus.Focused != fieldButton; i++) Key(f, Purrcussion.Engine.Key.Tab);
         Assert.Same(fieldButton, focus.Focused);
         Key(f, Purrcussion.Engine.Key.Enter);
         Assert.True(field.IsFocused);
@@ -153,7 +153,7 @@ public class MenuKeysTests
         var settings = OpenSettings(f);
         var focus = Focus(f);
         Key(f, Purrcussion.Engine.Key.Tab);
-        for (int i = 0; i < 12 && focus.Focused != settings.m_touchSlider; i++) Key(f, Purrcussion.Engine.Key.Tab);
+        for (int i = 0; i < 60 && focus.Focused != settings.m_touchSlider; i++) Key(f, Purrcussion.Engine.Key.Tab);
         Assert.Same(settings.m_touchSlider, focus.Focused);
         float before = f.Profile.TouchSensitivity;
         Key(f, Purrcussion.Engine.Key.Right);

@@ -11,7 +11,7 @@ public class WindowControlsTests
     private static HeadlessGame Started(string? dataDir = null)
     {
         var game = new HeadlessGame(dataDir);
-        game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
+        game.StepUntilStarted(20);
         return game;
     }
 

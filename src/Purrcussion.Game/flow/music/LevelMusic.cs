@@ -22,7 +22,8 @@ public sealed class LevelMusic
 
     public LevelMusic(Component owner) => m_owner = owner;
 
-    private static SoundManager? Sound => SoundManager.HasInstance ? SoundManager.instance : null;
+    // A stage can run without the sound manager (benchmarks).
+    private SoundManager? Sound => m_owner.World.Services.Find<SoundManager>();
 
     /// <summary>
     /// Seconds the music runs ahead of the level clock: the measured output latency and the
@@ -36,7 +37,7 @@ public sealed class LevelMusic
     /// being mixed less the measured output latency, the same time base as the level clock.
     /// Null while the song does not play.
     /// </summary>
-    public static float? HeardPosition()
+    public float? HeardPosition()
     {
         var sound = Sound;
         if (sound == null || !sound.IsPlaying(SoundManager.MUSIC_CHANNEL)) return null;
@@ -129,7 +130,7 @@ public sealed class LevelMusic
         sound.DimSoundAndPause(SoundManager.MUSIC_CHANNEL, seconds, then);
     }
 
-    private static void ResetSpeed(LevelClock clock)
+    private void ResetSpeed(LevelClock clock)
     {
         if (clock.ResetMusicSpeed()) Sound?.ResetSoundSpeed(SoundManager.MUSIC_CHANNEL);
     }

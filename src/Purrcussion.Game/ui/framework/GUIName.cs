@@ -18,4 +18,7 @@ public static class GUIName
 
     /// <summary>The audio-offset calibration, opened from the settings (a desktop screen of our own).</summary>
     public const int GUI_UICalibrationHandler = 14;
+
+    /// <summary>"Timing & comfort": the audio offset and the comfort switches, opened from the settings.</summary>
+    public const int GUI_UIPlaySettingsHandler = 15;
 }

@@ -1,8 +1,10 @@
+using System.Globalization;
 using DUzuzovaze.GUI;
 using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Widgets;
@@ -19,6 +21,11 @@ namespace Purrcussion.Game.UI.Screens;
 public class UICalibration : GUIBase
 {
     public const string CLIP_NAME = "calibration_beat";
+
+    /// <summary>The median offset and the spread, each as "+76 ms".</summary>
+    public static readonly LocalText RESULT = new("{0}   (spread ±{1})", "Calibration_result");
+
+    public static readonly LocalText TOO_FEW_TAPS = new("Too few taps: tap along with the click.");
 
     /// <summary>Seconds of quiet before the first click.</summary>
     public const float LEAD_IN_SECONDS = 1f;
@@ -56,7 +63,7 @@ public class UICalibration : GUIBase
     public override bool Show(List<object> parameters)
     {
         m_onKept = parameters.Count > 0 ? parameters[0] as Action<float> : null;
-        if (SoundManager.HasInstance) SoundManager.instance.StopMusic();
+        SoundManager.instance.StopMusic();
         m_source ??= SceneObject.AddComponent<AudioSource>();
         m_clip ??= CachedClipLoader.Load(RenderedAudioCache.Ensure(GameSoundScores.CALIBRATION_BEAT, now: true), CLIP_NAME, stream: true);
         m_source.Clip = m_clip;
@@ -73,7 +80,7 @@ public class UICalibration : GUIBase
     {
         m_source?.Stop();
         if (m_tapPad != null) m_tapPad.sig_onPressed -= OnPadPressed;
-        if (SoundManager.HasInstance && GUIManager.instance?.IsShowed(GUIName.GUI_UIMainMenuHandler) == true) SoundManager.instance.PlayMainMenuMusic();
+        if (GUIManager.instance.IsShowed(GUIName.GUI_UIMainMenuHandler)) SoundManager.instance.PlayMainMenuMusic();
         base.Hide(parameters);
     }
 
@@ -87,7 +94,7 @@ public class UICalibration : GUIBase
         m_started = false;
         m_tapped = false;
         m_resultButtons?.SetActive(false);
-        if (m_resultText != null) m_resultText.Text = "";
+        m_resultText?.SetAsWritten("");
         ShowCount();
         // Tools that tap along from outside (under a virtual screen) time their taps from here.
         Log.Info(FormattableString.Invariant($"Calibration started: first click in {LEAD_IN_SECONDS:0.###} s, a click every {OffsetCalibration.BEAT_SECONDS:0.###} s"));
@@ -133,21 +140,21 @@ public class UICalibration : GUIBase
 
     private void ShowCount()
     {
-        if (m_countText != null) m_countText.Text = $"{m_session.Count} / {OffsetCalibration.TAPS}";
+        m_countText?.SetAsWritten(string.Create(CultureInfo.InvariantCulture, $"{m_session.Count} / {OffsetCalibration.TAPS}"));
     }
 
     private void ShowResult()
     {
         m_source?.Stop();
         float median = AudioOffset.Clamp(m_session.MedianMs);
-        if (m_resultText != null) m_resultText.Text = $"<b>{AudioOffset.Text(median)}</b>   (spread ±{m_session.SpreadMs:0} ms)";
+        m_resultText?.SetLocalized(RESULT, AudioOffset.Text(median), AudioOffset.Text(MathF.Round(m_session.SpreadMs)).TrimStart('+'));
         m_resultButtons?.SetActive(true);
     }
 
     private void TooFewTaps()
     {
         m_source?.Stop();
-        if (m_resultText != null) m_resultText.Text = "Too few taps: tap along with the click.";
+        m_resultText?.SetLocalized(TOO_FEW_TAPS);
         Begin();
     }
 
@@ -171,12 +178,12 @@ public class UICalibration : GUIBase
 
     public void EditorBinding_Back()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        SoundManager.instance.PlayButtonLightSound();
         Hide(new List<object>());
     }
 
     private static void PlayMedium()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
     }
 }

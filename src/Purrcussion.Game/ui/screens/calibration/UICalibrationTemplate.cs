@@ -22,7 +22,7 @@ public static class UICalibrationTemplate
         var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1500), 60).Transform;
         UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 160), 60);
         UiKit.Text(card, "Title", "<b>Calibrate</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(800, 120));
-        UiKit.Button(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
+        UiKit.SignButton(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
         UiKit.Text(card, "Hint", "Tap along with the click as the piece lands:<br>Space, A, or a click on the lane.", 40, UiKit.Cocoa,
             new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(820, 120));
 

@@ -2,10 +2,11 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
-/// <summary>The settings card: sound and music, the touch slider, the audio offset with "Calibrate", the comfort switches, rate and back, and the version line.</summary>
+/// <summary>The settings card: two switches, the touch slider, the language row, rate, "Timing & comfort" and back, and the version line.</summary>
 public static class UISettingsTemplate
 {
     public const int SORTING_ORDER = 200;
@@ -15,46 +16,33 @@ public static class UISettingsTemplate
         var root = UiKit.Canvas(parent, "UISettings", SORTING_ORDER);
         var screen = root.AddComponent<UISettings>();
         UiKit.Panel(root.Transform, "Shade", UiKit.Shade);
-        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1720), 60).Transform;
+        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1780), 60).Transform;
         UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 160), 60);
         UiKit.Text(card, "Title", "<b>Settings</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(800, 120));
-        UiKit.Button(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
+        UiKit.SignButton(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
 
-        screen.m_soundToggle = Switch(card, "Sound", "Sound", 230, screen.EditorBinding_Sound);
-        screen.m_musicToggle = Switch(card, "Music", "Music", 350, screen.EditorBinding_Music);
+        screen.m_soundToggle = Switch(card, "Sound", 250, screen.EditorBinding_Sound);
+        screen.m_musicToggle = Switch(card, "Music", 380, screen.EditorBinding_Music);
 
-        Label(card, "TouchLabel", "Touch sensitivity", 460);
-        screen.m_touchValueText = Value(card, "TouchValue", "2.2x", 460);
-        screen.m_touchSlider = Slider(card, "TouchSlider", 545);
+        var label = UiKit.Text(card, "TouchLabel", "Touch sensitivity", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, 510), new Vector2(560, 70));
+        label.Alignment = TextAlign.MiddleLeft;
+        screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 510), new Vector2(200, 70)).AsWritten();
+        screen.m_touchSlider = Slider(card, 610);
 
-        MyMusic(card, screen, 640);
+        LanguageRow.Build(card, screen, 720);
+        MyMusic(card, screen, 1300);
 
-        Label(card, "OffsetLabel", "Audio offset", 945);
-        screen.m_offsetValueText = Value(card, "OffsetValue", "0 ms", 945);
-        screen.m_offsetSlider = Slider(card, "OffsetSlider", 1030);
-        UiKit.Button(card, "Calibrate", "Calibrate", MenuKit.Lilac, new Vector2(0.5f, 0f), new Vector2(0, 1140), new Vector2(440, 110), screen.EditorBinding_Calibrate);
-
-        screen.m_reducedMotionToggle = Switch(card, "ReducedMotion", "Reduced motion", 1270, screen.EditorBinding_ReducedMotion, value: false);
-        screen.m_highContrastToggle = Switch(card, "HighContrastLanes", "High-contrast lanes", 1390, screen.EditorBinding_HighContrastLanes, value: false);
-
-        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1530), new Vector2(520, 130), screen.EditorBinding_Rate);
+        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(-215, 1620), new Vector2(400, 120), screen.EditorBinding_Rate);
+        UiKit.Button(card, "TimingAndComfort", "Timing & comfort", MenuKit.Lilac, new Vector2(0.5f, 0f), new Vector2(215, 1620), new Vector2(400, 120), screen.EditorBinding_TimingAndComfort);
         screen.m_versionText = UiKit.Text(card, "Version", "", 38, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 60));
         return root;
     }
 
-    private static void Label(Transform card, string name, string text, float y)
-    {
-        var label = UiKit.Text(card, name, text, 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(350, y), new Vector2(560, 70));
-        label.Alignment = TextAlign.MiddleLeft;
-    }
-
-    private static Label Value(Transform card, string name, string text, float y) =>
-        UiKit.Text(card, name, text, 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-150, y), new Vector2(220, 70));
-
     /// <summary>"My music": the folder field with its Set button, and a line saying what was found there (or what is wrong).</summary>
     private static void MyMusic(Transform card, UISettings screen, float y)
     {
-        Label(card, "MyMusicLabel", "My music", y);
+        var label = UiKit.Text(card, "MyMusicLabel", "My music", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, y), new Vector2(560, 70));
+        label.Alignment = TextAlign.MiddleLeft;
         var frame = UiKit.Box(card, "MyMusicFolder", UiKit.Cocoa.WithAlpha(0.25f), new Vector2(0f, 0f), new Vector2(350, y + 110), new Vector2(600, 100), 24);
         frame.SceneObject.AddComponent<Button>();
         UiKit.Panel(frame.Transform, "Inside", Color.White, 20).RectTransform.SetInsets(5, 5, 5, 5);
@@ -70,24 +58,24 @@ public static class UISettingsTemplate
         screen.m_myMusicStatus = UiKit.Text(card, "MyMusicStatus", "", 34, UiKit.Cocoa.WithAlpha(0.75f), new Vector2(0.5f, 0f), new Vector2(0, y + 200), new Vector2(800, 60));
     }
 
-    /// <summary>A labelled on/off switch; tapping it runs the handler, which sets its look.</summary>
-    private static QX_StateVisualToggle Switch(Transform card, string name, string text, float y, Action onTap, bool value = true)
+    /// <summary>A labelled on/off switch (labelled with its name unless a text is given); tapping it runs the handler, which sets its look.</summary>
+    internal static QX_StateVisualToggle Switch(Transform card, string name, float y, Action onTap, string? text = null, bool value = true)
     {
-        var label = UiKit.Text(card, name + "Label", text, 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(350, y), new Vector2(560, 80));
+        var label = UiKit.Text(card, name + "Label", text ?? name, 54, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(300, y), new Vector2(440, 80));
         label.Alignment = TextAlign.MiddleLeft;
         var track = UiKit.Box(card, name, UiKit.Cocoa.WithAlpha(0.2f), new Vector2(1f, 0f), new Vector2(-180, y), new Vector2(200, 100), 50);
         track.SceneObject.AddComponent<Button>().AddListener(onTap);
         var off = MenuKit.Group(track.Transform, "Off");
         UiKit.Circle(off.Transform, "Knob", Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), 80).RaycastTarget = false;
-        UiKit.Text(off.Transform, "Text", "<b>OFF</b>", 30, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 50));
+        UiKit.Text(off.Transform, "Text", "<b>OFF</b>", 34, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 50));
         var on = MenuKit.Group(track.Transform, "On");
         UiKit.Panel(on.Transform, "Fill", UiKit.Mint, 50).RaycastTarget = false;
         UiKit.Circle(on.Transform, "Knob", Color.White, new Vector2(1f, 0.5f), new Vector2(-50, 0), 80).RaycastTarget = false;
-        UiKit.Text(on.Transform, "Text", "<b>ON</b>", 30, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 50));
+        UiKit.Text(on.Transform, "Text", "<b>ON</b>", 34, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 50));
         return MenuKit.Toggle(track.SceneObject, off, on, value);
     }
 
-    private static Slider Slider(Transform card, string name, float y)
+    internal static Slider Slider(Transform card, float y, string name = "TouchSlider")
     {
         var track = UiKit.Box(card, name, UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(740, 40), 20);
         var fill = UiKit.Panel(track.Transform, "Fill", UiKit.Coral, 20);
