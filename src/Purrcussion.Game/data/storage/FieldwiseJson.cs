@@ -20,6 +20,15 @@ public static class FieldwiseJson
     public static Result<T> Read<T>(string text, JsonSerializerOptions options) where T : class, new()
     {
         var repairs = new List<string>();
+        // A whole, readable text (every load but a damaged one) reads in one go.
+        try
+        {
+            if (JsonSerializer.Deserialize<T>(text, options) is T whole) return new Result<T>(whole, repairs, CutShort: false);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            // Read member by member below.
+        }
         var members = TopLevelMembers(Encoding.UTF8.GetBytes(text), out bool cutShort, out string? stopReason);
         if (members == null) return new Result<T>(null, repairs, cutShort);
         if (cutShort) repairs.Add($"the text ends early ({stopReason}); members after '{members.Keys.LastOrDefault() ?? "the start"}' keep their defaults");
