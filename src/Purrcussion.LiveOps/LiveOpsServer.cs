@@ -46,7 +46,7 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
         var endPoint = settings.ListenEndPoint();
         Directory.CreateDirectory(settings.DataFolder);
         var token = AdminToken.Load(settings);
-        var store = new SqliteLiveOpsStore(settings.DatabasePath);
+        ILiveOpsStore store = settings.UsesPostgres ? new PostgresLiveOpsStore(settings.PostgresConnectionString) : new SqliteLiveOpsStore(settings.DatabasePath);
         try
         {
             store.SeedRemoteValues(RemoteValueDefaults.Load());
@@ -73,10 +73,12 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
             app.UseMiddleware<LoopbackOnly>();
             PublicRoutes.Map(app, store);
             AdminRoutes.Map(app, store, token);
+            IngestRoutes.Map(app, store);
+            OperatorPage.Map(app, store, token);
             await app.StartAsync(cancel).ConfigureAwait(false);
             var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var address = new Uri(bound.Replace("[::]", "127.0.0.1", StringComparison.Ordinal));
-            settings.Log?.Invoke($"Live-ops service listening on {address} (data in {settings.DataFolder})");
+            settings.Log?.Invoke($"Live-ops service listening on {address} (data in {settings.DataFolder}, store: {(settings.UsesPostgres ? "PostgreSQL" : "SQLite")})");
             return new LiveOpsServer(app, store, address, requests, settings);
         }
         catch
