@@ -62,9 +62,22 @@ public static class Program
             Console.WriteLine($"{onsets.Count} onsets; largest offset {offsets.Max() * 1000:0.0} ms at {food[worst].Time:0.000} s; mean {offsets.Average() * 1000:0.00} ms; over 5 ms: {offsets.Count(o => o > 0.005)}; moved 25 ms: mean {shifted.Average() * 1000:0.0} ms, {shifted.Count(o => o > 0.010) * 100 / shifted.Length}% over 10 ms");
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "publish")
+        {
+            try
+            {
+                return PublishCommand.Run(AssetsRoot(), args);
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine("usage: " + PublishCommand.USAGE);
+                return 2;
+            }
+        }
         if (args.Length >= 1 && args[0] == "charts")
             return ChartsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
-        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check]");
+        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check] | " + PublishCommand.USAGE);
         return 2;
     }
 }

@@ -75,7 +75,12 @@ public static class GameScene
             AdScene.Build(connection!.watcher);
         });
         steps.Add("start-up services", () => GSystem.Instance.gameInitManager = LiveOpsScene.LinkStartup(Add<GameInitialManager>("GameInitialManager"), liveOps));
-        steps.Add("stage", () => stage = BuildStage());
+        steps.Add("stage", () =>
+        {
+            stage = BuildStage();
+            var link = connection!.link;
+            stage.LevelManager.onlineContentBase = () => link.Url(LevelManager.ONLINE_SONGS_PATH);
+        });
         steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
         // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
         steps.Add("main menu", () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());

@@ -13,6 +13,9 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
     /// <summary>Real seconds after a finished request before its answer is written to the cache (a paused game still caches).</summary>
     public const float SAVE_DELAY = 0.5f;
 
+    /// <summary>Folder of the cache where downloaded sounds are kept as files the audio backend can stream.</summary>
+    public const string AUDIO_FOLDER = "audio";
+
     // Made on the first request's worker thread, not in a frame.
     private readonly Lazy<HttpClient> m_http = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
     private readonly List<Task> m_pendingWrites = new();
@@ -26,7 +29,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
     /// <summary>Finished requests made with isCacheWWW, by address.</summary>
     public WebRequestCache requestCache { get; } = new();
 
-    private DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.DataFolder.Combine(DownloadCache.FOLDER));
+    public DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.DataFolder.Combine(DownloadCache.FOLDER));
 
     private IInternetConnection? Connection => connection ??= World.FindComponent<IInternetConnection>(includeInactive: true);
 
@@ -91,7 +94,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         if (a.Wait > 0) yield return Wait.RealSeconds(a.Wait);
 
         float limit = a.Timeout < 0 ? 1f : a.Timeout;
-        var request = WebRequest.Send(m_http, a.Url, a.Type);
+        var request = WebRequest.Send(m_http, a.Url, a.Type, Path.Combine(Cache.Folder, AUDIO_FOLDER));
         float elapsed = 0;
         bool timedOut = false;
         while (!request.isDone)

@@ -1,0 +1,101 @@
+using System.Collections;
+using DUzuzovaze.GUI;
+using Purrcussion.Engine;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.UI.Screens;
+using Velmark.Utils;
+
+namespace Purrcussion.Game.Flow;
+
+/// <summary>
+/// Songs that are not inside the game: their chart and audio are downloaded below the two online
+/// folders through the version-checked cache, with the loading screen following the download.
+/// </summary>
+public partial class LevelManager
+{
+    public const int DOWNLOAD_RETRIES = 3;
+
+    /// <summary>The online songs' audio is 16-bit WAV: what our synthesizer renders, and what the service can check.</summary>
+    public const string ONLINE_AUDIO_EXTENSION = ".wav";
+    public const string ONLINE_CHART_EXTENSION = ".json";
+
+    /// <summary>Where the live-ops service serves the online songs.</summary>
+    public const string ONLINE_SONGS_PATH = "/content/songs";
+
+    /// <summary>The service's song folder (".../content/songs") for online folders left empty; null while no service is known.</summary>
+    public Func<string?>? onlineContentBase;
+
+    private float m_audioProgress;
+    private float m_chartProgress;
+    private bool m_downloadFailed;
+
+    /// <summary>0 to 1: how far the current song's downloads have come (1 for a song inside the game).</summary>
+    public float DownloadProgress => (m_audioProgress + m_chartProgress) / 2f;
+
+    public string OnlineAudioUrl(SongDataData song) => OnlineUrl(m_onlineMp3Path, song, ONLINE_AUDIO_EXTENSION);
+
+    public string OnlineChartUrl(SongDataData song) => OnlineUrl(m_onlineJsonPath, song, ONLINE_CHART_EXTENSION);
+
+    /// <summary>The folder's address + "/" + the song's link and extension; empty (the download fails at once) without a folder.</summary>
+    private string OnlineUrl(string folder, SongDataData song, string extension)
+    {
+        var root = string.IsNullOrEmpty(folder) ? onlineContentBase?.Invoke() : folder;
+        return string.IsNullOrEmpty(root) ? "" : root.TrimEnd('/') + "/" + Uri.EscapeDataString(song.SongLink) + extension;
+    }
+
+    private void BeginDownloads()
+    {
+        m_audioProgress = 0;
+        m_chartProgress = 0;
+        m_downloadFailed = false;
+    }
+
+    private void DownloadSong(SongDataData song, DownloadFileType type, string url, string cacheName, Action<float> progress, Action<WebRequest?> done)
+    {
+        var downloads = DownloadFileUtil.Instance;
+        if (downloads == null)
+        {
+            done(null);
+            return;
+        }
+        downloads.OnDownloadFileCheckCacheVersion(type, url, (uint)Math.Max(0, song.Version), cacheName, request =>
+        {
+            progress(1f);
+            done(request);
+        }, progress, false, DOWNLOAD_TIMEOUT, 0, DOWNLOAD_RETRIES);
+    }
+
+    /// <summary>A download failed: the player is told, and the load ends without starting the level.</summary>
+    private void FailDownload(string notice)
+    {
+        m_downloadFailed = true;
+        UIDialog.ShowNotice(notice);
+    }
+
+    /// <summary>The loading screen over a download, its bar at the download's progress, until the load ends.</summary>
+    private void CoverDownload(Routine load)
+    {
+        if (!GUIManager.HasInstance) return;
+        var gui = GUIManager.instance;
+        m_cover?.Stop();
+        gui.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object> { new UILoading.UIConfig { loadingtype = UILoading.LoadingType.Normal } });
+        m_cover = StartRoutine(FollowDownload(load, gui.GetGUI<UILoading>(GUIName.GUI_UILoadingHandler)));
+    }
+
+    private IEnumerator FollowDownload(Routine load, UILoading? screen)
+    {
+        int shown = -1;
+        while (load.IsRunning)
+        {
+            int percent = (int)(DownloadProgress * 100);
+            if (percent != shown && screen != null)
+            {
+                screen.OnUpdateLoading(percent, 0f, null);
+                shown = percent;
+            }
+            yield return null;
+        }
+        m_cover = null;
+        HideCover();
+    }
+}
