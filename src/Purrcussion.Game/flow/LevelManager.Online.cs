@@ -19,11 +19,11 @@ public partial class LevelManager
     public const string ONLINE_AUDIO_EXTENSION = ".wav";
     public const string ONLINE_CHART_EXTENSION = ".json";
 
-    /// <summary>Where the live-ops service serves the online songs.</summary>
-    public const string ONLINE_SONGS_PATH = "/content/songs";
+    /// <summary>Stands for the live-ops service's address in the online folders ("{service}/content/songs").</summary>
+    public const string SERVICE_PLACEHOLDER = "{service}";
 
-    /// <summary>The service's song folder (".../content/songs") for online folders left empty; null while no service is known.</summary>
-    public Func<string?>? onlineContentBase;
+    /// <summary>The live-ops service in use ("http://127.0.0.1:8787"); null while none is known.</summary>
+    public Func<string?>? serviceAddress;
 
     private float m_audioProgress;
     private float m_chartProgress;
@@ -36,11 +36,15 @@ public partial class LevelManager
 
     public string OnlineChartUrl(SongDataData song) => OnlineUrl(m_onlineJsonPath, song, ONLINE_CHART_EXTENSION);
 
-    /// <summary>The folder's address + "/" + the song's link and extension; empty (the download fails at once) without a folder.</summary>
+    /// <summary>The folder's address + "/" + the song's link and extension; empty (the download fails at once) without a folder or service.</summary>
     private string OnlineUrl(string folder, SongDataData song, string extension)
     {
-        var root = string.IsNullOrEmpty(folder) ? onlineContentBase?.Invoke() : folder;
-        return string.IsNullOrEmpty(root) ? "" : root.TrimEnd('/') + "/" + Uri.EscapeDataString(song.SongLink) + extension;
+        if (folder.Contains(SERVICE_PLACEHOLDER, StringComparison.Ordinal))
+        {
+            var service = serviceAddress?.Invoke();
+            folder = string.IsNullOrEmpty(service) ? "" : folder.Replace(SERVICE_PLACEHOLDER, service, StringComparison.Ordinal);
+        }
+        return string.IsNullOrEmpty(folder) ? "" : folder.TrimEnd('/') + "/" + Uri.EscapeDataString(song.SongLink) + extension;
     }
 
     private void BeginDownloads()

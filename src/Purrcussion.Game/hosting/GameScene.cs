@@ -79,7 +79,7 @@ public static class GameScene
         {
             stage = BuildStage();
             var link = connection!.link;
-            stage.LevelManager.onlineContentBase = () => link.Url(LevelManager.ONLINE_SONGS_PATH);
+            stage.LevelManager.serviceAddress = () => link.Url("");
         });
         steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
         // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
