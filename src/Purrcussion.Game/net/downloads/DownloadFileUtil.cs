@@ -29,6 +29,12 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
     /// <summary>Finished requests made with isCacheWWW, by address.</summary>
     public WebRequestCache requestCache { get; } = new();
 
+    private ResourceLoaderManager? m_resourceLoader;
+
+    /// <summary>This game's loader of pictures and memory of requests.</summary>
+    public ResourceLoaderManager resourceLoader =>
+        m_resourceLoader ??= new ResourceLoaderManager(this, requestCache, () => World.GetSystem<Purrcussion.Engine.Rendering.RenderSystem>()?.Renderer);
+
     public DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.DataFolder.Combine(DownloadCache.FOLDER));
 
     private IInternetConnection? Connection => connection ??= World.FindComponent<IInternetConnection>(includeInactive: true);
@@ -115,7 +121,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             RetryAttempDownloadFile(a.Type, a.Url, a.Result, a.Progress, a.Timeout, a.IsCacheWWW, a.MaxRetry, a.RetryCount);
         else
         {
-            if (a.IsCacheWWW) requestCache.AddWebRequest(a.Url, request);
+            if (a.IsCacheWWW) resourceLoader.AddWebRequest(a.Url, request);
             a.Result(request);
         }
 
