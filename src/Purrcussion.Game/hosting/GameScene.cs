@@ -59,6 +59,8 @@ public static class GameScene
             Add<AnalyticService>("AnalyticService");
             Add<GameTrackingManager>("GameTrackingManager");
             Add<UserPropertiesTracker>("UserPropertiesTracker");
+            GSystem.Instance.abTests = Add<DUzuzovaze.ABTest.ABTestManager>("ABTestManager");
+            GSystem.Instance.abCountryCode = CountryCodes.OfPlayer(liveOps.Settings.countryCode);
         });
         steps.Add("tables", () => LiveOpsScene.LinkTables(Add<ConfigManager>("ConfigManager"), connection!));
         // The song the menu offers (or the program's --song) renders next, once the sounds are done (they are needed first).

@@ -18,6 +18,8 @@ public sealed class LiveOpsLinkSettings
     [JsonPropertyName("cloud_tables")] public bool cloudTables = true;
     /// <summary>Hours fetched remote values stay fresh (a start within them does not ask the service); 0: every start asks.</summary>
     [JsonPropertyName("remote_values_lifetime_hours")] public float remoteValuesLifetimeHours;
+    /// <summary>The player's country for the A/B tests (two letters, e.g. "FR"); empty: the system's region.</summary>
+    [JsonPropertyName("country_code")] public string countryCode = "";
 
     private static readonly JsonSerializerOptions s_json = new()
     {
