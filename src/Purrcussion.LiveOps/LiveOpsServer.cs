@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Purrcussion.LiveOps.Hosting;
@@ -70,6 +71,19 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
             app.UseRouting();
             var requests = new RequestCounter();
             app.Use(requests.Wrap);
+            app.Use(async (context, next) =>
+            {
+                try
+                {
+                    await next(context).ConfigureAwait(false);
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    // One line for the operator (the empty builder logs nothing of its own); the caller gets a bare 500.
+                    settings.Log?.Invoke($"{context.Request.Method} {context.Request.Path} failed: {e.GetType().Name}: {e.Message}");
+                    if (!context.Response.HasStarted) context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                }
+            });
             app.UseMiddleware<LoopbackOnly>();
             PublicRoutes.Map(app, store);
             AdminRoutes.Map(app, store, token);

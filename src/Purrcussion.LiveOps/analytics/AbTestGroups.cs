@@ -37,7 +37,8 @@ public static class AbTestGroups
         try
         {
             using var doc = JsonDocument.Parse(json);
-            if (!doc.RootElement.TryGetProperty("listABTest", out var tests) || tests.ValueKind != JsonValueKind.Array) return groups;
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("listABTest", out var tests)
+                || tests.ValueKind != JsonValueKind.Array) return groups;
             foreach (var test in tests.EnumerateArray())
             {
                 string name = Text(test, "abName"), state = Text(test, "state");
