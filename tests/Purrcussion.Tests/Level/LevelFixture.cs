@@ -28,6 +28,7 @@ public sealed class LevelFixture : IDisposable
         m_consoleWas = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
         Game = new HeadlessGame(options: options);
+        ShippedExperiment.PinWinReward200();
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
         // The menu loads its current song as it shows; a test's level starts once that is done
         // (with a song given to the program, the level starts at once instead).

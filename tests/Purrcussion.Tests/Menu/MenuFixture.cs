@@ -25,6 +25,7 @@ public sealed class MenuFixture : IDisposable
         Log.ConsoleEnabled = false;
         m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : null);
         Game = new HeadlessGame(m_ownDir, options);
+        ShippedExperiment.PinWinReward200();
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
         if (profile != null)
         {
