@@ -11,7 +11,7 @@ namespace Purrcussion.Tests.LiveOps;
 /// <summary>An online song from the list: downloaded from the live-ops service behind the loading screen, played, then played from the cache.</summary>
 public class OnlineSongTests
 {
-    private static SongDataData Song() => ConfigManager.instance.GetConfig<SongDataCollection>()!.GetSongDataBySongID(OnlineSongContent.SONG_ID);
+    private static SongDataData Song() => ConfigManager.instance.GetConfig<SongDataCollection>()!.GetSongDataBySongID(OnlineSongContent.SONG_ID)!;
 
     private static GUIManager Gui => GUIManager.instance;
 
@@ -100,7 +100,7 @@ public class OnlineSongTests
         Assert.False(Gui.IsShowed(GUIName.GUI_UILoadingHandler));
         Assert.False(Gui.IsShowed(GUIName.GUI_UIMainGameHandler));
         Gui.HideGUI(GUIName.GUI_UIDialogHandler);
-        var offline = ConfigManager.instance.GetConfig<SongDataCollection>()!.GetSongDataBySongID(1);
+        var offline = ConfigManager.instance.GetConfig<SongDataCollection>()!.GetSongDataBySongID(1)!;
         PlayAndWait(game, offline);
         Assert.True(Gui.IsShowed(GUIName.GUI_UIMainGameHandler), "a song inside the game no longer starts");
     }

@@ -97,11 +97,11 @@ public class OperatorPageTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Without_signing_in_the_page_shows_only_the_sign_in_and_a_forged_session_changes_nothing()
+    public async Task Without_signing_in_the_page_shows_only_the_sign_in_and_a_forged_session_changes_nothing()
     {
         using var bed = ServiceBed.Start();
         using var http = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false }) { BaseAddress = bed.Server.Address };
-        var page = http.GetStringAsync("/operator").GetAwaiter().GetResult();
+        var page = await http.GetStringAsync(new Uri("/operator", UriKind.Relative));
         Assert.Contains("Admin token", page, StringComparison.Ordinal);
         Assert.DoesNotContain("WinEarning", page, StringComparison.Ordinal);
 
@@ -110,7 +110,7 @@ public class OperatorPageTests(ITestOutputHelper output)
             Content = new FormUrlEncodedContent(new Dictionary<string, string> { ["key"] = "WinEarning", ["value"] = "1", ["mark"] = "x" }),
         };
         forged.Headers.Add("Cookie", "purrcussion_operator=99999999999.forged");
-        using var answer = http.Send(forged);
+        using var answer = await http.SendAsync(forged);
         Assert.Equal(HttpStatusCode.Unauthorized, answer.StatusCode);
         Assert.Equal("200", bed.Server.Store.GetRemoteValues()["WinEarning"]);
     }

@@ -77,6 +77,8 @@ public class StoreTests
         return http.PostAsync("/analytics/events", content).GetAwaiter().GetResult();
     }
 
+    private static string Text(HttpResponseMessage r) => r.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+
     private static byte[] Batch(string outbox, int first, int count, string name = "song_start") =>
         JsonSerializer.SerializeToUtf8Bytes(new
         {
@@ -91,8 +93,8 @@ public class StoreTests
         using var f = new StoreFixture(kind);
         using var bed = ServiceBed.Start(f.Settings());
         const string TRICKY = "x'); DROP TABLE analytics_events; --";
-        using (var first = Post(bed, Batch("box1", 1, 50, TRICKY))) Assert.Contains("\"stored\":50", first.Content.ReadAsStringAsync().Result, StringComparison.Ordinal);
-        using (var again = Post(bed, Batch("box1", 1, 50, TRICKY))) Assert.Contains("\"stored\":0,\"duplicates\":50", again.Content.ReadAsStringAsync().Result, StringComparison.Ordinal);
+        using (var first = Post(bed, Batch("box1", 1, 50, TRICKY))) Assert.Contains("\"stored\":50", Text(first), StringComparison.Ordinal);
+        using (var again = Post(bed, Batch("box1", 1, 50, TRICKY))) Assert.Contains("\"stored\":0,\"duplicates\":50", Text(again), StringComparison.Ordinal);
         Assert.Equal(50, bed.Server.Store.CountEvents());
         Assert.Equal(50 * 25, bed.Server.Store.PlayersByEvent(new[] { TRICKY }).Single().Coins);
 
@@ -105,7 +107,7 @@ public class StoreTests
     }
 
     [Theory, PostgresStore]
-    public void Two_service_instances_on_one_database_store_every_event_once_when_batches_alternate_between_them(StoreKind kind)
+    public async Task Two_service_instances_on_one_database_store_every_event_once_when_batches_alternate_between_them(StoreKind kind)
     {
         using var f = new StoreFixture(kind);
         using var a = ServiceBed.Start(f.Settings());
@@ -125,7 +127,7 @@ public class StoreTests
             sends.Add(Task.Run(() => { using var r = Post(first, body); r.EnsureSuccessStatusCode(); }));
             sends.Add(Task.Run(() => { using var r = Post(second, body); r.EnsureSuccessStatusCode(); }));
         }
-        Task.WaitAll(sends.ToArray());
+        await Task.WhenAll(sends);
         Assert.Equal(10_000, a.Server.Store.CountEvents());
         Assert.Equal(10_000, b.Server.Store.CountEvents());
         b.SetValue("WinEarning", "275");

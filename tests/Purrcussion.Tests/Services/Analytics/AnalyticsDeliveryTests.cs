@@ -55,6 +55,15 @@ public sealed class AnalyticsDeliveryTests : IDisposable
         Assert.Equal(1_200, service.Server.Store.CountEvents());
     }
 
+    private static void PostOnce(string url, byte[] json)
+    {
+        using var http = new HttpClient();
+        using var content = new ByteArrayContent(json);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        using var response = http.PostAsync(new Uri(url), content).GetAwaiter().GetResult();
+        response.EnsureSuccessStatusCode();
+    }
+
     [Fact]
     public void A_batch_sent_but_not_marked_before_a_kill_is_sent_again_and_stored_once()
     {
@@ -62,12 +71,7 @@ public sealed class AnalyticsDeliveryTests : IDisposable
         using var store = NewStore();
         Emit(store, 600);
         var batch = OutboxBatch.Next(DatabasePath, 400)!;
-        using (var http = new HttpClient())
-        using (var content = new ByteArrayContent(batch.Json))
-        {
-            content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
-            http.PostAsync(service.Address + AnalyticsSender.PATH, content).GetAwaiter().GetResult().EnsureSuccessStatusCode();
-        }
+        PostOnce(service.Address + AnalyticsSender.PATH, batch.Json);
         // Killed here: the service has the 400, the file does not know.
         Assert.Equal(600, OutboxBatch.Undelivered(DatabasePath));
         using var sender = NewSender(service.Address);
