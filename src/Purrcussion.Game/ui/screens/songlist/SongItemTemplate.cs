@@ -61,7 +61,7 @@ public static class SongItemTemplate
         UiKit.Box(badge.Transform, "Shaft", Color.White, new Vector2(0.5f), new Vector2(0, -7), new Vector2(10, 18), 3).RaycastTarget = false;
         var head = UiKit.Box(badge.Transform, "Head", Color.White, new Vector2(0.5f), new Vector2(0, 8), new Vector2(26, 24));
         head.Sprite = ShapeSprites.Triangle();
-        head.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        head.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         head.RaycastTarget = false;
         UiKit.Box(badge.Transform, "Tray", Color.White, new Vector2(0.5f), new Vector2(0, 20), new Vector2(28, 5), 2).RaycastTarget = false;
         badge.SceneObject.SetActive(false);
