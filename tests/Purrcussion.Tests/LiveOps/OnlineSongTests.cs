@@ -1,5 +1,6 @@
 using DUzuzovaze.Config;
 using DUzuzovaze.GUI;
+using DUzuzovaze.Sound;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Screens;
@@ -43,6 +44,7 @@ public class OnlineSongTests
             Assert.False(SongDownloads.IsPlayableOffline(song, DownloadFileUtil.Instance.Cache));
             var bars = PlayAndWait(first, song);
             Assert.True(Gui.IsShowed(GUIName.GUI_UIMainGameHandler), "the level did not start");
+            Assert.True(SoundManager.instance.GetAudioLength(Gameplay.MUSIC_CLIP) > 60, "the downloaded audio did not load");
             Assert.NotEmpty(bars);
             Assert.Equal(1f, LevelManager.Instance.DownloadProgress);
             Assert.Same(song, LevelManager.Instance.LoadedLevel);
@@ -55,6 +57,8 @@ public class OnlineSongTests
         Assert.True(SongDownloads.IsPlayableOffline(Song(), DownloadFileUtil.Instance.Cache));
         PlayAndWait(second, Song());
         Assert.True(Gui.IsShowed(GUIName.GUI_UIMainGameHandler), "the level did not start from the cache");
+        // The cached copy's name says nothing of its encoding: it must still load as the WAV it is.
+        Assert.True(SoundManager.instance.GetAudioLength(Gameplay.MUSIC_CLIP) > 60, "the cached audio did not load");
         Assert.Equal(1, service.RequestsFor("/content/songs/can_can.wav"));
         Assert.Equal(1, service.RequestsFor("/content/songs/can_can.json"));
     }

@@ -146,7 +146,9 @@ public sealed class WebRequest
     /// </summary>
     private string PlayableFile(byte[] bytes)
     {
-        var ext = audioEncoding switch { AudioEncoding.Wav => ".wav", AudioEncoding.OggVorbis => ".ogg", _ => ".mp3" };
+        // A cached copy's address ("file://.../mp3_Song") does not name the encoding; the body's first bytes do.
+        var encoding = EncodingOf(bytes) ?? audioEncoding;
+        var ext = encoding switch { AudioEncoding.Wav => ".wav", AudioEncoding.OggVorbis => ".ogg", _ => ".mp3" };
         if (url.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
         {
             var local = new Uri(url).LocalPath;
@@ -169,6 +171,12 @@ public sealed class WebRequest
         if (clip == null) Log.Warning($"The sound from {url} cannot be played.");
         return clip == null ? null : new AudioClip(clip);
     }
+
+    /// <summary>The encoding a sound file's first bytes show (RIFF/WAVE, OggS); null when they show neither.</summary>
+    public static AudioEncoding? EncodingOf(ReadOnlySpan<byte> body) =>
+        body.Length >= 12 && body[..4].SequenceEqual("RIFF"u8) && body[8..12].SequenceEqual("WAVE"u8) ? AudioEncoding.Wav
+        : body.StartsWith("OggS"u8) ? AudioEncoding.OggVorbis
+        : null;
 
     /// <summary>WAV when the address names .wav, else Ogg Vorbis for .ogg, else MPEG (MP3).</summary>
     public static AudioEncoding EncodingOf(string url) =>
