@@ -79,8 +79,8 @@ public partial class LevelManager
     /// <summary>The loading screen over a download, its bar at the download's progress, until the load ends.</summary>
     private void CoverDownload(Routine load)
     {
-        if (!GUIManager.HasInstance) return;
         var gui = GUIManager.instance;
+        if (gui == null) return;
         m_cover?.Stop();
         gui.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object> { new UILoading.UIConfig { loadingtype = UILoading.LoadingType.Normal } });
         m_cover = StartRoutine(FollowDownload(load, gui.GetGUI<UILoading>(GUIName.GUI_UILoadingHandler)));
