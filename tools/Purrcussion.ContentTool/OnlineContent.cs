@@ -58,8 +58,22 @@ public static class OnlineContent
         foreach (var card in doc.RootElement.EnumerateArray())
         {
             if (!card.TryGetProperty("picture", out var picture) || !card.TryGetProperty("art", out var art)) continue;
-            yield return new File(picture.GetString()!, Picture(assetsRoot, art.GetString()!, PROMO_PICTURE_SIZE), art.GetString()!);
+            var image = PictureDecoder.Decode(System.IO.Path.Combine(assetsRoot, art.GetString()!), PROMO_PICTURE_SIZE, 0);
+            yield return new File(picture.GetString()!, PictureDecoder.EncodePng(LowerBand(image, PROMO_PICTURE_SIZE * 5 / 8)), art.GetString()!);
         }
+    }
+
+    /// <summary>
+    /// A band of rows of a tall picture (a card's header is wide), four fifths of the way down,
+    /// where the theme scenes have their ground and things; a picture no taller is kept whole.
+    /// </summary>
+    public static PixelImage LowerBand(PixelImage image, int height)
+    {
+        if (image.Height <= height) return image;
+        int top = (image.Height - height) * 4 / 5, stride = image.Width * 4;
+        var rgba = new byte[stride * height];
+        Array.Copy(image.Rgba, top * stride, rgba, 0, rgba.Length);
+        return new PixelImage(image.Width, height, rgba);
     }
 
     private static byte[] Picture(string assetsRoot, string svgAsset, int size) =>
