@@ -5,11 +5,17 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
 using Velmark.Utils;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
 public partial class LevelManager
 {
+    public static readonly LocalText AUDIO_FAILED = new("Download song audio fail.");
+    public static readonly LocalText CHART_FAILED = new("Download song data fail.");
+    public static readonly LocalText CHART_DAMAGED = new("\"{0}\" cannot be played: its chart is damaged.");
+
     /// <summary>Seconds a song download may take.</summary>
     public const float DOWNLOAD_TIMEOUT = 15f;
 
@@ -19,7 +25,7 @@ public partial class LevelManager
         if (song.OfflineSong)
         {
             // Headless, the game runs as fast as it can and a render simply takes no game time.
-            if (SongFiles.IsAudioReady(song) || Hosting.RunContext.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            if (SongFiles.IsAudioReady(song) || GameContext.Current.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
             else StartRoutine(LoadWhenRendered(song, callback));
             return;
         }
@@ -28,7 +34,7 @@ public partial class LevelManager
             if (request == null)
             {
                 Log.Warning($"The audio of '{song.SongName}' could not be downloaded ({OnlineAudioUrl(song)}).");
-                FailDownload("Download song audio fail.");
+                FailDownload(AUDIO_FAILED);
                 return;
             }
             callback(request.GetAudioClip());
@@ -52,7 +58,6 @@ public partial class LevelManager
     /// <summary>Shows the loading screen until the load ends (the song starts, or the load failed and told the player).</summary>
     private void CoverWhileLoading(Routine load)
     {
-        if (!GUIManager.HasInstance) return;
         var gui = GUIManager.instance;
         m_cover?.Stop();
         gui.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object> { new UILoading.UIConfig { loadingtype = UILoading.LoadingType.Normal } });
@@ -79,10 +84,7 @@ public partial class LevelManager
         onFinish?.Invoke();
     };
 
-    private static void HideCover()
-    {
-        if (GUIManager.HasInstance) GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler);
-    }
+    private static void HideCover() => GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler);
 
     /// <summary>The song's chart text: from inside the game at once, else through the content service.</summary>
     public virtual void LoadSongData(SongDataData song, Action<string?> callback)
@@ -97,7 +99,7 @@ public partial class LevelManager
             if (request == null)
             {
                 Log.Warning($"The chart of '{song.SongName}' could not be downloaded ({OnlineChartUrl(song)}).");
-                FailDownload("Download song data fail.");
+                FailDownload(CHART_FAILED);
                 return;
             }
             callback(request.text);

@@ -70,7 +70,7 @@ public partial class LevelManager
     }
 
     /// <summary>A download failed: the player is told, and the load ends without starting the level.</summary>
-    private void FailDownload(string notice)
+    private void FailDownload(Localization.LocalText notice)
     {
         m_downloadFailed = true;
         UIDialog.ShowNotice(notice);

@@ -15,7 +15,7 @@ public class AutoplayRunTests
     {
         using var f = new LevelFixture(pastTutorial: songId != 0, options: new GameOptions { SongId = songId, Autoplay = true });
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIEndGameHandler), 200, "the result");
-        var level = Assert.Single(RunStatistics.Levels);
+        var level = Assert.Single(f.Game.Context.Statistics.Levels);
         Assert.Equal(songId, (int)level["songId"]!);
         Assert.True((bool)level["win"]!);
         Assert.Equal(3, (int)level["stars"]!);

@@ -1,5 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Services;
 
@@ -23,7 +24,7 @@ public partial class NimboManager
     partial void OnAnalyticsStarting()
     {
         StopAnalytics();
-        var path = Hosting.DataFolder.Combine(AnalyticsStore.FILE_NAME);
+        var path = GameContext.Current.DataFolder.Combine(AnalyticsStore.FILE_NAME);
         var settings = liveOps.Settings;
         m_analyticsStore = new AnalyticsStore(path, AnalyticsIdentity.GetOrCreateInstallId(), AnalyticsIdentity.NextSessionNumber(),
             outboxCap: settings.analyticsOutboxCap);
@@ -41,7 +42,7 @@ public partial class NimboManager
     /// <summary>Cleans the names, converts the values and stores the event; dropped before analytics is on.</summary>
     public void LogEvent(string eventName, IReadOnlyDictionary<string, object?>? parameters)
     {
-        if (!isNimboAnalyticInitSuccess) return;
+        if (!m_isAnalyticInitSuccess) return;
         try
         {
             var name = HostedEventConverter.CleanName(eventName);
@@ -56,7 +57,7 @@ public partial class NimboManager
     /// <summary>Stores the event with parameters already typed; names are cleaned as for the map form.</summary>
     public void LogEvent(string eventName, params AnalyticsParameter[] parameters)
     {
-        if (!isNimboAnalyticInitSuccess) return;
+        if (!m_isAnalyticInitSuccess) return;
         try
         {
             var cleaned = new AnalyticsParameter[parameters.Length];
@@ -78,7 +79,7 @@ public partial class NimboManager
             Log.Error("Nimbo SetUserProperty Key or Value null!");
             return;
         }
-        if (!isNimboAnalyticInitSuccess) return;
+        if (!m_isAnalyticInitSuccess) return;
         m_analyticsStore?.SetUserProperty(key, value);
     }
 
