@@ -20,6 +20,7 @@ public class AnalyticsSendingBenchmark
     private LiveOpsServer? m_server;
     private AnalyticsStore m_store = null!;
     private AnalyticsSender? m_sender;
+    private IDisposable? m_quiet;
     private readonly AnalyticsParameter[] m_parameters = { AnalyticsParameter.String("song_name", "Cat Walk"), AnalyticsParameter.Integer("coin_earned", 120) };
 
     /// <summary>Whether a sender delivers to a running service meanwhile.</summary>
@@ -29,7 +30,7 @@ public class AnalyticsSendingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        m_quiet = Log.Quiet();
         m_folder = Directory.CreateTempSubdirectory("purrcussion-sending-bench-").FullName;
         var path = Path.Combine(m_folder, AnalyticsStore.FILE_NAME);
         m_store = new AnalyticsStore(path, "0123456789abcdef0123456789abcdef", 1);
@@ -52,6 +53,7 @@ public class AnalyticsSendingBenchmark
         m_sender?.Dispose();
         m_store.Dispose();
         m_server?.Dispose();
+        m_quiet?.Dispose();
         try { Directory.Delete(m_folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -16,17 +16,23 @@ public class OnlineSongTests
 
     private static GUIManager Gui => GUIManager.instance;
 
-    /// <summary>Plays the song as the list's Play button does; steps (paced) until it runs or a notice shows. Returns the bar's values seen.</summary>
+    /// <summary>
+    /// Plays the song as the list's Play button does; steps until it runs or a notice shows, each
+    /// frame paced to about its real length (the downloads' time-outs count frame time, and a busy
+    /// machine takes a while to serve 17 MB). Returns the bar's values seen.
+    /// </summary>
     private static List<float> PlayAndWait(HeadlessGame game, SongDataData song)
     {
         var bars = new List<float>();
         SongPlayer.PlayFromList(song);
-        for (int i = 0; i < 60 * 30; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 60 * 90; i++)
         {
             game.Step();
             if (Gui.IsShowed(GUIName.GUI_UILoadingHandler) && Gui.GetGUI<UILoading>(GUIName.GUI_UILoadingHandler) is { } loading) bars.Add(loading.Progress);
             if (Gui.IsShowed(GUIName.GUI_UIMainGameHandler) || Gui.IsShowed(GUIName.GUI_UIDialogHandler)) break;
-            Thread.Sleep(2);
+            int ahead = (int)((i + 1) * 1000.0 / 60 - clock.Elapsed.TotalMilliseconds);
+            Thread.Sleep(Math.Clamp(ahead, 1, 17));
         }
         return bars;
     }

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using DUzuzovaze.ABTest;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 
 namespace Purrcussion.Tests.Services.ABTests;
 
@@ -13,10 +12,9 @@ public sealed class ABTestTests : IDisposable
 
     public ABTestTests()
     {
-        SingletonRegistry.ResetAll();
-        Prefs.Store = new PreferenceStore(null);
         m_world = new World();
         m_world.MakeCurrent();
+        Prefs.Store = new PreferenceStore(null);
     }
 
     private ABTestManager NewManager(string country = "US", int seed = 1)

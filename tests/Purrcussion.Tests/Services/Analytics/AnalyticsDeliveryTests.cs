@@ -83,18 +83,12 @@ public sealed class AnalyticsDeliveryTests : IDisposable
     public void The_outbox_keeps_its_cap_dropping_the_oldest_with_one_warning()
     {
         var warnings = new List<string>();
-        void Listen(LogLevel level, string text) { if (level == LogLevel.Warning) lock (warnings) warnings.Add(text); }
-        Log.Written += Listen;
-        try
+        using (Log.Listen((level, text) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(text); }, console: false))
         {
             using var store = NewStore(cap: 100);
             Emit(store, 150);
             Emit(store, 100, from: 150);
             Assert.Equal(250 - 100, store.UndeliveredDroppedCount);
-        }
-        finally
-        {
-            Log.Written -= Listen;
         }
         Assert.Equal(100, OutboxBatch.Undelivered(DatabasePath));
         Assert.Equal(150, OutboxBatch.Next(DatabasePath, 1)!.LastId - 1);
