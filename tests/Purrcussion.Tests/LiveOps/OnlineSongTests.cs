@@ -106,7 +106,8 @@ public class OnlineSongTests
         PlayAndWait(game, Song());
         Assert.True(Gui.IsShowed(GUIName.GUI_UIDialogHandler));
         game.Step();
-        Assert.True(game.Drew("Download song audio fail."));
+        // Both downloads fail; whichever answers last has its notice on top.
+        Assert.True(game.Drew("Download song audio fail.") || game.Drew("Download song data fail."));
         Assert.False(Gui.IsShowed(GUIName.GUI_UILoadingHandler));
         Assert.False(Gui.IsShowed(GUIName.GUI_UIMainGameHandler));
         Gui.HideGUI(GUIName.GUI_UIDialogHandler);
