@@ -11,6 +11,7 @@ namespace Purrcussion.Tests.LiveOps;
 /// either store. Long (about half a minute a store): it runs when PURRCUSSION_LONG_TESTS=1, as
 /// .ci/run sets it.
 /// </summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public class DeliverySoakTests(ITestOutputHelper output)
 {
     public const string VARIABLE = "PURRCUSSION_LONG_TESTS";

@@ -10,6 +10,7 @@ using Velmark.Utils;
 namespace Purrcussion.Tests.LiveOps;
 
 /// <summary>An online song from the list: downloaded from the live-ops service behind the loading screen, played, then played from the cache.</summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public class OnlineSongTests
 {
     private static SongDataData Song() => ConfigManager.instance.GetConfig<SongDataCollection>()!.GetSongDataBySongID(OnlineSongContent.SONG_ID)!;
@@ -21,19 +22,18 @@ public class OnlineSongTests
     /// frame paced to about its real length (the downloads' time-outs count frame time, and a busy
     /// machine takes a while to serve 17 MB). Returns the bar's values seen.
     /// </summary>
-    private static List<float> PlayAndWait(HeadlessGame game, SongDataData song)
+    private static List<float> PlayAndWait(HeadlessGame game, SongDataData song) => PlayAndWait(game, song, new List<string>());
+
+    private static List<float> PlayAndWait(HeadlessGame game, SongDataData song, List<string> warnings)
     {
+        using var listen = Purrcussion.Engine.Log.Listen((level, text) => { if (level != Purrcussion.Engine.LogLevel.Info) lock (warnings) warnings.Add(text); });
         var bars = new List<float>();
         SongPlayer.PlayFromList(song);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < 60 * 90; i++)
+        LiveOpsGame.StepInRealTime(game, () =>
         {
-            game.Step();
             if (Gui.IsShowed(GUIName.GUI_UILoadingHandler) && Gui.GetGUI<UILoading>(GUIName.GUI_UILoadingHandler) is { } loading) bars.Add(loading.Progress);
-            if (Gui.IsShowed(GUIName.GUI_UIMainGameHandler) || Gui.IsShowed(GUIName.GUI_UIDialogHandler)) break;
-            int ahead = (int)((i + 1) * 1000.0 / 60 - clock.Elapsed.TotalMilliseconds);
-            Thread.Sleep(Math.Clamp(ahead, 1, 17));
-        }
+            return Gui.IsShowed(GUIName.GUI_UIMainGameHandler) || Gui.IsShowed(GUIName.GUI_UIDialogHandler);
+        }, 90);
         return bars;
     }
 
@@ -48,8 +48,9 @@ public class OnlineSongTests
             var song = Song();
             Assert.False(song.OfflineSong);
             Assert.False(SongDownloads.IsPlayableOffline(song, DownloadFileUtil.Instance.Cache));
-            var bars = PlayAndWait(first, song);
-            Assert.True(Gui.IsShowed(GUIName.GUI_UIMainGameHandler), "the level did not start");
+            var warnings = new List<string>();
+            var bars = PlayAndWait(first, song, warnings);
+            Assert.True(Gui.IsShowed(GUIName.GUI_UIMainGameHandler), "the level did not start: " + string.Join(" | ", warnings));
             Assert.True(SoundManager.instance.GetAudioLength(Gameplay.MUSIC_CLIP) > 60, "the downloaded audio did not load");
             Assert.NotEmpty(bars);
             Assert.Equal(1f, LevelManager.Instance.DownloadProgress);

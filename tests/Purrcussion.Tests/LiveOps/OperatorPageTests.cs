@@ -12,6 +12,7 @@ namespace Purrcussion.Tests.LiveOps;
 /// versions, the A/B groups and the events per day. Skipped where no browser is installed,
 /// except in CI. The last screenshot is written to PURRCUSSION_SCREENSHOT_DIR (or the temporary folder).
 /// </summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public class OperatorPageTests(ITestOutputHelper output)
 {
     private const string CHROMIUM = "/usr/bin/chromium";

@@ -6,6 +6,7 @@ using Velmark.Utils;
 namespace Purrcussion.Tests.LiveOps;
 
 /// <summary>Pictures by address through the resource loader: textures, centred-square sprites and the PNG cache of the data folder.</summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public sealed class ResourceLoaderTests : IDisposable
 {
     private readonly ServiceBed m_service = ServiceBed.Start();
@@ -39,7 +40,7 @@ public sealed class ResourceLoaderTests : IDisposable
         Put("pictures/p.png", Png(width, height, 200));
         Sprite? sprite = null;
         NewLoader().DownloadSprite(Url("pictures/p.png"), s => sprite = s);
-        Assert.True(m_bed.StepUntil(() => sprite != null));
+        Assert.True(m_bed.StepUntil(() => sprite != null, realTime: true));
         int side = Math.Min(width, height);
         Assert.Equal(new Rect(x, y, side, side), sprite!.Source);
     }
@@ -53,7 +54,7 @@ public sealed class ResourceLoaderTests : IDisposable
         var sprites = new List<Sprite>();
         loader.DownloadSpriteDefault(Url("a/cat"), sprites.Add, cacheLocal: true);
         loader.DownloadSpriteDefault(Url("b/cat"), sprites.Add, cacheLocal: true);
-        Assert.True(m_bed.StepUntil(() => sprites.Count == 2));
+        Assert.True(m_bed.StepUntil(() => sprites.Count == 2, realTime: true));
         var files = Directory.GetFiles(Path.Combine(m_bed.Cache.Folder, ResourceLoaderManager.PNG_FOLDER));
         Assert.Equal(2, files.Length);
         Assert.NotEqual(loader.CacheFilePath(Url("a/cat")), loader.CacheFilePath(Url("b/cat")));
@@ -62,7 +63,7 @@ public sealed class ResourceLoaderTests : IDisposable
         var next = NewLoader();
         Sprite? again = null;
         next.DownloadSpriteDefault(Url("b/cat"), s => again = s, cacheLocal: true);
-        Assert.True(m_bed.StepUntil(() => again != null));
+        Assert.True(m_bed.StepUntil(() => again != null, realTime: true));
         Assert.Equal(8, again!.Texture.Width);
         Assert.Equal(1, m_service.RequestsFor("/content/b/cat"));
     }
@@ -74,13 +75,13 @@ public sealed class ResourceLoaderTests : IDisposable
         var loader = NewLoader();
         var got = new List<Sprite>();
         for (int i = 0; i < 3; i++) loader.DownloadSprite(Url("pictures/shared.png"), got.Add);
-        Assert.True(m_bed.StepUntil(() => got.Count == 3));
+        Assert.True(m_bed.StepUntil(() => got.Count == 3, realTime: true));
         Assert.Single(got.Distinct());
         Assert.Equal(1, m_service.RequestsFor("/content/pictures/shared.png"));
 
         bool failed = false;
         loader.DownLoadTexture(Url("pictures/none.png"), _ => { }, () => failed = true, needRetry: true, maxRetry: 1);
-        Assert.True(m_bed.StepUntil(() => failed));
+        Assert.True(m_bed.StepUntil(() => failed, 60, realTime: true));
         Assert.Equal(2 * (1 + ResourceLoaderManager.TEXTURE_RETRIES), m_service.RequestsFor("/content/pictures/none.png"));
     }
 
@@ -91,10 +92,10 @@ public sealed class ResourceLoaderTests : IDisposable
         var loader = NewLoader();
         Sprite? first = null, second = null;
         loader.DownloadSpriteDefault(Url("pictures/r.png"), s => first = s, cacheLocal: false);
-        Assert.True(m_bed.StepUntil(() => first != null));
+        Assert.True(m_bed.StepUntil(() => first != null, realTime: true));
         loader.RemoveTexture(Url("pictures/r.png"));
         loader.DownloadSpriteDefault(Url("pictures/r.png"), s => second = s, cacheLocal: false);
-        Assert.True(m_bed.StepUntil(() => second != null));
+        Assert.True(m_bed.StepUntil(() => second != null, realTime: true));
         Assert.NotSame(first, second);
         loader.FreeMemory();
         Assert.Empty(loader.dicTextureLoader);

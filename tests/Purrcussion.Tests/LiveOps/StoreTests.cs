@@ -7,6 +7,7 @@ using Purrcussion.LiveOps.Store;
 namespace Purrcussion.Tests.LiveOps;
 
 /// <summary>The service's store, the same on SQLite and on PostgreSQL: schema steps, what it keeps, and analytics events stored exactly once.</summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public class StoreTests
 {
     private static IngestedEvent Event(string outbox, long seq, string install = "install1", string name = "song_start", string day = "2026-12-24", long coins = 0) =>

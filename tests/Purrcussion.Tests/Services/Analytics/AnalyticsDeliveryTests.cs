@@ -7,6 +7,7 @@ using Purrcussion.Tests.LiveOps;
 namespace Purrcussion.Tests.Services.Analytics;
 
 /// <summary>The analytics file as the outbox: the sender delivers what it holds exactly once, waits while the service is away, and the file stays bounded.</summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public sealed class AnalyticsDeliveryTests : IDisposable
 {
     private readonly string m_dir = HeadlessGame.NewDataDir();
