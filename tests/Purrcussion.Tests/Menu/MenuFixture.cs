@@ -25,6 +25,7 @@ public sealed class MenuFixture : IDisposable
         m_quiet = Log.Quiet();
         m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : noAdverts ? NoRewardedAdvertsFolder() : null);
         Game = new HeadlessGame(m_ownDir, options);
+        ShippedExperiment.PinWinReward200();
         Game.StepUntilStarted(20);
         if (profile != null)
         {
