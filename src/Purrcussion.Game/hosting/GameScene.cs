@@ -140,6 +140,7 @@ public static class GameScene
         slots[GUIName.GUI_UIGenericOverlayHandler] = Handler<UIGenericOverlayHandler>(manager, "UIGenericOverlay", UIGenericOverlay.Build, processBackKey: false);
         slots[GUIName.GUI_UISettingsHandler] = Handler<UISettingsHandler>(manager, "UISettings", UISettingsTemplate.Build);
         slots[GUIName.GUI_UIRateUsHandler] = Handler<UIRateUsHandler>(manager, "UIRateUs", UIRateUsTemplate.Build);
+        slots[GUIName.GUI_UIBuildHouseHandler] = Handler<UIBuildHouseHandler>(manager, "UIBuildHouse", UI.Screens.House.UIBuildHouseTemplate.Build);
         manager.listHandler = slots.ToList();
     }
 
