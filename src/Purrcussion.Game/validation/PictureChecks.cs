@@ -14,7 +14,7 @@ internal static class PictureChecks
         s.Rows = named.Count;
         foreach (var (picture, source) in named)
             if (cache.Get(picture) == null) s.Add(source, $"'{picture}': {cache.Problems[picture]}");
-        return "every picture named by the cat, food, theme and hungry tables and by the rig's skins parses";
+        return "every picture named by the cat, food, theme, hungry and house tables, the cat house and the rig's skins parses";
     }
 
     public static IEnumerable<(string Picture, string Source)> NamedPictures(ContentSet content, ArtLibrary art)
@@ -31,6 +31,7 @@ internal static class PictureChecks
                 yield return (picture, $"{FoodSkinConfigCollection.ASSET} {f.FoodSkinID} {field}");
         foreach (var t in content.Get<ThemeDataCollection>().records) yield return (t.asset_ThemeBG, $"ThemeData {t.ThemeID}");
         foreach (var a in content.Get<AnimFoodCollection>().records) yield return (a.asset_foodImage, $"AnimFoodData {a.ID}");
+        foreach (var named in HouseSheet.NamedPictures(content)) yield return named;
         yield return (ArtNames.COIN, "the coin");
         yield return (Play.BasketBuilder.BASKET_PICTURE, "the bonus basket");
         yield return (Play.BasketBuilder.PAWS_PICTURE, "the bonus basket's paws");
