@@ -1,0 +1,89 @@
+using System.Numerics;
+using DUzuzovaze.GUI;
+using Purrcussion.Engine;
+using Purrcussion.Engine.UI;
+using Purrcussion.Game.Data;
+using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Game.UI.Screens.House;
+using Purrcussion.Tests.Harness;
+using Purrcussion.Tests.Menu;
+using Velmark.Utils;
+
+namespace Purrcussion.Tests.House;
+
+/// <summary>
+/// The headless game at its menu past the first-run tutorial, with the cat house at hand.
+/// Rewarded videos in the house answer with <see cref="AdvertWatched"/> and are recorded.
+/// </summary>
+public sealed class HouseFixture : IDisposable
+{
+    public HouseFixture(Action<MochiUserData>? profile = null, bool houseTutorialDone = true, long coins = 0, string? dataDir = null, GameOptions? options = null)
+    {
+        Menu = new MenuFixture(options, p =>
+        {
+            MenuFixture.PastTutorial(p, coins);
+            p.isDoneBuildHouseTutorial = houseTutorialDone;
+            profile?.Invoke(p);
+        }, dataDir: dataDir);
+    }
+
+    public MenuFixture Menu { get; }
+    public HeadlessGame Game => Menu.Game;
+    public MochiUserData Profile => Menu.Profile;
+    public GUIManager Gui => Menu.Gui;
+    public UIBuildHouse House => Gui.GetGUI<UIBuildHouse>(GUIName.GUI_UIBuildHouseHandler) ?? throw new InvalidOperationException("the house was never shown");
+    public QX_ItemUpdatePanel Panel => House.m_updatePanel!;
+    public bool AdvertWatched { get; set; } = true;
+    public List<Location> Adverts { get; } = new();
+    public bool IsShowing => Gui.IsShowed(GUIName.GUI_UIBuildHouseHandler);
+    public bool DialogShows => Gui.IsShowed(GUIName.GUI_UIDialogHandler);
+
+    /// <summary>Opens the house as the menu's House button does, through its loading screen.</summary>
+    public UIBuildHouse OpenFromMenu()
+    {
+        Menu.Menu.EditorBinding_DesignHome();
+        return WaitForHouse();
+    }
+
+    /// <summary>Shows the house directly.</summary>
+    public UIBuildHouse Open()
+    {
+        Gui.HideGUI(GUIName.GUI_UIMainMenuHandler);
+        Gui.ShowGUI(GUIName.GUI_UIBuildHouseHandler);
+        return WaitForHouse();
+    }
+
+    public UIBuildHouse WaitForHouse()
+    {
+        Game.StepUntil(() => IsShowing, 10, "the cat house");
+        Game.Step();
+        Panel.m_rewardedVideo = (placement, location, callback) =>
+        {
+            Adverts.Add(location);
+            callback(AdvertWatched);
+        };
+        return House;
+    }
+
+    /// <summary>Taps the middle of an object's rect as a finger would, after a frame to lay it out.</summary>
+    public void Tap(SceneObject target)
+    {
+        Game.Step();
+        Game.Tap(target.GetComponent<RectTransform>()!.GetRect().Center);
+        Game.Step();
+    }
+
+    public void Tap(Component target) => Tap(target.SceneObject);
+
+    /// <summary>Runs the game on until every tween of the house (scrolls, the panel's slide) is over.</summary>
+    public void Settle(float seconds = 1f) => Game.StepSeconds(seconds);
+
+    public QX_CatSkin Cat(string skinID) => Panel.m_catSkins.First(c => c.SkinID == skinID);
+
+    public QX_ItemSkin Skin(ItemSkinID skin) => Panel.m_itemSkins.First(s => s.m_itemSkinID == (int)skin);
+
+    public Vector2 Centre(Component c) => c.SceneObject.GetComponent<RectTransform>()!.GetRect().Center;
+
+    public void Dispose() => Menu.Dispose();
+}
