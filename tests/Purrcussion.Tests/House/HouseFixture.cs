@@ -37,6 +37,7 @@ public sealed class HouseFixture : IDisposable
     public bool AdvertWatched { get; set; } = true;
     public List<Location> Adverts { get; } = new();
     public bool IsShowing => Gui.IsShowed(GUIName.GUI_UIBuildHouseHandler);
+    public List<string> FirstTimeEvents => Purrcussion.Game.Services.Analytics.GameTrackingManager.Instance.ftueTracking.savedData.firedEvents;
     public bool DialogShows => Gui.IsShowed(GUIName.GUI_UIDialogHandler);
 
     /// <summary>Opens the house as the menu's House button does, through its loading screen.</summary>
@@ -76,10 +77,39 @@ public sealed class HouseFixture : IDisposable
 
     public void Tap(Component target) => Tap(target.SceneObject);
 
+    /// <summary>Scrolls the house, as a player's drag would, so a floor is in view (the bedroom at the top, the others at the bottom).</summary>
+    public void ScrollTo(FloorName floor)
+    {
+        House.ContentY = floor == FloorName.Bedroom ? UIBuildHouse.LowestScroll : 0;
+        Game.Step();
+    }
+
+    /// <summary>Taps a piece of furniture after scrolling its floor into view.</summary>
+    public void TapItem(ItemHouseName item)
+    {
+        ScrollTo(HouseFloors.Of(item));
+        Tap(House.Item(item)!);
+        Settle(0.6f);
+    }
+
+    /// <summary>Taps a cat slot after scrolling its floor into view.</summary>
+    public void TapSlot(int slotID)
+    {
+        ScrollTo(HouseFloors.OfSlot(slotID));
+        Tap(House.Slot(slotID)!);
+        Settle(0.6f);
+    }
+
     /// <summary>Runs the game on until every tween of the house (scrolls, the panel's slide) is over.</summary>
     public void Settle(float seconds = 1f) => Game.StepSeconds(seconds);
 
-    public QX_CatSkin Cat(string skinID) => Panel.m_catSkins.First(c => c.SkinID == skinID);
+    /// <summary>The cat's card, scrolled into view in the cat tab.</summary>
+    public QX_CatSkin Cat(string skinID)
+    {
+        var cat = Panel.m_catSkins.First(c => c.SkinID == skinID);
+        Panel.m_catScroll?.ScrollTo(cat.SceneObject.GetComponent<RectTransform>()!, 0f, 0.5f);
+        return cat;
+    }
 
     public QX_ItemSkin Skin(ItemSkinID skin) => Panel.m_itemSkins.First(s => s.m_itemSkinID == (int)skin);
 
