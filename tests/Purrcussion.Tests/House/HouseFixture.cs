@@ -28,6 +28,9 @@ public sealed class HouseFixture : IDisposable
         }, dataDir: dataDir);
     }
 
+    /// <summary>The game started again on a data folder, with the profile it stored.</summary>
+    public HouseFixture(string dataDir) => Menu = new MenuFixture(dataDir: dataDir);
+
     public MenuFixture Menu { get; }
     public HeadlessGame Game => Menu.Game;
     public MochiUserData Profile => Menu.Profile;
@@ -84,17 +87,27 @@ public sealed class HouseFixture : IDisposable
         Game.Step();
     }
 
-    /// <summary>Taps a piece of furniture after scrolling its floor into view.</summary>
+    /// <summary>Closes the panel if it is open, as its close button does, and waits for the view to come back.</summary>
+    public void ClosePanel()
+    {
+        if (!Panel.IsOpen) return;
+        House.EditorBinding_CloseUpdatePanel();
+        Settle(0.8f);
+    }
+
+    /// <summary>Taps a piece of furniture after closing the panel and scrolling its floor into view.</summary>
     public void TapItem(ItemHouseName item)
     {
+        ClosePanel();
         ScrollTo(HouseFloors.Of(item));
         Tap(House.Item(item)!);
         Settle(0.6f);
     }
 
-    /// <summary>Taps a cat slot after scrolling its floor into view.</summary>
+    /// <summary>Taps a cat slot after closing the panel and scrolling its floor into view.</summary>
     public void TapSlot(int slotID)
     {
+        ClosePanel();
         ScrollTo(HouseFloors.OfSlot(slotID));
         Tap(House.Slot(slotID)!);
         Settle(0.6f);
