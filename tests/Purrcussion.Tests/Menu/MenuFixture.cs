@@ -83,6 +83,13 @@ public sealed class MenuFixture : IDisposable
         return EndGame!;
     }
 
+    /// <summary>Presses Escape, the game's back key, for a frame.</summary>
+    public void PressEscape()
+    {
+        Game.PressKey(Key.Escape);
+        Game.Step();
+    }
+
     public void WaitForMenu(float seconds = 5) =>
         Game.StepUntil(() => Gui.IsShowed(GUIName.GUI_UIMainMenuHandler) && Menu.IsReady, seconds, "the menu to be ready");
 
