@@ -10,8 +10,9 @@ namespace Purrcussion.Game.UI.Screens;
 
 /// <summary>
 /// Under --autoplay, walks the screens between songs with the finger events a player makes:
-/// takes the plain reward and the free cat on the result, closes notices and plays the next
-/// free song from the list. It never taps an advert button. The level's own bot holds the stage
+/// takes the plain reward and the free cat on the result, closes notices, walks the cat house's
+/// tutorial once the profile reaches it, and plays the next free song from the list. It never
+/// taps an advert button. The level's own bot holds the stage
 /// and plays the level.
 /// </summary>
 public class MenuAutopilot : Component
@@ -60,11 +61,22 @@ public class MenuAutopilot : Component
         var gui = GUIManager.instance;
         if (gui.IsShowed(GUIName.GUI_UIDialogHandler)) return Press(GUIName.GUI_UIDialogHandler, s_dialogChoices);
         if (gui.IsShowed(GUIName.GUI_UIEndGameHandler)) return Press(GUIName.GUI_UIEndGameHandler, s_resultChoices);
+        if (gui.IsShowed(GUIName.GUI_UIBuildHouseHandler)) return InHouse(gui.GetGUI<House.UIBuildHouse>(GUIName.GUI_UIBuildHouseHandler));
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
         if (menu == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || !menu.IsReady) return null;
         var profile = GSystem.Instance.mochiUserData;
         if (profile.CurrentTutorialStep < TutorialStep.DoneTutorial) return null;
+        if (House.HousePilot.WantsHouse(profile)) return Pressed(House.HousePilot.HouseButton(menu, out var action), action);
         return PressSongToPlay(menu);
+    }
+
+    private Vector2? InHouse(House.UIBuildHouse? house) =>
+        house == null || !GUIManager.instance.IsGUIOnTop(GUIName.GUI_UIBuildHouseHandler) ? null : Pressed(House.HousePilot.Next(house, out var action), action);
+
+    private Vector2? Pressed(Vector2? target, string action)
+    {
+        if (target != null) LastAction = action;
+        return target;
     }
 
     private Vector2? PressSongToPlay(UIMainMenu menu)
