@@ -26,4 +26,15 @@ public class HousePilotTests
         Assert.StartsWith("play", pilot.LastAction, StringComparison.Ordinal);
         Assert.True(f.Profile.isDoneBuildHouseTutorial);
     }
+
+    [Fact]
+    public void From_a_new_profile_the_pilot_plays_through_every_tutorial_to_the_house_and_on()
+    {
+        using var f = new MenuFixture(new GameOptions { Autoplay = true });
+        f.Game.StepUntil(() => f.Profile.CurrentTutorialStep == TutorialStep.DoneTutorial, 240, "the first-run tutorial's end");
+        f.Game.StepUntil(() => GSystem.Instance.isDoneBuildHouseTutorial, 180, "the house tutorial's end");
+        Assert.Equal("Ginger", f.Profile.CurrentCatSkin);
+        Assert.NotEqual("", f.Profile.GetCatSlotDataBySlotID(1).skinID);
+        f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIMainMenuHandler), 20, "the menu after the house");
+    }
 }

@@ -47,6 +47,9 @@ public static class UIBuildHouseTemplate
         Picture(c, "Roof", 0, HouseLayout.BEDROOM_TOP, HouseArt.ROOF);
         Picture(c, "Garden", HouseLayout.GardenTop, HouseLayout.GARDEN_HEIGHT, HouseArt.GARDEN);
         foreach (var floor in HouseFloors.ALL) HouseFloorTemplate.Build(screen, c, floor);
+        // The pieces draw once now, so their pictures are on their way before the house first shows.
+        foreach (var floor in HouseFloors.ALL)
+            foreach (var item in screen.ItemsOf(floor)) item.Draw();
     }
 
     private static void Picture(Transform content, string name, float top, float height, string picture)

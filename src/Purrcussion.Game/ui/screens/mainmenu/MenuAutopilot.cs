@@ -10,9 +10,9 @@ namespace Purrcussion.Game.UI.Screens;
 
 /// <summary>
 /// Under --autoplay, walks the screens between songs with the finger events a player makes:
-/// takes the plain reward and the free cat on the result, closes notices, walks the cat house's
-/// tutorial once the profile reaches it, and plays the next free song from the list. It never
-/// taps an advert button. The level's own bot holds the stage
+/// takes the plain reward and the free cat on the result, closes notices, walks the first run's
+/// shop and song steps and the cat house's tutorial once the profile reaches them, and plays the
+/// next free song from the list. It never taps an advert button. The level's own bot holds the stage
 /// and plays the level.
 /// </summary>
 public class MenuAutopilot : Component
@@ -65,7 +65,13 @@ public class MenuAutopilot : Component
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
         if (menu == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || !menu.IsReady) return null;
         var profile = GSystem.Instance.mochiUserData;
-        if (profile.CurrentTutorialStep < TutorialStep.DoneTutorial) return null;
+        var step = profile.CurrentTutorialStep;
+        if (step < TutorialStep.DoneTutorial)
+        {
+            if (MenuTutorialPilot.Next(menu, step, out var tutorialAction) is { } tap) return Pressed(tap, tutorialAction);
+            // At the song step the next song's play button leads on; before it the level's bot holds the stage.
+            return step == TutorialStep.SongSelect ? PressSongToPlay(menu) : null;
+        }
         if (House.HousePilot.WantsHouse(profile)) return Pressed(House.HousePilot.HouseButton(menu, out var action), action);
         return PressSongToPlay(menu);
     }
