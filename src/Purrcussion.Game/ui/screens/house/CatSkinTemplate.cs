@@ -38,6 +38,7 @@ public static class CatSkinTemplate
         entry.m_lockIcon = ShopIcons.Lock(t, new Vector2(46, 46), 62);
         entry.m_noticeDot = ShopIcons.NoticeDot(t, new Vector2(CELL.X - 36, 36), 44);
         entry.m_floorText = FloorBadge(t);
+        entry.m_floorBadge = entry.m_floorText.Transform.Parent!.Owner;
         entry.m_animationControls = AnimationControls(t, entry, out entry.m_animationText);
         return entry;
     }

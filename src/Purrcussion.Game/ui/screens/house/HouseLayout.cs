@@ -59,11 +59,11 @@ public static class HouseLayout
         _ => new(new(540, 335), new(100, 100)),
     };
 
-    /// <summary>A cat slot's centre inside its floor (slot ids from 1; three to a floor); the cat stands on the rect's bottom.</summary>
+    /// <summary>A cat slot's centre inside its floor (slot ids from 1; three to a floor); the cat stands on the rect's bottom, on the boards or on furniture that is out from the start (windowsill, bed).</summary>
     public static Vector2 SlotCentre(int slotID) => slotID switch
     {
         1 => new(440, 548),
-        2 => new(560, 418),
+        2 => new(720, 552),
         3 => new(315, 266),
         4 => new(290, 548),
         5 => new(600, 548),

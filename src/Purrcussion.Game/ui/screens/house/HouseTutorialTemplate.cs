@@ -28,9 +28,9 @@ public static class HouseTutorialTemplate
         var copy = HouseFloorTemplate.Slot(holder.Transform, Data.FloorName.Lounge);
         copy.SceneObject.GetComponent<Button>()!.AddListener(screen.EditorBinding_OnSelectCatSlotTutorial);
         var pointer = MenuKit.Group(copy.Transform, "Pointer");
-        var hint = Hint(pointer.Transform, SLOT_HINT, new Vector2(0.5f, 0f), new Vector2(0, -130), new Vector2(720, 110));
+        var hint = Hint(pointer.Transform, SLOT_HINT, new Vector2(0.5f, 0f), new Vector2(0, -250), new Vector2(720, 110));
         hint.RaycastTarget = false;
-        var paw = Paw.Build(pointer.Transform, new Vector2(0.5f, 0f), new Vector2(0, -10), 0.8f, pointDown: true);
+        var paw = Paw.Build(pointer.Transform, new Vector2(0.5f, 0f), new Vector2(0, -110), 0.9f, pointDown: true);
         paw.GetComponent<Paw>()!.m_direction = 1;
         var branches = panel.AddComponent<QX_BranchingActivator>();
         branches.AddBranch(0, pointer);

@@ -8,10 +8,10 @@ namespace Purrcussion.Game.UI.Screens.House;
 /// <summary>The card of one furniture skin: picture, name, the button of its state, lock and notice dot.</summary>
 public static class ItemSkinTemplate
 {
-    public static readonly Vector2 CELL = new(244, 440);
+    public static readonly Vector2 CELL = new(244, 620);
 
     private static readonly Vector2 BUTTON = new(216, 78);
-    private const float BUTTON_Y = 372;
+    private const float BUTTON_Y = 548;
 
     public static QX_ItemSkin Build(Transform parent)
     {
@@ -19,13 +19,13 @@ public static class ItemSkinTemplate
         var t = root.Transform;
         var entry = root.AddComponent<QX_ItemSkin>();
         HouseCardKit.Back(t, CELL);
-        entry.m_selectedToggle = HouseCardKit.Selected(t, new Vector2(CELL.X / 2, 150), 210, new Vector2(206, 232));
+        entry.m_selectedToggle = HouseCardKit.Selected(t, new Vector2(CELL.X / 2, 220), 224, new Vector2(204, 324));
         var picture = new SceneObject("Picture", t);
-        UiKit.Place(picture, Vector2.Zero, new Vector2(CELL.X / 2, 150), new Vector2(190, 190));
+        UiKit.Place(picture, Vector2.Zero, new Vector2(CELL.X / 2, 220), new Vector2(204, 300));
         entry.m_picture = picture.AddComponent<Image>();
         entry.m_picture.PreserveAspect = true;
         entry.m_picture.RaycastTarget = false;
-        entry.m_nameText = UiKit.Text(t, "Name", "", 30, UiKit.Cocoa, Vector2.Zero, new Vector2(CELL.X / 2, 290), new Vector2(CELL.X - 24, 80));
+        entry.m_nameText = UiKit.Text(t, "Name", "", 34, UiKit.Cocoa, Vector2.Zero, new Vector2(CELL.X / 2, 428), new Vector2(CELL.X - 24, 96));
         entry.m_nameText.AutoShrink = true;
         var at = new Vector2(CELL.X / 2, BUTTON_Y);
         entry.m_equipButton = HouseCardKit.Use(t, at, BUTTON, entry.EditorBinding_Equip).SceneObject;

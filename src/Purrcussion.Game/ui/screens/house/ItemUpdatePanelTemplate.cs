@@ -60,7 +60,7 @@ public static class ItemUpdatePanelTemplate
     private static void ItemRow(Transform tab, QX_ItemUpdatePanel panel)
     {
         var row = new SceneObject("Skins", tab);
-        UiKit.Place(row, new Vector2(0.5f, 0f), new Vector2(0, HEADER + 20 + ItemSkinTemplate.CELL.Y / 2), new Vector2(1060, ItemSkinTemplate.CELL.Y));
+        UiKit.Place(row, new Vector2(0.5f, 0f), new Vector2(0, HEADER + 24 + ItemSkinTemplate.CELL.Y / 2), new Vector2(1060, ItemSkinTemplate.CELL.Y));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 12;
         layout.ChildAlignment = LayoutAlignment.TopCenter;

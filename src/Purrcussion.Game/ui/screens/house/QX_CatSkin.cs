@@ -48,6 +48,7 @@ public partial class QX_CatSkin : Component
     public Label? m_progressText;
     public QX_StateVisualToggle? m_selectedToggle;
     public SceneObject? m_floorBorder;
+    public SceneObject? m_floorBadge;
     public Label? m_floorText;
     public SceneObject? m_animationControls;
     public Label? m_animationText;
@@ -90,11 +91,8 @@ public partial class QX_CatSkin : Component
         bool placed = m_slotID != 0;
         m_floorBorder?.SetActive(placed);
         m_animationControls?.SetActive(placed);
-        if (m_floorText != null)
-        {
-            m_floorText.SceneObject.SetActive(placed);
-            m_floorText.Text = placed ? HouseFormat.Floor(m_slotID) : "";
-        }
+        m_floorBadge?.SetActive(placed);
+        if (m_floorText != null) m_floorText.Text = placed ? HouseFormat.Floor(m_slotID) : "";
         if (m_animationText != null) m_animationText.Text = m_currentAnimation.ToString();
         if (m_nameText != null) m_nameText.Text = data.skinName;
         if (m_catPicture != null) m_catPicture.Tint = free ? Color.White : m_lockedColor;
