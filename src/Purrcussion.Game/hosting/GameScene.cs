@@ -92,6 +92,7 @@ public static class GameScene
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         if (RunContext.Options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
+        if (RunContext.Options.ScriptedHouseScroll) Add<UI.Screens.House.ScriptedHouseScroll>("ScriptedHouseScroll");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
         return stage;

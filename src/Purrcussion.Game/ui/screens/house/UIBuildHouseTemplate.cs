@@ -8,14 +8,13 @@ using Purrcussion.Game.UI.Widgets;
 namespace Purrcussion.Game.UI.Screens.House;
 
 /// <summary>
-/// The cat house's look: the sky, the scrolling house (roof, three floors, garden), the top panel
+/// The cat house's look: the scrolling house (sky and roof, three floors, garden: it always fills the screen), the top panel
 /// with the back button, coins and stars, the tutorial's shade and the update panel.
 /// </summary>
 public static class UIBuildHouseTemplate
 {
     public const int SORTING_ORDER = 40;
 
-    public static readonly Color Sky = new(0.72f, 0.88f, 0.98f);
 
     public static SceneObject Build(Transform parent)
     {
@@ -23,7 +22,6 @@ public static class UIBuildHouseTemplate
         root.GetComponent<Canvas>()!.CoversScreen = true;
         var screen = root.AddComponent<UIBuildHouse>();
         var t = root.Transform;
-        UiKit.Panel(t, "Sky", Sky).RaycastTarget = false;
         House(screen, t);
         TopBar(screen, t);
         HouseTutorialTemplate.BuildPanel(screen, t);
