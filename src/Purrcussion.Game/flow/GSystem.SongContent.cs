@@ -9,6 +9,14 @@ public partial class GSystem
     public class SongContentListData
     {
         public List<SongContentData> songContentList = new();
+
+        /// <summary>The chart of the first entry whose name equals the song's link (ordinal), or null.</summary>
+        public JsonObject? ChartOf(string songName)
+        {
+            foreach (var e in songContentList)
+                if (string.Equals(e.name, songName, StringComparison.Ordinal)) return e.json;
+            return null;
+        }
     }
 
     /// <summary>A chart override for the song whose SongLink equals <see cref="name"/>.</summary>
@@ -51,10 +59,5 @@ public partial class GSystem
     }
 
     /// <summary>The first override whose name equals the song's link (ordinal), or null.</summary>
-    public JsonObject? GetSongContentRemoteConfig(string songName)
-    {
-        foreach (var e in m_songContentList.songContentList)
-            if (string.Equals(e.name, songName, StringComparison.Ordinal)) return e.json;
-        return null;
-    }
+    public JsonObject? GetSongContentRemoteConfig(string songName) => m_songContentList.ChartOf(songName);
 }

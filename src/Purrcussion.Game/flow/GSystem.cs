@@ -35,6 +35,9 @@ public partial class GSystem : GSystemBase<GSystem>
     public int winEarning = 200;
     public SongContentListData m_songContentList = new();
 
+    /// <summary>The level manager, which gets the remote song charts when they are read.</summary>
+    public LevelManager? levelManager;
+
     /// <summary>The scene's start-up work after the first frame, run over the loading screen's frames.</summary>
     public StartupSteps? loadingSteps;
 
@@ -151,6 +154,7 @@ public partial class GSystem : GSystemBase<GSystem>
         var remote = NimboManager.Instance;
         GamePlayConstant.SetNoteSpeed(remote.GetLongValue("noteSpeed"));
         m_songContentList = ParseSongContent(remote.GetRawValue("songContent"));
+        levelManager?.UseRemoteCharts(m_songContentList);
         isDailyTest = remote.GetBoolValue("test_is_daily");
         isWheelTest = remote.GetBoolValue("test_is_wheel");
         winEarning = (int)remote.GetLongValue("WinEarning");

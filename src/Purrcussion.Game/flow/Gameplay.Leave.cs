@@ -1,5 +1,4 @@
 using DUzuzovaze.GUI;
-using DUzuzovaze.Sound;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Play;
 
@@ -12,18 +11,15 @@ public partial class Gameplay
     /// <summary>Clears the level: score, pieces, queues, cat and flags; with the flags, holds are watched again and the music fades out.</summary>
     public void ClearGameplay(bool allowSwipe, bool dimSound)
     {
-        m_score = 0;
-        m_combo = 0;
-        m_extraCoin = 0;
-        m_musicRoutine?.Stop();
-        m_musicRoutine = null;
+        m_score.Clear();
+        m_music.StopWaiting();
         player?.SetPlayerSubState(Player.PlayerSubState.None);
         player?.mainCharater?.BasketHolder?.ResetBonusCoinState();
         platform?.ClearGamePlay();
         player?.Clear(allowSwipe);
         checkEndGame = false;
         m_isDoneLevelBonus = false;
-        if (dimSound) DimAndPauseMusic(0.1f, null);
+        if (dimSound) m_music.DimAndPause(player?.Clock, 0.1f, null);
     }
 
     /// <summary>The same song again from the start (it is still loaded).</summary>

@@ -1,7 +1,4 @@
-using System.Collections;
 using DUzuzovaze.GUI;
-using DUzuzovaze.Sound;
-using Purrcussion.Engine;
 using Purrcussion.Game.Play;
 
 namespace Purrcussion.Game.Flow;
@@ -16,9 +13,8 @@ public partial class Gameplay
         if (player == null || player.playerState != Player.PlayerState.Started) return;
         player.SetPlayerState(Player.PlayerState.Paused);
         platform?.PauseBall(false);
-        m_musicRoutine?.Stop();
-        m_musicRoutine = null;
-        DimAndPauseMusic(0.2f, callback);
+        m_music.StopWaiting();
+        m_music.DimAndPause(player.Clock, 0.2f, callback);
     }
 
     /// <summary>The first level's pause: the resume panel (rewind and hold to continue) follows by itself.</summary>
@@ -52,26 +48,7 @@ public partial class Gameplay
         platform?.ResumeBall();
         OnEnablePauseButton?.Invoke(!IsFirstTimePlay);
         if (player == null || player.playerSubState != Player.PlayerSubState.None) return;
-        var sound = Sound;
-        sound?.ResetVolumeMax(SoundManager.MUSIC_CHANNEL);
-        m_musicRoutine?.Stop();
-        m_musicRoutine = null;
-        if (player.playerTime > -AutoDetectLatency.timeLatency)
-        {
-            sound?.PlaySoundAt(MUSIC_CLIP, SoundManager.MUSIC_CHANNEL, player.playerTime + AutoDetectLatency.timeLatency, false);
-            RunStats?.MusicStarted(player.playerTime);
-        }
-        else m_musicRoutine = StartRoutine(PlayMusicFromStartWhenDue());
-    }
-
-    private IEnumerator PlayMusicFromStartWhenDue()
-    {
-        yield return Wait.Until(() => player == null || player.playerTime > -AutoDetectLatency.timeLatency);
-        m_musicRoutine = null;
-        if (player == null) yield break;
-        float late = player.playerTime + AutoDetectLatency.timeLatency;
-        Sound?.PlaySoundAt(MUSIC_CLIP, SoundManager.MUSIC_CHANNEL, late, false);
-        RunStats?.MusicStarted(player.playerTime);
+        m_music.Resume(player, RunStats);
     }
 
     /// <summary>After the revive advert: the cat lives again and the resume panel rewinds and waits for a hold.</summary>

@@ -1,5 +1,4 @@
 using DUzuzovaze.GUI;
-using DUzuzovaze.Sound;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
@@ -8,16 +7,14 @@ namespace Purrcussion.Game.Flow;
 
 public partial class Gameplay
 {
-    /// <summary>A piece touched a cat: combo (a long note counts once, for its head), score, effects.</summary>
+    /// <summary>A piece touched a cat: combo (a long note counts once, for its head), score, effects; the eaten piece leaves the platform's play by itself.</summary>
     public void OnBallHitCharacter(Character cat, Ball ball)
     {
-        if (ball.BallType != BallType.LongBody && ball.BallType != BallType.LongTail) m_combo++;
-        m_score += ball.Score;
+        m_score.Eat(ball.BallType, ball.Score);
         OnUpdateScore?.Invoke();
-        player?.OnBallHitCharacter(cat, ball, m_combo);
+        player?.OnBallHitCharacter(cat, ball, m_score.Combo);
         ball.OnHit();
-        if (player != null && player.playerSubState == Player.PlayerSubState.Bonus) m_extraCoin++;
-        platform?.ballList.Remove(ball);
+        if (player != null && player.playerSubState == Player.PlayerSubState.Bonus) m_score.CountBonusCoin();
         if (RunStats != null) RunStats.Eaten++;
     }
 
@@ -25,7 +22,7 @@ public partial class Gameplay
     public void OnBallReachDeadLine(Ball ball)
     {
         if (RunStats != null) RunStats.Missed++;
-        m_combo = 0;
+        m_score.Miss();
         player?.mainCharater?.PlayHeadLongNoteEffect(false);
         if (ball.BallType is BallType.LongBody or BallType.LongTail)
         {
@@ -43,18 +40,20 @@ public partial class Gameplay
         platform?.OnDropBall(ball);
         if (ball.BallType == BallType.LongHead) platform?.RemoveLongNote(ball, true);
         SetPlayerAnimation("Lose");
-        StoreStars();
 
         if (IsFirstTimePlay)
         {
+            // The first level only rewinds: the stars so far are kept, and no result is shown.
+            RecordStars();
             if (player?.mainCharater != null) player.mainCharater.isDead = false;
             PauseGameTutorial();
         }
         else
         {
+            var result = EndRun(win: false);
             player?.SetPlayerState(Player.PlayerState.Finished);
-            RunStats?.Report(m_score, SetStarsResult(), win: false);
-            DimAndPauseMusic(0.2f, () => ShowResultPopup(false));
+            RunStats?.Report(Score, result?.Stars ?? SetStarsResult(), win: false);
+            m_music.DimAndPause(player?.Clock, 0.2f, () => ShowResultPopup(result));
         }
 
         var name = currentLevel?.SongName ?? "";
@@ -70,10 +69,7 @@ public partial class Gameplay
     /// <summary>0 to 3 stars by how far into the song the run got; never fewer than already stored.</summary>
     public int SetStarsResult()
     {
-        float ratio = m_currentSongTime / m_totalSongTime;
-        int stars = ratio >= GamePlayConstant.STAR3_CONDITION ? 3
-            : ratio >= GamePlayConstant.STAR2_CONDITION ? 2
-            : ratio >= GamePlayConstant.STAR1_CONDITION ? 1 : 0;
+        int stars = LevelScore.StarsFor(CurrentSongTime / m_totalSongTime);
         int stored = Profile?.GetLevelStar(currentLevel?.SongID ?? 0) ?? 0;
         return Math.Max(stars, stored);
     }
@@ -81,47 +77,60 @@ public partial class Gameplay
     /// <summary>Sets the song clock and length (tests of the star rule).</summary>
     internal void SetSongTimes(float currentSongTime, int totalSongTime)
     {
-        m_currentSongTime = currentSongTime;
+        if (player != null) player.Clock.Song = currentSongTime;
         m_totalSongTime = totalSongTime;
     }
 
-    private void StoreStars()
+    /// <summary>The run so far as a result: the song, the stars, the score, the bonus coins and the share of the song reached.</summary>
+    public LevelResult? MakeResult(bool win)
     {
-        if (Profile == null || currentLevel == null) return;
-        Profile.SetLevelStar(currentLevel.SongID, SetStarsResult());
+        if (currentLevel == null) return null;
+        return new LevelResult
+        {
+            Song = currentLevel,
+            Win = win,
+            Stars = SetStarsResult(),
+            Score = Score,
+            ExtraCoin = ExtraCoin,
+            Progress = CurrentSongTime / m_totalSongTime,
+        };
     }
 
-    /// <summary>The song and its bonus are over: stars stored, music faded out, the cat cheers, the result follows.</summary>
+    /// <summary>The run is over: its result goes to the game system, which keeps it in the profile.</summary>
+    private LevelResult? EndRun(bool win)
+    {
+        var result = MakeResult(win);
+        if (result != null) GameSystem?.RecordLevelResult(result);
+        return result;
+    }
+
+    /// <summary>The stars so far go to the game system (the first level's miss, which ends no run).</summary>
+    private void RecordStars()
+    {
+        if (currentLevel != null) GameSystem?.RecordLevelStars(currentLevel.SongID, SetStarsResult());
+    }
+
+    /// <summary>The song and its bonus are over: the result kept, music faded out, the cat cheers, the result screen follows.</summary>
     public void OnGameFinished()
     {
-        StoreStars();
-        RunStats?.Report(m_score, SetStarsResult(), win: true);
-        DimAndPauseMusic(0.2f, () => ShowResultPopup(true));
+        var result = EndRun(win: true);
+        RunStats?.Report(Score, result?.Stars ?? SetStarsResult(), win: true);
+        m_music.DimAndPause(player?.Clock, 0.2f, () => ShowResultPopup(result));
         OnEnablePauseButton?.Invoke(false);
         player?.SetPlayerState(Player.PlayerState.Finished);
         player?.SetPlayerSubState(Player.PlayerSubState.None);
         SetPlayerAnimation("Victory");
     }
 
-    /// <summary>Shows the end screen with the result and hides the in-game screen.</summary>
-    public void ShowResultPopup(bool win)
+    /// <summary>Shows the end screen with the result (none without a song) and hides the in-game screen.</summary>
+    public void ShowResultPopup(LevelResult? result)
     {
         if (!GUIManager.HasInstance) return;
-        var config = new UIEndGame.UIConfig
-        {
-            winStatus = win,
-            extraCoin = m_extraCoin,
-            progress = m_currentSongTime / m_totalSongTime,
-        };
-        GUIManager.instance.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { config });
+        var parameters = result == null ? new List<object>() : new List<object> { UIEndGame.UIConfig.For(result) };
+        GUIManager.instance.ShowGUI(GUIName.GUI_UIEndGameHandler, parameters);
         GUIManager.instance.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
     }
 
-    private void DimAndPauseMusic(float seconds, Action? then)
-    {
-        ResetMusicSpeed();
-        var sound = Sound;
-        if (sound == null) { then?.Invoke(); return; }
-        sound.DimSoundAndPause(SoundManager.MUSIC_CHANNEL, seconds, then);
-    }
+    /// <summary>Shows the end screen with the run so far as its result.</summary>
+    public void ShowResultPopup(bool win) => ShowResultPopup(MakeResult(win));
 }

@@ -1,6 +1,4 @@
-using System.Collections;
 using DUzuzovaze.Config;
-using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Play;
@@ -8,18 +6,23 @@ using Purrcussion.Game.Play;
 namespace Purrcussion.Game.Flow;
 
 /// <summary>
-/// Runs one level from its start to its result: the schedule, the song and level clocks
-/// (seconds, advanced by the frame time), the music started in step with them, scoring, misses,
-/// the bonus-coin phase and the result; pause, resume, revive, restart, next level and home.
+/// Runs one level from its start to its result. The session lives here: the song and chart the
+/// level manager hands over, the schedule filled into the platform, the clocks advanced once per
+/// frame of play, the end of the song turned into the bonus phase and the result; pause, resume,
+/// revive, restart, next level and home (the partial files). The score is a <see cref="LevelScore"/>
+/// and the song on the music channel a <see cref="LevelMusic"/>.
 /// </summary>
 public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
 {
-    public const string MUSIC_CLIP = SoundManager.MAIN_GAME_BACKGROUND_SOUND;
+    public const string MUSIC_CLIP = LevelMusic.CLIP;
 
     public Player? player;
     public PlatformController? platform;
     public DeadLine? deadLine;
     public SongDataData? currentLevel;
+
+    /// <summary>The level chart of the song being played, handed over by the level manager with the song.</summary>
+    public LevelData? songChart;
 
     public bool checkEndGame;
     public bool m_isDoneLevelBonus;
@@ -36,18 +39,20 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     public Random m_random = new(1);
 
     private readonly LevelData m_levelData = new();
-    private int m_score;
-    private int m_combo;
+    private readonly LevelScore m_score = new();
+    private readonly LevelMusic m_music;
     private int m_totalSongTime = 1;
-    private float m_currentSongTime;
-    private int m_extraCoin;
-    private Routine? m_musicRoutine;
 
-    public int Score => m_score;
-    public int Combo => m_combo;
+    // When the load of the song being played was asked for (a stopwatch timestamp, 0 when unknown).
+    private long m_loadRequestedAt;
+
+    public Gameplay() => m_music = new LevelMusic(this);
+
+    public int Score => m_score.Score;
+    public int Combo => m_score.Combo;
     public int TotalSongTime => m_totalSongTime;
-    public float CurrentSongTime => m_currentSongTime;
-    public int ExtraCoin => m_extraCoin;
+    public float CurrentSongTime => player?.Clock.Song ?? 0f;
+    public int ExtraCoin => m_score.ExtraCoin;
 
     /// <summary>The bonus-coin chart of this level.</summary>
     public LevelData BonusLevelData => m_levelData;
@@ -57,11 +62,9 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
 
     public bool IsTutorialLevel => currentLevel != null && currentLevel.IsTutorialSong();
 
-    private static MochiUserData? Profile => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
+    private static GSystem? GameSystem => GSystem.HasInstance ? GSystem.Instance : null;
+    private static MochiUserData? Profile => GameSystem?.mochiUserData;
     private static bool IsFirstTimePlay => Profile?.IsFirstTimePlay ?? false;
-    private static SoundManager? Sound => SoundManager.HasInstance ? SoundManager.instance : null;
-
-    private LevelData? SongChart => LevelManager.HasInstance ? LevelManager.Instance.LevelData : null;
 
     protected override void OnSingletonAwake()
     {
@@ -86,17 +89,25 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     /// <summary>A level still running when the program quits is listed as unfinished.</summary>
     protected override void OnApplicationQuit()
     {
-        if (RunStats is { IsReported: false }) RunStats.Report(m_score, SetStarsResult(), win: false, finished: false);
+        if (RunStats is { IsReported: false }) RunStats.Report(Score, SetStarsResult(), win: false, finished: false);
+    }
+
+    /// <summary>
+    /// The level manager hands over the song about to start and its level chart (and when its load
+    /// was asked for, stopwatch timestamp): the level reads no chart of its own.
+    /// </summary>
+    public void TakeLevel(SongDataData song, LevelData chart, long loadRequestedAt)
+    {
+        currentLevel = song;
+        songChart = chart;
+        m_loadRequestedAt = loadRequestedAt;
     }
 
     /// <summary>Whole seconds of the song: the chart's end, less the configured start when the song uses it.</summary>
     public void InitTotalSongTime()
     {
-        var chart = SongChart;
-        // The level manager calls this before it hands the song over: its current song is the one starting.
-        var song = LevelManager.HasInstance ? LevelManager.Instance.currentLevel ?? currentLevel : currentLevel;
-        if (chart == null || song == null) return;
-        m_totalSongTime = (int)(chart.endOfSongTime - (song.IsUseConfigTime ? song.StartTime : 0f));
+        if (songChart == null || currentLevel == null) return;
+        m_totalSongTime = (int)(songChart.endOfSongTime - (currentLevel.IsUseConfigTime ? currentLevel.StartTime : 0f));
     }
 
     /// <summary>The level begins: queues filled, clocks at the lead-in, the player started, the music waiting for its moment.</summary>
@@ -107,55 +118,30 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         platform?.PrepareFoodLook(Profile?.CurrentFoodSkin ?? "");
         CreateBalls(cat, currentLevel);
         CreateBonusCoin(cat);
-        m_currentSongTime = -GamePlayConstant.OFFSET_START_ROAD;
+        if (player != null) player.Clock.Song = -GamePlayConstant.OFFSET_START_ROAD;
         player?.StartGame();
-        m_score = 0;
-        m_combo = 0;
-        m_extraCoin = 0;
+        m_score.Clear();
         OnEnablePauseButton?.Invoke(!IsFirstTimePlay);
         RunStats = m_isRestarting && RunStats != null && RunStats.SongId == (currentLevel?.SongID ?? -1)
             ? RunStats.NextAttempt()
             : LevelRunStats.Begin(currentLevel?.SongID ?? -1);
-        m_musicRoutine?.Stop();
-        m_musicRoutine = StartRoutine(StartMusicWhenDue());
-    }
-
-    private IEnumerator StartMusicWhenDue()
-    {
-        yield return Wait.Until(() => player != null && player.playerTime > -AutoDetectLatency.timeLatency);
-        m_musicRoutine = null;
-        var sound = Sound;
-        if (player == null || currentLevel == null) yield break;
-        sound?.ResetVolumeMax(SoundManager.MUSIC_CHANNEL);
-        // The clock went past -latency some time during the last frame: the music starts that far
-        // in, so its position equals playerTime + latency from the first frame on.
-        float late = player.playerTime + AutoDetectLatency.timeLatency;
-        float start;
-        if (currentLevel.IsUseConfigTime)
-        {
-            player.playerTime += currentLevel.StartTime - GamePlayConstant.OFFSET_START_ROAD;
-            start = currentLevel.StartTime - GamePlayConstant.OFFSET_START_ROAD;
-        }
-        else start = 0f;
-        sound?.PlaySoundAt(MUSIC_CLIP, SoundManager.MUSIC_CHANNEL, start + late, false);
-        RunStats?.MusicStarted(player.playerTime);
+        m_music.StopWaiting();
+        if (player != null && currentLevel != null) m_music.StartWhenDue(player, currentLevel, RunStats);
     }
 
     protected override void Update()
     {
         if (player == null || player.playerState != Player.PlayerState.Started) return;
-        if (LevelManager.HasInstance) RunStats?.FirstFrame(LevelManager.Instance.LoadRequestedAt);
+        RunStats?.FirstFrame(m_loadRequestedAt);
         float dt = Time.DeltaTime;
-        player.playerTime = Advance(ref m_playerClock, player.playerTime, dt);
-        m_currentSongTime = Advance(ref m_songClock, m_currentSongTime, dt);
+        var clock = player.Clock;
+        clock.Advance(dt);
         sig_updatePlayerProgress?.Invoke();
 
-        var chart = SongChart;
-        if (chart != null && PlatformController.IsLevelEnd(player.playerTime, chart) && !checkEndGame)
+        if (songChart != null && PlatformController.IsLevelEnd(player.playerTime, songChart) && !checkEndGame)
         {
             checkEndGame = true;
-            ResetMusicSpeed();
-            Sound?.DimSound(SoundManager.MUSIC_CHANNEL, 0.1f, null);
+            m_music.Dim(clock, 0.1f);
             player.StartBonusCoin();
             var colour = m_catConfig?.GetCatConfigByCatID(Profile?.CurrentCatSkin ?? "")?.GetPackedCatColor() ?? 0xFFFFFFFFu;
             player.mainCharater?.BasketHolder?.StartBonusCoinState(colour);
@@ -163,7 +149,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
         if (player.playerSubState == Player.PlayerSubState.Bonus)
         {
             // The song is over (its music dims and plays on silently): only the bonus clock counts.
-            player.BonusCoinTime = Advance(ref m_bonusClock, player.BonusCoinTime, dt);
+            clock.AdvanceBonus(dt);
             if (PlatformController.IsLevelEnd(player.BonusCoinTime, m_levelData) && !m_isDoneLevelBonus)
             {
                 m_isDoneLevelBonus = true;
@@ -172,59 +158,14 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
             }
         }
         platform?.StepFrame(dt);
-        if (!checkEndGame) MeasureClockGap();
-    }
-
-    // The clocks add a frame time to a float every frame: over a song of minutes a float's rounding
-    // would put them milliseconds off the music. They count in double and are read as float; a
-    // clock set from outside (a rewind, the configured start) is taken up as set.
-    private double m_playerClock, m_songClock, m_bonusClock;
-
-    private static float Advance(ref double precise, float current, float dt)
-    {
-        if ((float)precise != current) precise = current;
-        precise += dt;
-        return (float)precise;
-    }
-
-    private float m_musicSpeed = 1f;
-
-    /// <summary>Compares the music with the level clock once a frame: the statistics' gap, and the speed trim.</summary>
-    private void MeasureClockGap()
-    {
-        var sound = Sound;
-        if (sound == null || player == null || !sound.IsPlaying(SoundManager.MUSIC_CHANNEL)) return;
-        float music = sound.GetCurrentTime(SoundManager.MUSIC_CHANNEL);
-        float expected = player.playerTime + AutoDetectLatency.timeLatency;
-        RunStats?.SampleClockGap(player.playerTime, music, AutoDetectLatency.timeLatency);
-        float speed = MusicTrim.SpeedFor(music, expected);
-        if (Math.Abs(speed - m_musicSpeed) < MusicTrim.STEP) return;
-        m_musicSpeed = speed;
-        sound.SetSoundSpeed(SoundManager.MUSIC_CHANNEL, speed);
-    }
-
-    /// <summary>The music back at its own speed (the song is over, paused or left).</summary>
-    private void ResetMusicSpeed()
-    {
-        if (m_musicSpeed == 1f) return;
-        m_musicSpeed = 1f;
-        Sound?.ResetSoundSpeed(SoundManager.MUSIC_CHANNEL);
+        if (!checkEndGame) m_music.Follow(clock, RunStats);
     }
 
     /// <summary>Fills the platform's queues from the song's chart: food, strong markers and cat animations.</summary>
     public void CreateBalls(Character? cat, SongDataData? song)
     {
-        var chart = SongChart;
-        if (platform == null || chart == null) return;
-        int food = 0, strong = 0;
-        foreach (var note in chart.noteList)
-        {
-            if (song != null && song.IsUseConfigTime && (note.timeAppear < song.StartTime || note.timeAppear > song.EndTime)) continue;
-            int lane = (int)note.location;
-            if (lane < 9) platform.RequestCreateBall(food++, note.noteID, note.timeAppear, note.duration, lane, cat);
-            else if (lane == 9) platform.RequestCreateStrongNote(strong++, note.noteID, note.timeAppear, lane);
-            else platform.RequestCreateInGameAnim(strong, note.timeAppear, note.duration, lane);
-        }
+        if (platform == null || songChart == null) return;
+        platform.QueueSong(songChart, song, cat);
     }
 
     /// <summary>Fills the bonus-coin queue from a random bonus chart (none when the table is empty or its chart unplayable).</summary>
@@ -245,10 +186,7 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
             m_levelData.Clear();
             return;
         }
-        int coin = 0;
-        foreach (var note in m_levelData.noteList)
-            if ((int)note.location <= 8)
-                platform.RequestCreateBonusCoin(coin++, note.noteID, note.timeAppear, note.duration, (int)note.location, cat);
+        platform.QueueBonusCoins(m_levelData, cat);
     }
 
     public void SetPlayerAnimation(string name) => player?.mainCharater?.SetCharacterAnimation(name);

@@ -143,9 +143,17 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         onFinish?.Invoke();
     }
 
+    /// <summary>
+    /// The remote per-song charts, handed down by the game system when it reads the remote values
+    /// (see <see cref="UseRemoteCharts"/>); a song listed there is built from its remote chart.
+    /// </summary>
+    public GSystem.SongContentListData RemoteCharts { get; private set; } = new();
+
+    public void UseRemoteCharts(GSystem.SongContentListData charts) => RemoteCharts = charts;
+
     private void BuildLevel(SongDataData level, string? text)
     {
-        var remote = GSystem.HasInstance ? GSystem.Instance.GetSongContentRemoteConfig(level.SongLink) : null;
+        var remote = RemoteCharts.ChartOf(level.SongLink);
         if (remote != null) m_levelData.CreateLevelFromRemoteConfig(remote, level.IsUseConfigTime, level.EndTime);
         else m_levelData.CreateLevelFromJsonOnly(text, level.IsUseConfigTime, level.EndTime);
     }
@@ -155,9 +163,10 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     {
         var gui = GUIManager.HasInstance ? GUIManager.instance : null;
         gui?.HideGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
+        // The level gets the song and its chart from here: it reads no chart of its own.
+        gameplay?.TakeLevel(level, m_levelData, LoadRequestedAt);
         gameplay?.InitTotalSongTime();
         gui?.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
-        if (gameplay != null) gameplay.currentLevel = level;
         currentLevel = level;
         m_isAllowPreviewSong = true;
         var profile = Profile;

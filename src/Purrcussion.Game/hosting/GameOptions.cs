@@ -18,6 +18,10 @@ public sealed class GameOptions
     public bool ValidateContent { get; set; }
     public string? ContactSheetPath { get; set; }
     public bool AnalyticsReport { get; set; }
+    /// <summary>The live-ops service's address for this run, or "off"; null means the settings' address.</summary>
+    public string? LiveOps { get; set; }
+    /// <summary>Stands in for the built-in live-ops address, so a benchmark can serve it from inside on a free port.</summary>
+    internal string? BuiltInLiveOpsAddress { get; set; }
 
     public const string USAGE = """
         purrcussion [options]
@@ -34,6 +38,8 @@ public sealed class GameOptions
           --validate-content      check every table, chart, song and picture, then exit
           --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
           --analytics-report      print the analytics database summary, then exit
+          --live-ops URL|off      the live-ops service to use (default: the settings' address, served
+                                  from inside the game when nothing answers there); off: none
         """;
 
     /// <summary>Parses arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
@@ -70,6 +76,7 @@ public sealed class GameOptions
                 case "--validate-content": o.ValidateContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = Next(); break;
                 case "--analytics-report": o.AnalyticsReport = true; break;
+                case "--live-ops": o.LiveOps = Next(); break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

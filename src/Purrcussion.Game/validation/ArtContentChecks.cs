@@ -33,6 +33,7 @@ internal static class ArtContentChecks
             Foods = skins.GetAllSkinBySkinTabType(Data.SkinTabType.Food).Select(s => s.SkinID).ToList(),
             Themes = content.Get<Data.ThemeDataCollection>().records.Select(t => ArtLibrary.NameOf(t.asset_ThemeBG)).ToList(),
             Icons = art.FilePictures(ArtNames.ICONS).Concat(art.FilePictures("ui/kit"))
+                .Concat(art.FilePictures(ArtNames.DAILY)).Concat(art.FilePictures(ArtNames.WHEEL))
                 .Concat(content.Get<Data.AnimFoodCollection>().records.Select(a => ArtLibrary.NameOf(a.asset_foodImage)))
                 .Concat(content.GetAsset<Data.CatDataCollection>().records.SelectMany(c => new[] { ArtLibrary.NameOf(c.CatImg), ArtLibrary.NameOf(c.CatShape) }))
                 .ToList(),

@@ -43,6 +43,7 @@ public static class ContentValidator
             .Concat(content.AssetTables.Select(a => CheckAsset(content, a)))
             .Concat(ArtContentChecks.Check(content))
             .Concat(Services.Sound.SongContentCheck.Sections(content))
+            .Append(LevelChartChecks.Check(content))
             .ToList();
 
         output.WriteLine($"Checking the content in {content.Root}");

@@ -13,7 +13,7 @@ public class FloorLockAndRevealTests
     [InlineData(24, false, false)]
     public void Upper_floors_stay_covered_until_the_player_has_their_stars(int stars, bool kitchenCovered, bool bedroomCovered)
     {
-        using var h = new HouseFixture(p => GiveStars(p, stars));
+        using var h = new HouseFixture(p => HouseFixture.GiveStars(p, stars));
         var house = h.Open();
         Assert.Equal(kitchenCovered, house.m_kitchenLock!.ActiveSelf);
         Assert.Equal(bedroomCovered, house.m_bedroomLock!.ActiveSelf);
@@ -24,7 +24,7 @@ public class FloorLockAndRevealTests
     [Fact]
     public void A_covered_floor_takes_the_tap_meant_for_its_furniture()
     {
-        using var h = new HouseFixture(p => GiveStars(p, 11));
+        using var h = new HouseFixture(p => HouseFixture.GiveStars(p, 11));
         var house = h.Open();
         h.TapItem(ItemHouseName.Kitchen_Fridge);
         Assert.False(h.Panel.IsOpen);
@@ -35,7 +35,7 @@ public class FloorLockAndRevealTests
     [Fact]
     public void A_new_house_shows_the_first_three_pieces_of_each_floor()
     {
-        using var h = new HouseFixture(p => GiveStars(p, 24));
+        using var h = new HouseFixture(p => HouseFixture.GiveStars(p, 24));
         var house = h.Open();
         foreach (var floor in HouseFloors.ALL)
             Assert.Equal(new[] { true, true, true }.Concat(Enumerable.Repeat(false, HouseFloors.Count(floor) - 3)),
@@ -48,7 +48,7 @@ public class FloorLockAndRevealTests
     [InlineData(ItemHouseName.Bedroom_Painting)]
     public void Every_equip_even_of_an_owned_skin_reveals_the_next_piece_up_to_the_floors_last(ItemHouseName piece)
     {
-        using var h = new HouseFixture(p => GiveStars(p, 24));
+        using var h = new HouseFixture(p => HouseFixture.GiveStars(p, 24));
         var house = h.Open();
         var floor = HouseFloors.Of(piece);
         int count = HouseFloors.Count(floor);
@@ -75,7 +75,7 @@ public class FloorLockAndRevealTests
     {
         using var h = new HouseFixture(p =>
         {
-            GiveStars(p, 24);
+            HouseFixture.GiveStars(p, 24);
             var slot = p.GetCatSlotDataBySlotID(slotID);
             slot.catSlotUnlockedState = CatSlotUnlockedState.Used;
             slot.skinID = "White";
@@ -88,16 +88,8 @@ public class FloorLockAndRevealTests
         Assert.True(white.m_animationControls!.ActiveSelf);
         Assert.True(white.IsSelected);
         Assert.False(h.Cat("Ginger").m_animationControls!.ActiveSelf);
-        Assert.False(h.Cat("Ginger").m_floorText!.SceneObject.ActiveSelf);
-    }
-
-    public static void GiveStars(MochiUserData p, int stars)
-    {
-        for (int song = 1; stars > 0; song++)
-        {
-            p.SetLevelStar(song, Math.Min(3, stars));
-            stars -= 3;
-        }
+        Assert.False(h.Cat("Ginger").m_floorBadge!.ActiveSelf);
+        Assert.True(white.m_floorBadge!.ActiveSelf);
     }
 
     private static int UnlockedIndex(MochiUserData p, FloorName floor) => floor switch

@@ -128,5 +128,15 @@ public sealed class HouseFixture : IDisposable
 
     public Vector2 Centre(Component c) => c.SceneObject.GetComponent<RectTransform>()!.GetRect().Center;
 
+    /// <summary>Stars won on the first songs, three a song, adding up to the given count.</summary>
+    public static void GiveStars(MochiUserData p, int stars)
+    {
+        for (int song = 1; stars > 0; song++)
+        {
+            p.SetLevelStar(song, Math.Min(3, stars));
+            stars -= 3;
+        }
+    }
+
     public void Dispose() => Menu.Dispose();
 }

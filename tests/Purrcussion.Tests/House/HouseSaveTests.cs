@@ -10,7 +10,7 @@ public class HouseSaveTests
     public void A_saved_and_reloaded_profile_shows_the_same_house()
     {
         var dir = HeadlessGame.NewDataDir();
-        var first = new HouseFixture(p => FloorLockAndRevealTests.GiveStars(p, 24), coins: 5000, dataDir: dir);
+        var first = new HouseFixture(p => HouseFixture.GiveStars(p, 24), coins: 5000, dataDir: dir);
         HouseFixture? second = null;
         try
         {

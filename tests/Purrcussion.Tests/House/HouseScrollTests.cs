@@ -55,7 +55,7 @@ public class HouseScrollTests
     [InlineData(ItemHouseName.Bedroom_Wardrobe, UIBuildHouse.BEDROOM_SCROLL)]
     public void Tapping_a_piece_brings_its_floor_above_the_panel_and_closing_goes_back(ItemHouseName item, float target)
     {
-        using var h = new HouseFixture(p => FloorLockAndRevealTests.GiveStars(p, 24));
+        using var h = new HouseFixture(p => HouseFixture.GiveStars(p, 24));
         var house = h.Open();
         h.ScrollTo(HouseFloors.Of(item));
         float before = house.ContentY;

@@ -72,11 +72,19 @@ public class LevelChartTests
         Assert.Equal(0.8f, level.noteList[1].duration, 4);
     }
 
-    [Fact]
-    public void A_child_before_its_parent_gives_a_negative_length()
+    [Theory]
+    [InlineData(9.5f)]
+    [InlineData(9.5f, 9.9f)]
+    [InlineData(10f)]
+    public void A_long_note_that_does_not_end_after_its_start_plays_as_a_short_note(params float[] children)
     {
-        var level = Build(new ChartFixture().Note(10, 3, 9.5f).Json());
-        Assert.Equal(-0.5f, level.noteList[0].duration, 4);
+        var level = Build(new ChartFixture().Note(2, 1).Note(10, 3, children).Json());
+        var note = level.noteList[1];
+        Assert.Equal((LevelData.Type.Short, 0.1f), (note.type, note.duration));
+        var fault = Assert.Single(level.Faults);
+        Assert.Equal((2, 10f), (fault.NoteId, fault.Time));
+        Assert.Contains("plays as a short note", fault.Reason, StringComparison.Ordinal);
+        Assert.Equal(12.1f, level.endOfSongTime, 4);
     }
 
     [Fact]

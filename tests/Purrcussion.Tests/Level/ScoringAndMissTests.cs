@@ -24,6 +24,19 @@ public class ScoringAndMissTests
     }
 
     [Fact]
+    public void A_long_note_that_ends_before_it_starts_is_eaten_as_one_piece_in_its_place()
+    {
+        using var f = new LevelFixture();
+        f.WithoutBonusCoins();
+        f.Start(new ChartFixture().Note(1, 4).Note(2, 4, 1.5f).Note(3, 4).Json());
+        var orders = new List<(int Order, BallType Type)>();
+        f.Cat.onBallHit += (_, b) => orders.Add((b.BallOrder, b.BallType));
+        f.StepToClock(3.5f);
+        Assert.Equal(new[] { (0, BallType.Single), (1, BallType.Single), (2, BallType.Single) }, orders);
+        Assert.Equal((3, 3), (f.Gameplay.Score, f.Gameplay.Combo));
+    }
+
+    [Fact]
     public void A_run_that_stops_steering_is_lost_at_the_first_piece_out_of_reach_with_the_stars_of_its_time()
     {
         using var f = new LevelFixture();

@@ -71,14 +71,19 @@ public sealed class MenuFixture : IDisposable
 
     public static SongDataData Song(int id) => ConfigManager.instance.GetConfig<SongDataCollection>()!.GetSongDataBySongID(id)!;
 
-    /// <summary>The result screen of a run of the song, as the level shows it.</summary>
-    public UIEndGame ShowResult(bool win, float progress, int extraCoin = 0, int songId = 1)
+    /// <summary>The result screen of a run of the song, as the level shows it: the game system keeps the result, the screen shows it.</summary>
+    public UIEndGame ShowResult(bool win, float progress, int extraCoin = 0, int songId = 1, int score = 0)
     {
         var song = Song(songId);
         LevelManager.Instance.currentLevel = song;
         Gameplay.Instance.currentLevel = song;
         Gui.HideGUI(GUIName.GUI_UIMainMenuHandler);
-        Gui.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { new UIEndGame.UIConfig { winStatus = win, extraCoin = extraCoin, progress = progress } });
+        var result = new LevelResult
+        {
+            Song = song, Win = win, Stars = Profile.GetLevelStar(songId), Score = score, ExtraCoin = extraCoin, Progress = progress,
+        };
+        GSystem.Instance.RecordLevelResult(result);
+        Gui.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { UIEndGame.UIConfig.For(result) });
         Game.Step();
         return EndGame!;
     }
@@ -103,6 +108,15 @@ public sealed class MenuFixture : IDisposable
         p.CurrentCoin = coins;
         p.LastSongIDPlayed = 1;
         p.NextSongUnlockedID = 1;
+    }
+
+    /// <summary>Today's daily reward claimed and the free spin just taken: the menu offers neither (the pilot goes straight to the songs).</summary>
+    public static void RewardsTaken(MochiUserData p)
+    {
+        var now = DailyRewardDayRoll.Format(MenuClock.Now());
+        p.lastLogin = now;
+        p.todayClaimedState = DayState.Claimed;
+        p.timeLastFreeSpin = now;
     }
 
     public void Dispose()

@@ -7,15 +7,15 @@ namespace Purrcussion.Tests.Menu;
 /// <summary>No button of the menu leaves the player without a screen: each opens one, and Escape comes back to the menu.</summary>
 public class MenuPathsTests
 {
-    /// <summary>Every button of the menu's bars, with the screen it opens (the menu itself for its tabs, -1 for one not built yet).</summary>
+    /// <summary>Every button of the menu's bars, with the screen it opens (the menu itself for its tabs).</summary>
     public static TheoryData<string, int> MenuButtons() => new()
     {
         { "Settings", GUIName.GUI_UISettingsHandler },
         { "DesignHome", GUIName.GUI_UIBuildHouseHandler },
         { "SongsTab", GUIName.GUI_UIMainMenuHandler },
         { "ShopTab", GUIName.GUI_UIMainMenuHandler },
-        { "DailyReward", -1 },
-        { "LuckyWheel", -1 },
+        { "DailyReward", GUIName.GUI_UIDailyRewardHandler },
+        { "LuckyWheel", GUIName.GUI_UILuckyWheelHandler },
     };
 
     [Theory]
@@ -30,7 +30,7 @@ public class MenuPathsTests
         f.Game.StepSeconds(0.5f);
         int top = TopScreen(f.Gui);
         Assert.True(top >= 0, $"{button} left no screen showing");
-        if (screen >= 0) Assert.Equal(screen, top);
+        Assert.Equal(screen, top);
 
         f.PressEscape();
         f.Game.StepUntil(() => f.Gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler), 5, "the menu after Escape");

@@ -18,6 +18,7 @@ public class PlayFromListTests
         using var f = new MenuFixture(new GameOptions { Autoplay = true }, p =>
         {
             MenuFixture.PastTutorial(p);
+            MenuFixture.RewardsTaken(p);
             p.LastSongIDPlayed = PLAYED;
             p.NextSongUnlockedID = PLAYED;
             MenuFixture.ChartSongs(PLAYED, 9);

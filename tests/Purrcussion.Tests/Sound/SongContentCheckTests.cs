@@ -70,6 +70,20 @@ public class SongContentCheckTests
     }
 
     [Fact]
+    public void A_long_note_that_ends_before_it_starts_fails_with_its_chart_note_and_reason_on_one_line()
+    {
+        using var copy = new AssetsCopy();
+        var chart = JsonNode.Parse(File.ReadAllText(copy.PathOf(TUTORIAL_CHART)))!;
+        var note = chart["gameData"]!["notes"]!.AsArray().Single(n => n!["noteID"]!.GetValue<int>() == 7)!;
+        foreach (var piece in note["notes"]!.AsArray()) piece!["timeAppear"] = 8.5;
+        File.WriteAllText(copy.PathOf(TUTORIAL_CHART), chart.ToJsonString());
+        var (code, output) = Check(copy);
+        Assert.Equal(1, code);
+        var line = Assert.Single(output.Split('\n'), l => l.Contains("note 7 ", StringComparison.Ordinal));
+        Assert.Equal($"{TUTORIAL_CHART}: note 7 at 8.75 s: the long note ends at 8.5 s, not after it starts; it plays as a short note", line.Trim());
+    }
+
+    [Fact]
     public void A_missing_bonus_coin_chart_fails()
     {
         using var copy = new AssetsCopy();

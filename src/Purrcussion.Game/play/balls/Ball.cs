@@ -41,7 +41,7 @@ public partial class Ball : Component
     public FoodSkinConfigCollection? m_foodSkinConfigs;
     public Character? character;
 
-    /// <summary>The platform that placed it (for the player's sub-state and the piece size).</summary>
+    /// <summary>The platform that placed it (for the player's sub-state and the piece size); an eaten piece leaves its play.</summary>
     public PlatformController? platform;
 
     private BallType m_ballType;
@@ -119,6 +119,7 @@ public partial class Ball : Component
         }
         if (m_collider != null)
         {
+            // Only the middle lane sits at exactly 0 (see Lanes.OffsetX).
             float width = config.OffsetX == 0f ? MIDDLE_BALL_COLLIDER_SIZE_X : SIDE_BALL_COLLIDER_SIZE_X;
             m_collider.Size = m_collider.Size with { X = width };
         }
@@ -193,6 +194,7 @@ public partial class Ball : Component
         }
         else m_explode1Particle?.Play();
         Reset();
+        platform?.TakeEatenBall(this);
     }
 
     /// <summary>Out of play at once (invisible, touching nothing); back to the pool a second later.</summary>

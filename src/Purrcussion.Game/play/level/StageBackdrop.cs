@@ -19,11 +19,11 @@ public static class StageBackdrop
         float half = settings.CameraOrthographicSize;
         float top = settings.CameraY + half, bottom = settings.CameraY - half;
         float width = half * 2f;
-        for (int lane = 0; lane < PlatformController.PLAYER_LINE_COUNT; lane++)
+        for (int lane = Lanes.FIRST_FOOD; lane <= Lanes.LAST_FOOD; lane++)
         {
-            float x = PlatformController.GetCorrespondingPosX(lane) + settings.CatX;
+            float x = Lanes.OffsetX(lane) + settings.CatX;
             Rect(root, "Lane" + lane, new Color(1f, 1f, 1f, lane % 2 == 0 ? 0.30f : 0.18f), x, (top + settings.FloorTopY) / 2f,
-                GamePlayConstant.MC_MOVE_SCALE_X / 4f * 0.86f, top - settings.FloorTopY, SORTING_ORDER + 2);
+                Lanes.Spacing * 0.86f, top - settings.FloorTopY, SORTING_ORDER + 2);
         }
         Rect(root, "CatchLine", new Color(1f, 0.75f, 0.62f, 0.35f), 0f, settings.CatY, width * 1.2f, 0.08f, SORTING_ORDER + 3);
         Rect(root, "Rug", new Color(0.96f, 0.55f, 0.50f, 0.55f), settings.CatX, (settings.FloorTopY + settings.DropFloorY) / 2f - 0.3f,

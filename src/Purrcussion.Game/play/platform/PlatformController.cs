@@ -14,7 +14,8 @@ namespace Purrcussion.Game.Play;
 /// </summary>
 public partial class PlatformController : Component
 {
-    public const int PLAYER_LINE_COUNT = 9;
+    /// <summary>The number of food lanes (see <see cref="Lanes"/>).</summary>
+    public const int PLAYER_LINE_COUNT = Lanes.FOOD_COUNT;
 
     /// <summary>Seconds ahead of its note at which a piece is placed.</summary>
     public const float LOOK_AHEAD = 3f;
@@ -82,6 +83,9 @@ public partial class PlatformController : Component
 
     protected override void Start() => InitPool();
 
+    /// <summary>A piece placed here was eaten (<see cref="Ball.OnHit"/>): it is no longer in play.</summary>
+    public void TakeEatenBall(Ball ball) => ballList.Remove(ball);
+
     private void InitPool()
     {
         if (isInitPool) return;
@@ -108,11 +112,7 @@ public partial class PlatformController : Component
         createBonusCoinRequests.Add(new CreateBallRequest { order = order, ID = ID, timeAppear = timeAppear, duration = duration, line = line, character = character });
 
     /// <summary>The lane's horizontal offset: lane 0 at -MC_MOVE_SCALE_X, 4 at 0, 8 at +MC_MOVE_SCALE_X.</summary>
-    public static float GetCorrespondingPosX(int lane)
-    {
-        float w = 2f * GamePlayConstant.MC_MOVE_SCALE_X;
-        return w * 0.125f * lane + w * -0.5f;
-    }
+    public static float GetCorrespondingPosX(int lane) => Lanes.OffsetX(lane);
 
     public static BallType GetBallType(int pieceCount, int pieceIndex, bool strong)
     {
@@ -192,18 +192,11 @@ public partial class PlatformController : Component
             if (r.timeAppear - clock < LOOK_AHEAD) m_dueBalls.Add(r);
     }
 
-    private bool IsStrong(float timeAppear)
-    {
-        foreach (var s in createStrongNoteRequests)
-            if (s.timeAppear == timeAppear) return true;
-        return false;
-    }
-
     /// <summary>A note becomes a column of pieces, one per 0.1 s of its length.</summary>
     public void CreateSingleBall(CreateBallRequest request, bool strong)
     {
         if (player == null) return;
-        int count = (int)MathF.Ceiling(request.duration / PIECE_SPACING);
+        int count = PieceCount(request.duration);
         for (int i = 0; i < count; i++)
         {
             float offsetX = GetCorrespondingPosX(request.line);
@@ -225,7 +218,7 @@ public partial class PlatformController : Component
     public void CreateBonusCoinNotes(CreateBallRequest request)
     {
         if (player == null) return;
-        int count = (int)MathF.Ceiling(request.duration / PIECE_SPACING);
+        int count = PieceCount(request.duration);
         for (int i = 0; i < count; i++)
         {
             float offsetX = GetCorrespondingPosX(request.line);

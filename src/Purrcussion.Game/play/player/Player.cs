@@ -27,14 +27,17 @@ public partial class Player : Component
 
     public Character? mainCharater;
 
+    /// <summary>The level's clocks (seconds of song time); the player's names below read and set them.</summary>
+    public readonly LevelClock Clock = new();
+
     /// <summary>The level clock that schedules food, seconds of song time.</summary>
-    public float playerTime;
+    public float playerTime { get => Clock.Player; set => Clock.Player = value; }
 
     /// <summary>The furthest clock value at which the game was rewound for a resume.</summary>
-    public float lastestResumeTime;
+    public float lastestResumeTime { get => Clock.LatestResume; set => Clock.LatestResume = value; }
 
     /// <summary>The bonus-phase clock, seconds.</summary>
-    public float BonusCoinTime;
+    public float BonusCoinTime { get => Clock.Bonus; set => Clock.Bonus = value; }
 
     private PlayerState m_playerState;
     private PlayerSubState m_playerSubState;

@@ -11,8 +11,9 @@ public class ContentValidatorTests
         int code = ContentValidator.Run(output);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(code == 0, output.ToString());
-        // 16 tables, the rig and the pictures, then a line per song (24 and the tutorial), the onsets, the sounds and the coin charts.
-        Assert.Equal(16 + 2 + 25 + 3, lines.Count(l => l.StartsWith("ok  ", StringComparison.Ordinal)));
+        // 16 tables, the rig and the pictures, then a line per song (24 and the tutorial), the onsets, the sounds, the coin charts
+        // and every chart as the level reads it.
+        Assert.Equal(16 + 2 + 25 + 3 + 1, lines.Count(l => l.StartsWith("ok  ", StringComparison.Ordinal)));
         Assert.StartsWith("Content check passed", lines[^1], StringComparison.Ordinal);
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using DUzuzovaze.Config;
 using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
@@ -13,16 +12,12 @@ namespace Purrcussion.Game.UI.Screens;
 /// <summary>The won result: counters, the next song, the x5 claim and the way to the progression step.</summary>
 public partial class UIEndGame
 {
+    /// <summary>The won result; the game system has raised the win counters, unlocked the next song and saved the profile.</summary>
     private void ShowWin()
     {
         var profile = Profile;
-        var song = LevelManager.Instance.currentLevel;
-        profile.songWinCount += 1;
-        if (song != null) profile.LastSongIDPlayed = song.SongID;
-        profile.WinCount += 1;
-        profile.PlayGameCount += 1;
+        var song = PlayedSong;
         UpdateWinStep(WinStep.Result);
-        UnlockNextSong(song);
 
         if (profile.CurrentTutorialStep != TutorialStep.TutorialLevel || GSystem.Instance.isISTutorial)
         {
@@ -46,23 +41,6 @@ public partial class UIEndGame
         tracking.ftueTracking.TrackSongEnd();
         tracking.productTracking.TrackFunnelSongEnd(song.SongName);
         tracking.productTracking.TrackSongWin(song.SongID, song.SongName);
-    }
-
-    /// <summary>A win always unlocks the next song of the catalogue's order and saves the profile.</summary>
-    private static void UnlockNextSong(SongDataData? song)
-    {
-        var profile = Profile;
-        profile.IsNeedToNextSong = true;
-        var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>();
-        var next = catalogue?.GetNextSongDataByOrderIndex(song?.OrderIndex ?? 0);
-        if (next != null)
-        {
-            profile.NextSongUnlockedID = next.SongID;
-            profile.SetFreeSong(next.SongID);
-            // The menu offers it next: its audio renders while the result shows.
-            SongFiles.PrepareAudio(next);
-        }
-        GSystem.Instance.SaveMochiUserData();
     }
 
     private void ShowWinResult()

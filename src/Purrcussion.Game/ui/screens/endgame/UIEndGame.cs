@@ -15,7 +15,7 @@ namespace Purrcussion.Game.UI.Screens;
 /// </summary>
 public partial class UIEndGame : GUIBase
 {
-    /// <summary>The screen's one parameter.</summary>
+    /// <summary>The screen's one parameter: the result of the run, which the game system has already kept in the profile.</summary>
     public class UIConfig
     {
         public bool winStatus;
@@ -25,6 +25,17 @@ public partial class UIEndGame : GUIBase
 
         /// <summary>Song time reached over the song's length, 0 to 1.</summary>
         public float progress;
+
+        /// <summary>The whole result (song, score, stars, ...); the three fields above are its win, bonus coins and progress.</summary>
+        public LevelResult? result;
+
+        public static UIConfig For(LevelResult result) => new()
+        {
+            winStatus = result.Win,
+            extraCoin = result.ExtraCoin,
+            progress = result.Progress,
+            result = result,
+        };
     }
 
     public enum WinStep { None = -1, Result = 0, Progress = 1, NextSong = 2, Count = 3 }
@@ -69,8 +80,8 @@ public partial class UIEndGame : GUIBase
     private readonly List<Tween> m_countUps = new();
 
     private static MochiUserData Profile => GSystem.Instance.mochiUserData;
-    private static SongDataData? PlayedSong => Gameplay.HasInstance ? Gameplay.Instance.currentLevel : null;
-    private static int RunScore => Gameplay.HasInstance ? Gameplay.Instance.Score : 0;
+    private SongDataData? PlayedSong => m_uiConfig?.result?.Song;
+    private int RunScore => m_uiConfig?.result?.Score ?? 0;
 
     public override bool Show(List<object> parameters)
     {
@@ -111,8 +122,6 @@ public partial class UIEndGame : GUIBase
         m_uiConfig = config;
         var song = PlayedSong;
         foreach (var label in m_songNameTexts) label.Text = song?.SongName ?? "";
-        var current = LevelManager.Instance.currentLevel;
-        if (current != null && RunScore >= Profile.GetSongScore(current.SongID)) Profile.SetSongScore(current.SongID, RunScore);
         m_coinEarning = GSystem.Instance.winEarning + config.extraCoin;
         m_endGamePanel?.SetState(config.winStatus);
         if (config.winStatus) ShowWin();

@@ -11,11 +11,12 @@ namespace Purrcussion.Game.UI.Screens;
 /// <summary>
 /// Under --autoplay, walks the screens between songs with the finger events a player makes:
 /// takes the plain reward and the free cat on the result, closes notices, walks the first run's
-/// shop and song steps and the cat house's tutorial once the profile reaches them, and plays the
-/// next free song from the list. It never taps an advert button. The level's own bot holds the stage
+/// shop and song steps and the cat house's tutorial once the profile reaches them, claims the
+/// daily reward and takes the free spin of the wheel when they are offered, and plays the next
+/// free song from the list. It never taps an advert button. The level's own bot holds the stage
 /// and plays the level.
 /// </summary>
-public class MenuAutopilot : Component
+public partial class MenuAutopilot : Component
 {
     /// <summary>Seconds between two actions, so each screen's animations play as a player sees them.</summary>
     public const float THINK_SECONDS = 0.6f;
@@ -62,6 +63,8 @@ public class MenuAutopilot : Component
         if (gui.IsShowed(GUIName.GUI_UIDialogHandler)) return Press(GUIName.GUI_UIDialogHandler, s_dialogChoices);
         if (gui.IsShowed(GUIName.GUI_UIEndGameHandler)) return Press(GUIName.GUI_UIEndGameHandler, s_resultChoices);
         if (gui.IsShowed(GUIName.GUI_UIBuildHouseHandler)) return InHouse(gui.GetGUI<House.UIBuildHouse>(GUIName.GUI_UIBuildHouseHandler));
+        if (gui.IsShowed(GUIName.GUI_UIDailyRewardHandler)) return PressOnDailyReward();
+        if (gui.IsShowed(GUIName.GUI_UILuckyWheelHandler)) return PressOnLuckyWheel();
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
         if (menu == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || !menu.IsReady) return null;
         var profile = GSystem.Instance.mochiUserData;
@@ -73,7 +76,7 @@ public class MenuAutopilot : Component
             return step == TutorialStep.SongSelect ? PressSongToPlay(menu) : null;
         }
         if (House.HousePilot.WantsHouse(profile)) return Pressed(House.HousePilot.HouseButton(menu, out var action), action);
-        return PressSongToPlay(menu);
+        return PressRewardOffered(menu) ?? PressSongToPlay(menu);
     }
 
     private Vector2? InHouse(House.UIBuildHouse? house) =>

@@ -31,6 +31,12 @@ public partial class UIMainMenu
     public void UpdateLuckyWheelStatus()
     {
         remainTimeForFreeSpin = DailyRewardDayRoll.SecondsToFreeSpin(Profile.timeLastFreeSpin, MenuClock.Now(), GamePlayConstant.TIME_TO_NEXT_FREE_SPIN);
+        UpdateNoticeDotLuckyWheel();
+    }
+
+    /// <summary>Restarts the countdown from the seconds left as they stand (the wheel sets them after a free spin).</summary>
+    public void UpdateNoticeDotLuckyWheel()
+    {
         updateFreeSpinTime?.Stop();
         updateFreeSpinTime = StartRoutine(CountDownFreeSpin());
     }
@@ -53,7 +59,6 @@ public partial class UIMainMenu
     private void ShowWheelTime()
     {
         if (m_luckyWheelTimeText == null) return;
-        var left = TimeSpan.FromSeconds(Math.Max(0, remainTimeForFreeSpin));
-        m_luckyWheelTimeText.Text = remainTimeForFreeSpin > 0 ? left.ToString(@"h\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture) : "Free!";
+        m_luckyWheelTimeText.Text = remainTimeForFreeSpin > 0 ? LuckyWheelRules.TimeText(remainTimeForFreeSpin) : "Free!";
     }
 }

@@ -43,6 +43,9 @@ public class LevelData
 
     public List<NoteData> noteList { get; set; } = new();
 
+    /// <summary>The notes of the last chart built that do not play as written (dropped or played differently), in time order.</summary>
+    public IReadOnlyList<ChartFault> Faults { get; private set; } = Array.Empty<ChartFault>();
+
     /// <summary>Seconds of song time after which the level counts as ended.</summary>
     public float endOfSongTime { get; set; }
 
@@ -66,17 +69,19 @@ public class LevelData
 
         notes.Sort(static (a, b) => a.timeAppear.CompareTo(b.timeAppear));
         var kept = new List<NoteData>(notes.Count);
+        var faults = new List<ChartFault>();
         foreach (var n in notes)
         {
             if (n.name == null || !n.name.ToLowerInvariant().Contains(PLAYABLE_MARKER, StringComparison.Ordinal)) continue;
             int lane = n.block - FIRST_BLOCK;
             if (lane < (int)Line.Line1 || lane > (int)Line.Line11)
             {
-                Log.Warning($"Chart note {n.noteID} at {n.timeAppear:0.###} s is on block {n.block}, outside the lanes; it is dropped.");
+                faults.Add(new ChartFault(n.noteID, n.timeAppear, $"on block {n.block}, outside the lanes; it is dropped"));
                 continue;
             }
-            kept.Add(ToNoteData(n, (Line)lane));
+            kept.Add(ToNoteData(n, (Line)lane, faults));
         }
+        foreach (var f in faults) Log.Warning($"Chart note {f.NoteId} at {Seconds(f.Time)} s: {f.Reason}.");
 
         float end;
         if (i_isUseConfigTime) end = i_endTime;
@@ -85,6 +90,7 @@ public class LevelData
 
         noteList = kept;
         endOfSongTime = end;
+        Faults = faults;
     }
 
     /// <summary>Empties the chart: no notes, ending at 0.</summary>
@@ -92,9 +98,15 @@ public class LevelData
     {
         noteList = new List<NoteData>();
         endOfSongTime = 0f;
+        Faults = Array.Empty<ChartFault>();
     }
 
-    private static NoteData ToNoteData(Note n, Line lane)
+    /// <summary>
+    /// A short note lasts a tenth; a long one runs to its latest child. A long note whose latest
+    /// child is not after its own time would have no piece at all yet take a place in the food's
+    /// order: it plays as a short note instead.
+    /// </summary>
+    private static NoteData ToNoteData(Note n, Line lane, List<ChartFault> faults)
     {
         var data = new NoteData { noteID = n.noteID, timeAppear = n.timeAppear, location = lane };
         if (n.notes!.Count == 0)
@@ -106,8 +118,18 @@ public class LevelData
         float last = float.NegativeInfinity;
         foreach (var child in n.notes)
             if (child != null && child.timeAppear > last) last = child.timeAppear;
+        float length = last - n.timeAppear;
+        if (length <= 0f)
+        {
+            faults.Add(new ChartFault(n.noteID, n.timeAppear, $"the long note ends at {Seconds(last)} s, not after it starts; it plays as a short note"));
+            data.type = Type.Short;
+            data.duration = SHORT_NOTE_DURATION;
+            return data;
+        }
         data.type = Type.Long;
-        data.duration = last - n.timeAppear;
+        data.duration = length;
         return data;
     }
+
+    private static string Seconds(float seconds) => seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 }
