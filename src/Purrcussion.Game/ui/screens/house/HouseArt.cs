@@ -1,5 +1,6 @@
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Art;
+using Purrcussion.Game.UI.Widgets;
 
 namespace Purrcussion.Game.UI.Screens.House;
 
@@ -29,14 +30,22 @@ public static class HouseArt
     }
 
     /// <summary>
-    /// Puts the picture on the image, drawn as wide as the image (design pixels, rounded up to 64);
-    /// a picture the game does not ship leaves the image empty and clear.
+    /// Puts the picture on the image, drawn as wide as the image shows in the window (window
+    /// pixels: a smaller texture draws faster than a big one shrunk); a picture the game does not
+    /// ship leaves the image empty and clear.
     /// </summary>
     public static void Show(Image image, string? picture)
     {
-        int pixels = (int)MathF.Ceiling(Math.Max(1f, image.RectTransform.Size.X) / 64f) * 64;
-        var sprite = ArtPictures.LoadShipped(picture, pixels);
+        var sprite = ArtPictures.LoadShipped(picture, QX_WindowPicture.PixelsFor(image.RectTransform.Size.X));
         image.Sprite = sprite;
         image.Color = sprite == null ? Purrcussion.Engine.Color.Clear : Purrcussion.Engine.Color.White;
+    }
+
+    /// <summary>A picture that never changes on the image: drawn at the window's size when it shows, again after the window's scale changed.</summary>
+    public static void Keep(Image image, string picture)
+    {
+        var keeper = image.SceneObject.GetComponent<QX_WindowPicture>() ?? image.SceneObject.AddComponent<QX_WindowPicture>();
+        keeper.m_picture = picture;
+        keeper.Refresh();
     }
 }

@@ -111,7 +111,7 @@ public static class HouseFloorTemplate
         var image = o.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        if (picture != null) HouseArt.Show(image, picture);
+        if (picture != null) HouseArt.Keep(image, picture);
         else image.Color = Color.Clear;
         return image;
     }

@@ -20,7 +20,7 @@ public static class LockedSlotPanelTemplate
         var image = picture.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        HouseArt.Show(image, HouseArt.SLOT_LOCKED);
+        HouseArt.Keep(image, HouseArt.SLOT_LOCKED);
         panel.m_nameText = UiKit.Text(t, "Name", "", 52, UiKit.Cocoa, new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(900, 70));
         panel.m_nameText.AutoShrink = true;
         UiKit.Text(t, "Hint", "Open this spot for another cat", 38, UiKit.Cocoa.WithAlpha(0.7f), new Vector2(0.5f, 0f), new Vector2(0, 395), new Vector2(900, 60));

@@ -55,7 +55,7 @@ public static class UIBuildHouseTemplate
         var o = HouseFloorTemplate.TopLeft(new SceneObject(name, content), new Vector2(0, top), new Vector2(HouseLayout.WIDTH, height));
         var image = o.AddComponent<Image>();
         image.RaycastTarget = false;
-        HouseArt.Show(image, picture);
+        HouseArt.Keep(image, picture);
     }
 
     /// <summary>Back at the left, then the coins and the stars the floors open with.</summary>

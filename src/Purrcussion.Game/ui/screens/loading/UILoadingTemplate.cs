@@ -22,7 +22,7 @@ public static class UILoadingTemplate
             var o = new SceneObject(name, look.Transform);
             House.HouseFloorTemplate.TopLeft(o, new Vector2(0, top), new Vector2(Screen.DESIGN_WIDTH, height));
             o.AddComponent<Image>().RaycastTarget = false;
-            o.AddComponent<QX_LazyPicture>().m_picture = name;
+            o.AddComponent<QX_WindowPicture>().m_picture = name;
             top += height;
         }
         var card = UiKit.Box(look.Transform, "Card", UiKit.Cream.WithAlpha(0.94f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(860, 250), 60);
