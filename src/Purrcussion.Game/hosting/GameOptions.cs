@@ -36,7 +36,8 @@ public sealed class GameOptions
           --scripted-scroll       fill the song list to 50 songs and swipe it up and down (frame times in the statistics)
           --scripted-house-scroll open the cat house from the menu and swipe it up and down (frame times in the statistics)
           --validate-content      check every table, chart, song and picture, then exit
-          --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
+          --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme,
+                                  and FILE-house.png of the cat house's art
           --analytics-report      print the analytics database summary, then exit
           --live-ops URL|off      the live-ops service to use (default: the settings' address, served
                                   from inside the game when nothing answers there); off: none
