@@ -97,6 +97,10 @@ public static class GameScene
         GSystem.Instance.levelManager = stage.LevelManager;
         stage.LevelManager.UseRemoteCharts(GSystem.Instance.m_songContentList);
         CommandLineSong.Install(stage.LevelManager);
+        Add<Sonara.Search.SearchLocalFileBase>("SearchLocalFileBase");
+        Add<MyMusicLibrary>("MyMusicLibrary");
+        CommandLineSongFile.Install();
+        Sonara.Content.SampleContentOnStart.Install();
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         if (RunContext.Options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
