@@ -18,6 +18,16 @@ public class MenuPathsTests
         { "LuckyWheel", GUIName.GUI_UILuckyWheelHandler },
     };
 
+    [Fact]
+    public void The_list_names_every_button_of_the_menu_bars()
+    {
+        using var f = new MenuFixture(profile: p => MenuFixture.PastTutorial(p));
+        var bars = new[] { f.Menu.Transform, f.Menu.m_songSkinButtonGroup!.Transform, f.Menu.m_settingsButton!.Transform.Parent! };
+        var onBars = f.Menu.SceneObject.GetComponentsInChildren<Button>(includeInactive: true)
+            .Where(b => bars.Contains(b.Transform.Parent)).Select(b => b.Name).Order();
+        Assert.Equal(MenuButtons().Select(row => (string)row[0]).Order(), onBars);
+    }
+
     [Theory]
     [MemberData(nameof(MenuButtons))]
     public void Each_menu_button_shows_a_screen_and_Escape_comes_back_to_the_menu(string button, int screen)
