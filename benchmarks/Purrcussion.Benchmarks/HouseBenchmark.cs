@@ -32,7 +32,7 @@ public class HouseBenchmark
         Log.ConsoleEnabled = false;
         m_dir = Path.Combine(Path.GetTempPath(), "purrcussion-bench", Guid.NewGuid().ToString("N"));
         m_runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = m_dir });
-        for (int i = 0; i < 1200 && !(GSystem.HasInstance && GSystem.Instance.IsStartupFinished); i++) m_runner.RunFrame();
+        for (int i = 0; i < 1200 && GSystem.Instance?.IsStartupFinished != true; i++) m_runner.RunFrame();
         var p = GSystem.Instance.mochiUserData;
         p.CurrentTutorialStep = TutorialStep.DoneTutorial;
         p.IsFirstTimePlay = false;
