@@ -75,6 +75,24 @@ public class HouseScrollTests
         Assert.Equal(before, house.ContentY, 1);
     }
 
+    [Fact]
+    public void Leaving_with_the_panel_open_gives_the_next_visit_the_players_own_clamped_view()
+    {
+        using var h = new HouseFixture();
+        var house = h.Open();
+        h.TapItem(ItemHouseName.Lounge_Lamp);
+        Assert.Equal(UIBuildHouse.LOUNGE_SCROLL, house.ContentY, 1);
+        house.EditorBinding_Back();
+        h.Menu.WaitForMenu();
+        h.Open();
+        Assert.False(house.m_freeFromClamped);
+        Assert.False(house.m_scroll!.Unrestricted);
+        Assert.False(h.Panel.IsOpen);
+        Assert.InRange(house.ContentY, UIBuildHouse.LowestScroll, 0f);
+        h.Settle();
+        Assert.InRange(house.ContentY, UIBuildHouse.LowestScroll, 0f);
+    }
+
     private static void Drag(HouseFixture h, Vector2 from, Vector2 to, int seconds10ths, bool lift = true)
     {
         int steps = seconds10ths * 6;

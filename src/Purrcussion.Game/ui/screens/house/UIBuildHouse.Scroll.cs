@@ -74,6 +74,19 @@ public partial class UIBuildHouse
         m_currentTween = Tweens.To(() => ContentY, y => ContentY = y, target, SCROLL_SECONDS).SetEase(Ease.OutCubic).SetUpdate(true);
     }
 
+    /// <summary>
+    /// Drops an automatic scroll the player left the house in (its panel open): the view is the
+    /// player's again, clamped and within the house's ends.
+    /// </summary>
+    public void EndAutomaticScroll()
+    {
+        m_currentTween?.Kill();
+        m_currentTween = null;
+        m_freeFromClamped = false;
+        if (m_scroll != null) m_scroll.Unrestricted = false;
+        ContentY = Math.Clamp(ContentY, LowestScroll, 0f);
+    }
+
     /// <summary>The scroll moved: unless an automatic scroll is on, the position stays inside the clamp.</summary>
     public void EditorBinding_ClaimScrollView(Vector2 i_normalizedPosition)
     {

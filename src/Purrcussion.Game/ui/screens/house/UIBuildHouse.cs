@@ -81,6 +81,7 @@ public partial class UIBuildHouse : GUIBase
     public void ResetView()
     {
         m_updatePanel?.HideImmediately();
+        EndAutomaticScroll();
         var stars = HouseContext.Profile?.GetAllLevelStar() ?? 0;
         SetFloorLock(m_kitchenLock, m_kitchenLockText, KITCHEN_UNLOCK_STARS, stars);
         SetFloorLock(m_bedroomLock, m_bedroomLockText, BEDROOM_UNLOCK_STARS, stars);
