@@ -33,7 +33,7 @@ public class HouseBenchmark
         m_dir = Path.Combine(Path.GetTempPath(), "purrcussion-bench", Guid.NewGuid().ToString("N"));
         m_runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = m_dir });
         for (int i = 0; i < 1200 && GSystem.Instance?.IsStartupFinished != true; i++) m_runner.RunFrame();
-        var p = GSystem.Instance.mochiUserData;
+        var p = (GSystem.Instance ?? throw new InvalidOperationException("the game did not start")).mochiUserData;
         p.CurrentTutorialStep = TutorialStep.DoneTutorial;
         p.IsFirstTimePlay = false;
         p.isDoneBuildHouseTutorial = true;
