@@ -2,6 +2,7 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Art;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.UI.Screens.Shop;
 using Purrcussion.Game.UI.Widgets;
 
@@ -55,7 +56,7 @@ public static class CatSkinTemplate
         entry.m_progressButton = progress.SceneObject;
         var daily = UiKit.Box(t, "DailyRewardMark", SkinItemTemplate.Lilac, Vector2.Zero, at, BUTTON, BUTTON.Y / 2);
         ShopIcons.Gift(daily.Transform, new Vector2(52, 38), 50);
-        HouseCardKit.ButtonText(daily.Transform, "Daily", Color.White, BUTTON).Text = "<b>Daily gift</b>";
+        HouseCardKit.ButtonText(daily.Transform, "Daily", Color.White, BUTTON).SetAuthored("<b>Daily gift</b>");
         entry.m_dailyRewardButton = daily.SceneObject;
     }
 

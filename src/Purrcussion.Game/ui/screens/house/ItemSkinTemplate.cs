@@ -1,6 +1,7 @@
 using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.UI.Screens.Shop;
 
 namespace Purrcussion.Game.UI.Screens.House;
@@ -31,7 +32,7 @@ public static class ItemSkinTemplate
         entry.m_equipButton = HouseCardKit.Use(t, at, BUTTON, entry.EditorBinding_Equip).SceneObject;
         entry.m_buyButton = HouseCardKit.Buy(t, at, BUTTON, entry.EditorBinding_Buy, out entry.m_priceText).SceneObject;
         var ads = HouseCardKit.Ads(t, at, BUTTON, entry.EditorBinding_Ads, out var adsText);
-        adsText.Text = "<b>Free</b>";
+        adsText.SetAuthored("<b>Free</b>");
         entry.m_adsButton = ads.SceneObject;
         entry.m_lockIcon = ShopIcons.Lock(t, new Vector2(44, 44), 56);
         entry.m_noticeDot = ShopIcons.NoticeDot(t, new Vector2(CELL.X - 34, 34), 40);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.UI.Screens.Shop;
 
 namespace Purrcussion.Game.UI.Screens.House;
@@ -29,7 +30,7 @@ public static class LockedSlotPanelTemplate
         panel.m_freeButton = UiKit.Button(t, "FreeButton", "Open", UiKit.Mint, Vector2.Zero, at, BUTTON, panel.EditorBinding_Free).SceneObject;
         panel.m_buyButton = HouseCardKit.Buy(t, at, BUTTON, panel.EditorBinding_Buy, out panel.m_priceText).SceneObject;
         var ads = HouseCardKit.Ads(t, at, BUTTON, panel.EditorBinding_Ads, out var adsText);
-        adsText.Text = "<b>Free</b>";
+        adsText.SetAuthored("<b>Free</b>");
         panel.m_adsButton = ads.SceneObject;
         panel.m_noticeDot = ShopIcons.NoticeDot(t, at + new Vector2(BUTTON.X / 2 - 12, -BUTTON.Y / 2 + 8), 44);
         root.SceneObject.SetActive(false);

@@ -1,4 +1,5 @@
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.Services.Analytics;
 
 namespace Purrcussion.Game.UI.Screens.House;
@@ -72,7 +73,7 @@ public partial class QX_CatSkin
         HouseContext.PlayButtonMedium();
         m_currentAnimation = Step(m_currentAnimation, step);
         data.catHouseAnimation = m_currentAnimation;
-        if (m_animationText != null) m_animationText.Text = m_currentAnimation.ToString();
+        m_animationText?.SetLocalized(HouseFormat.AnimationName(m_currentAnimation));
         onUpdateCatAnimation?.Invoke(m_slotID);
     }
 }

@@ -1,6 +1,7 @@
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.UI.Screens.Shop;
 using Purrcussion.Game.UI.Widgets;
 
@@ -92,15 +93,15 @@ public partial class QX_CatSkin : Component
         m_floorBorder?.SetActive(placed);
         m_animationControls?.SetActive(placed);
         m_floorBadge?.SetActive(placed);
-        if (m_floorText != null) m_floorText.Text = placed ? HouseFormat.Floor(m_slotID) : "";
-        if (m_animationText != null) m_animationText.Text = m_currentAnimation.ToString();
-        if (m_nameText != null) m_nameText.Text = data.skinName;
+        m_floorText?.SetAsWritten(placed ? HouseFormat.Floor(m_slotID) : "");
+        m_animationText?.SetLocalized(HouseFormat.AnimationName(m_currentAnimation));
+        m_nameText?.SetAsWritten(data.skinName);
         if (m_catPicture != null) m_catPicture.Tint = free ? Color.White : m_lockedColor;
 
         switch (state)
         {
             case SkinUnlockType.UNLOCK_BY_COIN:
-                if (m_priceText != null) m_priceText.Text = QX_StringFormat.CurrencyFormat(data.coinToUnlock);
+                m_priceText?.SetAsWritten(QX_StringFormat.CurrencyFormat(data.coinToUnlock));
                 SetNoticeDot(profile.CurrentCoin >= data.coinToUnlock);
                 break;
             case SkinUnlockType.UNLOCK_BY_ADS:
@@ -115,7 +116,7 @@ public partial class QX_CatSkin : Component
                 SetNoticeDot(false);
                 break;
             case SkinUnlockType.ADOPT:
-                if (m_adsCountText != null) m_adsCountText.Text = QX_SkinItem.ADOPT_TEXT;
+                m_adsCountText?.SetLocalized(QX_SkinItem.ADOPT);
                 SetNoticeDot(true);
                 break;
             case SkinUnlockType.UNLOCK_BY_DAILYREWARD:
@@ -134,7 +135,7 @@ public partial class QX_CatSkin : Component
             UnlockSkin();
             return;
         }
-        if (m_adsCountText != null) m_adsCountText.Text = ShopFormat.Count(data.adsWatched, data.adsCountToUnlock);
+        m_adsCountText?.SetAsWritten(ShopFormat.Count(data.adsWatched, data.adsCountToUnlock));
     }
 
     /// <summary>Wins out of needed, or the cat can be adopted once they are met.</summary>
@@ -148,7 +149,7 @@ public partial class QX_CatSkin : Component
             SetButtonState();
             return;
         }
-        if (m_progressText != null) m_progressText.Text = ShopFormat.Count(data.progressCount, data.progressCountToUnlock);
+        m_progressText?.SetAsWritten(ShopFormat.Count(data.progressCount, data.progressCountToUnlock));
     }
 
     /// <summary>The cat is owned from now on (counted as spending in the house).</summary>

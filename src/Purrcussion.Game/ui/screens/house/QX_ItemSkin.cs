@@ -1,6 +1,7 @@
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Widgets;
 
@@ -53,8 +54,8 @@ public class QX_ItemSkin : Component
         SceneObject.Name = ((ItemSkinID)m_itemSkinID).ToString();
         if (m_picture != null)
             HouseArt.Show(m_picture, HouseContext.Table<ItemHouseSkinDataCollection>()?.GetItemSkinImage(m_itemName, (ItemSkinID)m_itemSkinID));
-        if (m_nameText != null) m_nameText.Text = row.TrackingName;
-        if (m_priceText != null) m_priceText.Text = QX_StringFormat.CurrencyFormat(m_coinToUnlock);
+        m_nameText?.SetLocalized(row.TrackingName);
+        m_priceText?.SetAsWritten(QX_StringFormat.CurrencyFormat(m_coinToUnlock));
         Refresh();
     }
 

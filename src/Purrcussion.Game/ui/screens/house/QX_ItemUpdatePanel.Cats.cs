@@ -2,6 +2,7 @@ using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Localization;
 using Velmark.Utils;
 
 namespace Purrcussion.Game.UI.Screens.House;
@@ -9,8 +10,8 @@ namespace Purrcussion.Game.UI.Screens.House;
 /// <summary>The cat tab: every cat for one slot, placing a cat there and swapping cats between slots.</summary>
 public partial class QX_ItemUpdatePanel
 {
-    public const string SWAP_TITLE = "Swap Cats";
-    public const string SWAP_TEXT = "This cat is already put in another slot,<br>do you want to continue?";
+    public static readonly LocalText SWAP_TITLE = new("Swap Cats");
+    public static readonly LocalText SWAP_TEXT = new("This cat is already put in another slot,<br>do you want to continue?");
 
     public Transform? m_catSkinRoot;
     public Func<Transform, QX_CatSkin>? m_catSkinTemplate;
@@ -29,7 +30,7 @@ public partial class QX_ItemUpdatePanel
         m_currentSlot = slot;
         SwitchTab(ItemUpdateType.Cat);
         var row = HouseContext.Table<BuildHouseCatSlotDataCollection>()?.GetCatSlotDataListBySlotID(slot.SlotID) ?? new BuildHouseCatSlotDataData();
-        if (m_titleText != null) m_titleText.Text = row.TrackingName;
+        m_titleText?.SetLocalized(row.TrackingName);
         if (m_lockedPanel != null)
         {
             m_lockedPanel.onRequestAdvert = callback => RequestAdvert(Location.BUILDHOME, callback);
@@ -141,7 +142,7 @@ public partial class QX_ItemUpdatePanel
     private void AskSwap(Action onOK) =>
         GUIManager.instance?.ShowGUI(GUIName.GUI_UIDialogHandler, new List<object>
         {
-            new UIDialog.UIConfig { DialogType = UIDialog.DialogType.OKCancel, Title = SWAP_TITLE, Content = SWAP_TEXT, OnOKAction = onOK },
+            new UIDialog.UIConfig { DialogType = UIDialog.DialogType.OKCancel, Title = SWAP_TITLE.English, Content = SWAP_TEXT.English, OnOKAction = onOK },
         });
 
     private void Wire(QX_CatSkin entry)

@@ -1,5 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Localization;
 using Velmark.Utils;
 
 namespace Purrcussion.Game.UI.Screens.House;
@@ -21,7 +22,7 @@ public partial class QX_ItemUpdatePanel
         SwitchTab(ItemUpdateType.Item);
         ClearItemSkins();
         var rows = HouseContext.Table<BuildHouseSkinDataCollection>()?.GetSkinDataListByItemName(item.m_itemName) ?? new();
-        if (m_titleText != null) m_titleText.Text = HouseFormat.ItemName(item.m_itemName);
+        m_titleText?.SetLocalized(HouseFormat.ItemNameText(item.m_itemName));
         if (m_itemSkinRoot == null || m_itemSkinTemplate == null) return;
         foreach (var row in rows)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.Services.Analytics;
 
 namespace Purrcussion.Game.UI.Screens.House;
@@ -44,8 +45,8 @@ public class QX_LockedCatHousePanel : Component
         m_unlockType = row.GetUnlockType();
         m_price = row.CoinToUnlock;
         SceneObject.SetActive(true);
-        if (m_nameText != null) m_nameText.Text = row.TrackingName;
-        if (m_priceText != null) m_priceText.Text = m_price.ToString(CultureInfo.InvariantCulture);
+        m_nameText?.SetLocalized(row.TrackingName);
+        m_priceText?.SetAsWritten(m_price.ToString(CultureInfo.InvariantCulture));
         m_freeButton?.SetActive(m_unlockType == SkinUnlockType.FREE);
         m_adsButton?.SetActive(m_unlockType == SkinUnlockType.UNLOCK_BY_ADS);
         m_buyButton?.SetActive(m_unlockType == SkinUnlockType.UNLOCK_BY_COIN);

@@ -4,6 +4,7 @@ using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.UI.Widgets;
 
 namespace Purrcussion.Game.UI.Screens.House;
@@ -114,7 +115,7 @@ public partial class UIBuildHouse : GUIBase
 
     private static void SetFloorLock(SceneObject? cover, Label? text, int threshold, int stars)
     {
-        if (text != null) text.Text = HouseFormat.UnlockAt(threshold);
+        text?.SetLocalized(HouseFormat.UNLOCK_AT, threshold);
         cover?.SetActive(stars < threshold);
     }
 

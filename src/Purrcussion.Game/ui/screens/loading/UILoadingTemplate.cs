@@ -28,7 +28,7 @@ public static class UILoadingTemplate
         }
         var card = UiKit.Box(look.Transform, "Card", UiKit.Cream.WithAlpha(0.94f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(860, 250), 60);
         card.RaycastTarget = false;
-        UiKit.Text(card.Transform, "Title", "<b>Purrcussion</b>", 84, UiKit.Cocoa, new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(800, 110));
+        UiKit.Text(card.Transform, "Title", "<b>Purrcussion</b>", 84, UiKit.Cocoa, new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(800, 110)).AsWritten();
         UiKit.Text(card.Transform, "Subtitle", "Off to the cat house!", 52, UiKit.Coral, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(800, 80));
         return look;
     }
