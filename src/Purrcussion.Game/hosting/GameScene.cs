@@ -115,6 +115,7 @@ public static class GameScene
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         if (options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
+        if (options.ScriptedHouseScroll) Add<UI.Screens.House.ScriptedHouseScroll>("ScriptedHouseScroll");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
         return stage;
@@ -179,6 +180,7 @@ public static class GameScene
         slots[GUIName.GUI_UIRateUsHandler] = Handler<UIRateUsHandler>(manager, "UIRateUs", UIRateUsTemplate.Build);
         slots[GUIName.GUI_UIDailyRewardHandler] = Handler<UIDailyRewardHandler>(manager, "UIDailyReward", UIDailyRewardTemplate.Build);
         slots[GUIName.GUI_UILuckyWheelHandler] = Handler<UILuckyWheelHandler>(manager, "UILuckyWheel", UILuckyWheelTemplate.Build);
+        slots[GUIName.GUI_UIBuildHouseHandler] = Handler<UIBuildHouseHandler>(manager, "UIBuildHouse", UI.Screens.House.UIBuildHouseTemplate.Build);
         manager.listHandler = slots.ToList();
     }
 
