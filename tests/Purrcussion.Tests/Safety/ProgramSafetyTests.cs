@@ -66,17 +66,25 @@ public class ProgramSafetyTests : IDisposable
     {
         using var first = GameProcess.Start(["--headless", "--live-ops", "off", "--data-dir", Data]);
         Assert.True(first.WaitForLine(GSystem.STARTUP_FINISHED_LOG, s_start), string.Join('\n', first.Lines.TakeLast(5)));
-        var prefsBefore = File.ReadAllBytes(Path.Combine(Data, PreferenceStore.FILE_NAME));
+        // The first copy holds still (stopped, its lock held) so that any change is the second's.
+        first.Signal("STOP");
+        var before = Snapshot(Data);
 
         using var second = GameProcess.Start(["--headless", "--live-ops", "off", "--quit-after", "5", "--data-dir", Data]);
         Assert.Equal(Program.EXIT_ALREADY_RUNNING, second.WaitForExit(s_start));
         Assert.Contains(second.Lines, l => l.Contains("already running", StringComparison.Ordinal) && l.Contains(Data, StringComparison.Ordinal));
-        Assert.Equal(prefsBefore, File.ReadAllBytes(Path.Combine(Data, PreferenceStore.FILE_NAME)));
+        Assert.Equal(before, Snapshot(Data));
 
+        first.Signal("CONT");
         first.Signal("TERM");
         Assert.Equal(Program.EXIT_OK, first.WaitForExit(s_start));
         Assert.Equal(1, StoredSessions(Data));
     }
+
+    /// <summary>Every file of the folder with its length and time of last change.</summary>
+    private static List<string> Snapshot(string folder) =>
+        Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(f => $"{f} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f).Ticks}").ToList();
 
     [Fact]
     public void The_lock_of_a_killed_copy_is_taken_over()

@@ -54,7 +54,8 @@ public sealed partial class StageSettings
                 yield return (name, size ? "must be two numbers above 0 (width, height)" : "must be two numbers (x, y)");
         }
         foreach (var (name, url) in new[] { ("onlineMp3Path", OnlineMp3Path), ("onlineJsonPath", OnlineJsonPath) })
-            if (!IsLoopbackAddress(url)) yield return (name, $"must be an http address on this machine (127.0.0.1, localhost or [::1]), not '{url}'");
+            if (!IsLoopbackAddress(WithService(url)))
+                yield return (name, $"must be an http address on this machine (127.0.0.1, localhost or [::1]) or start with {Services.LiveOps.LiveOpsLinkSettings.SERVICE_PLACEHOLDER}, not '{url}'");
         foreach (var (name, folder) in new[] { ("localMp3Path", LocalMp3Path), ("localJsonPath", LocalJsonPath) })
             if (string.IsNullOrWhiteSpace(folder) || Path.IsPathRooted(folder) || folder.Split('/', '\\').Contains(".."))
                 yield return (name, $"must be a folder inside the game, not '{folder}'");
@@ -76,6 +77,10 @@ public sealed partial class StageSettings
         }
         return problems;
     }
+
+    /// <summary>The address with the live-ops service's placeholder put as its built-in address.</summary>
+    private static string WithService(string url) =>
+        url.Replace(Services.LiveOps.LiveOpsLinkSettings.SERVICE_PLACEHOLDER, Services.LiveOps.LiveOpsLinkSettings.DEFAULT_ADDRESS, StringComparison.Ordinal);
 
     public static bool IsLoopbackAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.IsLoopback;

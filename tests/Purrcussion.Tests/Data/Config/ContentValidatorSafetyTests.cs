@@ -17,7 +17,7 @@ public class ContentValidatorSafetyTests
         { "stage settings damaged", "settings/GameScene.json", "write", "{ \"noteDropSpeed\": ", "settings/GameScene.json line 1" },
         { "stage settings missing", "settings/GameScene.json", "delete", "", "settings/GameScene.json: the file is missing" },
         { "negative drag factor", "settings/GameScene.json", "replace", "\"touchMoveXFactor\": 8.4|\"touchMoveXFactor\": -8.4", "touchMoveXFactor must be a number from 0.01 to 100, not -8.4" },
-        { "stage address off the machine", "settings/GameScene.json", "replace", "http://127.0.0.1:8787/content/songs|http://example.com/songs", "onlineMp3Path must be an http address on this machine" },
+        { "stage address off the machine", "settings/GameScene.json", "replace", "{service}/content/songs|http://example.com/songs", "onlineMp3Path must be an http address on this machine" },
         { "misspelt stage setting", "settings/GameScene.json", "replace", "\"ballSize\"|\"ballSzie\"", "settings/GameScene.json line" },
         { "ad network settings damaged", "config/ad_network.json", "write", "{ broken", "config/ad_network.json line 1" },
         { "ad network rate above 1", "config/ad_network.json", "replace", "\"fill_rate\": 1|\"fill_rate\": 7", "fill_rate must be a share from 0 to 1, not 7" },

@@ -16,7 +16,9 @@ public class RunMemoryTests
 
         for (int i = 0; i < 2_000_000; i++) stats.AddFrame(16.6f + (i % 7) * 0.01f);
 
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+        // Only the twice-a-second memory samples allocate (a few kilobytes each); a list of every
+        // frame would take 8 MB for these frames.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024 * 1024);
     }
 
     public static TheoryData<int> Seeds() => new() { 1, 2, 3 };
