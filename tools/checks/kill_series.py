@@ -43,7 +43,7 @@ class Run:
         self.lines = []
         self.results = []
         self.lock = threading.Lock()
-        self.process = subprocess.Popen([binary, "--headless", "--autoplay", "--live-ops", "off", "--data-dir", data],
+        self.process = subprocess.Popen([binary, "--headless", "--autoplay", "--data-dir", data],
                                         stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True, errors="replace")
         self.reader = threading.Thread(target=self.read, daemon=True)
         self.reader.start()

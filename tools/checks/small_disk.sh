@@ -26,8 +26,8 @@ mount -t tmpfs -o size="$size" tmpfs "$data"
 trap 'umount "$data" 2>/dev/null || true; rm -rf "$work"' EXIT
 
 # First start: the tutorial; the second start finishes the tutorial and plays songs.
-"$binary" --headless --autoplay --live-ops off --quit-after 120 --data-dir "$data" 2>"$work/run1.log" >/dev/null
-"$binary" --headless --autoplay --live-ops off --quit-after "$seconds" --data-dir "$data" 2>"$work/run2.log" >/dev/null
+"$binary" --headless --autoplay --quit-after 120 --data-dir "$data" 2>"$work/run1.log" >/dev/null
+"$binary" --headless --autoplay --quit-after "$seconds" --data-dir "$data" 2>"$work/run2.log" >/dev/null
 echo "disk after the runs:"; df -h "$data" | tail -1
 ls -la "$data"
 python3 - "$data" "$work" <<'PY'

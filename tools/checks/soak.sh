@@ -23,11 +23,12 @@ fi
 rm -rf "$dir"; mkdir -p "$dir"
 data="$dir/data"
 # A used profile: the tutorial level, then a start that finishes the tutorial, then a few songs.
-"$binary" --headless --autoplay --live-ops off --quit-after 120 --data-dir "$data" 2>"$dir/setup1.log" >/dev/null
-"$binary" --headless --autoplay --live-ops off --quit-after 600 --data-dir "$data" 2>"$dir/setup2.log" >/dev/null
+"$binary" --headless --autoplay --quit-after 120 --data-dir "$data" 2>"$dir/setup1.log" >/dev/null
+"$binary" --headless --autoplay --quit-after 600 --data-dir "$data" 2>"$dir/setup2.log" >/dev/null
 
-# Its log is in the data folder (logs/, rotating); the console's copy is not kept.
-"$binary" --headless --autoplay --live-ops off --quit-after 100000000 --data-dir "$data" --stats "$dir/stats.json" \
+# Its log is in the data folder (logs/, rotating); the console's copy is not kept. The live-ops
+# service is the one the game finds at its address, or its own inside the game.
+"$binary" --headless --autoplay --quit-after 100000000 --data-dir "$data" --stats "$dir/stats.json" \
   2>/dev/null >/dev/null &
 pid=$!
 echo "seconds,rss_kb" >"$dir/rss.csv"

@@ -42,7 +42,7 @@ def main():
         if not wait_results(first, 1):
             failures.append(f"round {round_}: the first copy saved no results")
         prefs = os.path.join(data, "prefs.json")
-        second = subprocess.run([binary, "--headless", "--autoplay", "--live-ops", "off", "--data-dir", data],
+        second = subprocess.run([binary, "--headless", "--autoplay", "--data-dir", data],
                                 capture_output=True, text=True, timeout=60)
         refused = second.returncode == 3 and "already running" in second.stderr
         wait_results(first, len(first.results) + 2)
@@ -53,7 +53,7 @@ def main():
         profile = stored_profile(data) or {}
         wins, coins = profile.get("songWinCount", 0), profile.get("CurrentCoin", 0)
         kept = wins >= last[0] and coins >= last[1]
-        after = subprocess.run([binary, "--headless", "--live-ops", "off", "--quit-after", "3", "--data-dir", data],
+        after = subprocess.run([binary, "--headless", "--quit-after", "3", "--data-dir", data],
                                capture_output=True, text=True, timeout=60)
         print(f"round {round_}: second copy exit {second.returncode} ({'refused' if refused else 'NOT REFUSED'}); "
               f"first copy {len(first.results)} results, exit {code}; on disk {wins} wins, {coins} coins "
