@@ -117,9 +117,9 @@ def main():
 
     last = None  # (wins, coins, stars) of the last result saved before a kill
     failures = []
-    phases = {"start-up": 0, "level": 0, "after result": 0}
+    phases = {"start-up": 0, "level": 0, "after result": 0, "no result in 20 s": 0}
     for kill in range(1, args.kills + 1):
-        phase = rng.choice(list(phases))
+        phase = rng.choice(["start-up", "level", "after result"])
         run = Run(binary, data)
         started = time.monotonic()
         if phase == "start-up":
@@ -127,10 +127,12 @@ def main():
         elif phase == "level":
             time.sleep(rng.uniform(1.5, 8.0))
         else:
-            deadline = started + 60
+            deadline = started + 20
             seen = len(run.results)
             while time.monotonic() < deadline and len(run.results) == seen and run.process.poll() is None:
                 time.sleep(0.005)
+            if len(run.results) == seen:
+                phase = "no result in 20 s"  # the bot found nothing to play (counted apart)
             time.sleep(rng.uniform(0.0, 0.5))
         run.kill()
         phases[phase] += 1
