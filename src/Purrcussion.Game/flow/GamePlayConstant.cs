@@ -35,8 +35,12 @@ public static class GamePlayConstant
     /// <summary>Half the width of the cat's travel and of the lanes, world units.</summary>
     public static float MC_MOVE_SCALE_X = 4.6f;
 
-    /// <summary>Cat travel in world units for a drag across the whole window, before the sensitivities.</summary>
-    public static float TOUCH_MOVE_X_FACTOR = 8.4f;
+    /// <summary>
+    /// Cat travel in world units for a drag across the stage's width on the window, before the
+    /// sensitivities: the stage's visible width (12.375 units) over the default sensitivity 2.2, so
+    /// at the default the cat moves exactly as far as the pointer.
+    /// </summary>
+    public static float TOUCH_MOVE_X_FACTOR = 5.625f;
 
     /// <summary>Frames between two sweeps of food that fell out of sight.</summary>
     public static int POOL_FRAME_RATE_PER_UPDATE = 10;

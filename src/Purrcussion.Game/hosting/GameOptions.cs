@@ -17,6 +17,7 @@ public sealed class GameOptions
     public bool ValidateContent { get; set; }
     public string? ContactSheetPath { get; set; }
     public bool AnalyticsReport { get; set; }
+    public string? TracePath { get; set; }
 
     public const string USAGE = """
         purrcussion [options]
@@ -32,6 +33,7 @@ public sealed class GameOptions
           --validate-content      check every table, chart, song and picture, then exit
           --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
           --analytics-report      print the analytics database summary, then exit
+          --trace FILE            write what the screen shows, one JSON line a frame (for the mouse-playing tools)
         """;
 
     /// <summary>Parses arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
@@ -67,6 +69,7 @@ public sealed class GameOptions
                 case "--validate-content": o.ValidateContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = Next(); break;
                 case "--analytics-report": o.AnalyticsReport = true; break;
+                case "--trace": o.TracePath = Next(); break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

@@ -93,6 +93,7 @@ public static class GameScene
         stage.LevelManager.UseRemoteCharts(GSystem.Instance.m_songContentList);
         CommandLineSong.Install(stage.LevelManager);
         AutoplayBot.Install(stage.Player, stage.Platform);
+        FrameTrace.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         if (RunContext.Options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
         LinkShopToGame(stage);

@@ -15,14 +15,15 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly bool m_ownsDataDir;
 
-    public HeadlessGame(string? dataDir = null, GameOptions? options = null)
+    /// <param name="windowWidth">window pixels (540 by 960 unless given)</param>
+    public HeadlessGame(string? dataDir = null, GameOptions? options = null, int windowWidth = 540, int windowHeight = 960)
     {
         m_ownsDataDir = dataDir == null;
         DataDir = dataDir ?? NewDataDir();
         Options = options ?? new GameOptions();
         Options.DataDir = DataDir;
         Options.Headless = true;
-        Backend = new HeadlessBackend();
+        Backend = new HeadlessBackend(windowWidth, windowHeight);
         Runner = GameHost.Boot(Backend, Options);
     }
 

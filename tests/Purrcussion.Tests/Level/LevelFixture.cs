@@ -23,11 +23,11 @@ public sealed class LevelFixture : IDisposable
 
     private readonly bool m_consoleWas;
 
-    public LevelFixture(bool pastTutorial = true, GameOptions? options = null)
+    public LevelFixture(bool pastTutorial = true, GameOptions? options = null, int windowWidth = 540, int windowHeight = 960)
     {
         m_consoleWas = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
-        Game = new HeadlessGame(options: options);
+        Game = new HeadlessGame(options: options, windowWidth: windowWidth, windowHeight: windowHeight);
         Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
         // The menu loads its current song as it shows; a test's level starts once that is done
         // (with a song given to the program, the level starts at once instead).
@@ -76,6 +76,9 @@ public sealed class LevelFixture : IDisposable
 
     /// <summary>Removes the bonus-coin charts so the bonus phase has no coins.</summary>
     public void WithoutBonusCoins() => ConfigManager.instance.GetConfig<BonusCoinCollection>()!.records.Clear();
+
+    /// <summary>Where the cat is drawn, window pixels.</summary>
+    public Vector2 CatOnWindow => Purrcussion.Engine.Rendering.Camera2D.Main!.WorldToWindow(Cat.Transform.Position);
 
     /// <summary>A finger at a point of the stage, window pixels from design pixels (1080x1920).</summary>
     public Vector2 StagePoint(float designX = 540, float designY = 1500) => Screen.DesignToWindow(new Vector2(designX, designY));

@@ -120,7 +120,7 @@ public class AutoplayBot : Component
         float k = GamePlayConstant.TOUCH_MOVE_X_FACTOR * sensitivity * GamePlayConstant.mc_control_sensitive
             * GamePlayConstant.mc_control_sensitive_plus_forIphone * GamePlayConstant.mc_control_sensitive_plus_forIPad
             * GamePlayConstant.mc_control_sensitive_plus_forAndroid;
-        return k / Screen.Width;
+        return k / Screen.Viewport.Width;
     }
 
     /// <summary>The cat offset that puts it under the next piece to arrive; where it is when none comes.</summary>
