@@ -38,7 +38,7 @@ internal static class ChartsCommand
                 continue;
             }
             var performance = ScoreCompiler.Compile(score);
-            var chart = ChartBuilder.Build(performance, density, score.Title);
+            var chart = ChartBuilder.Build(performance, density, score.Title, gentleStart: song.IsTutorial);
             var problems = ChartCheck.Problems(chart, performance.LengthSeconds);
             var lead = score.Track(ChartBuilder.MELODY_TRACK)?.Instrument ?? "";
             bool sung = lead is "meow" or "kitten";

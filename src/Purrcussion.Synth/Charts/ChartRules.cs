@@ -29,6 +29,15 @@ public static class ChartRules
 
     public const double LANES_PER_SECOND = 12.0;
 
+    /// <summary>The middle food lane, under the cat where it starts.</summary>
+    public const int MIDDLE_LANE = FOOD_LANES / 2;
+
+    /// <summary>
+    /// A gentle start (the tutorial's): how many lanes from the middle food number <paramref name="index"/>
+    /// (from 0) may fall. The first two fall on the cat, then the reach grows by a lane every two.
+    /// </summary>
+    public static int GentleStartReach(int index) => Math.Min(MIDDLE_LANE, Math.Max(0, index) / 2);
+
     /// <summary>Seconds between the pieces (child notes) of a long note.</summary>
     public const double CHILD_STEP_SECONDS = 0.1;
 
