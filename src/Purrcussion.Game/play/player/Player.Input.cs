@@ -25,6 +25,9 @@ public partial class Player
 
     public bool IsHoldDetecting => m_holdRoutine is { IsRunning: true };
 
+    /// <summary>The player has moved the cat by a drag since the level began (the HUD's drag hint goes then).</summary>
+    public bool HasSteered { get; private set; }
+
     private void SubscribeInput()
     {
         m_input = GSystem.HasInstance ? GSystem.Instance.inputManager : null;
@@ -122,6 +125,7 @@ public partial class Player
             * GamePlayConstant.mc_control_sensitive_plus_forIPad * GamePlayConstant.mc_control_sensitive_plus_forAndroid;
         float limit = GamePlayConstant.MC_MOVE_SCALE_X;
         m_cachedPosX = Math.Clamp(m_cachedPosX, -limit, limit);
+        if (x != m_beginPos.X) HasSteered = true;
         float newX = m_cachedPosX + mainCharater.startPosition_x;
         if (newX - m_cachePosXForRotate > GamePlayConstant.MIN_DETECT_ROTATE)
         {

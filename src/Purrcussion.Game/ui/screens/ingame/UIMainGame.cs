@@ -24,6 +24,7 @@ public class UIMainGame : GUIBase
     public HudStars? m_starGroup;
     public GUIClipPlayer? m_resumePanelAnimation;
     public Label? m_CurrentSongText;
+    public DragHint? m_dragHint;
 
     private static readonly float[] s_starConditions =
         { GamePlayConstant.STAR1_CONDITION, GamePlayConstant.STAR2_CONDITION, GamePlayConstant.STAR3_CONDITION };
@@ -56,6 +57,23 @@ public class UIMainGame : GUIBase
     {
         Unsubscribe();
         base.Hide(parameters);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        m_dragHint?.SceneObject.SetActive(ShowsDragHint);
+    }
+
+    /// <summary>The drag hint shows in a level the player has not steered in yet.</summary>
+    private bool ShowsDragHint
+    {
+        get
+        {
+            var player = m_gameplay?.player;
+            return player != null && !player.HasSteered
+                && player.playerState is Play.Player.PlayerState.Started or Play.Player.PlayerState.Paused;
+        }
     }
 
     private static IEnumerator ClearLoadingFlag(LevelManager manager)

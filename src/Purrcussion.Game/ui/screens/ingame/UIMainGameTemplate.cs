@@ -50,6 +50,9 @@ public static class UIMainGameTemplate
         }
         screen.m_starGroup = stars;
 
+        // Under the cat, on the floor: how to steer, until the player has.
+        screen.m_dragHint = DragHint.Build(t, new Vector2(0.5f, 1f), new Vector2(0, -150));
+
         screen.m_pauseBtn = UiKit.Button(t, "Pause", "II", UiKit.Coral, new Vector2(1f, 0f), new Vector2(-92, 120), new Vector2(124, 124), screen.EditorBinding_OnPauseButton);
 
         var panel = new SceneObject("ResumePanel", t);
