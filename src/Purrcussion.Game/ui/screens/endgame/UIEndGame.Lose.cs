@@ -10,8 +10,11 @@ namespace Purrcussion.Game.UI.Screens;
 /// <summary>The lost result: the revive offer with its countdown, then the partial coins, replay and home.</summary>
 public partial class UIEndGame
 {
-    /// <summary>Set when the revive countdown's border ran out (the offer stays).</summary>
+    /// <summary>Set when the revive countdown's border ran out (the offer then closes as "No, thanks" would).</summary>
     public bool IsCountDownTimedOut { get; private set; }
+
+    // Set once the offer is declined, until the next revive offer (one decline, one interstitial).
+    private bool m_declined;
 
     private void ShowLose()
     {
@@ -23,6 +26,7 @@ public partial class UIEndGame
     private void StartCountDown()
     {
         IsCountDownTimedOut = false;
+        m_declined = false;
         m_countDownRoutine?.Stop();
         m_countDownRoutine = StartRoutine(CountDown());
         m_countDownTween?.Kill();
@@ -43,11 +47,21 @@ public partial class UIEndGame
         m_countDownRoutine = null;
     }
 
+    /// <summary>A countdown that ends in nothing reads as a frozen game: at 0 the offer is declined.</summary>
     private void OnCountDownTimedOut()
     {
         IsCountDownTimedOut = true;
         var song = PlayedSong;
         if (song != null && GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackFunnelSongLoseTimeout(song.SongName);
+        Decline();
+    }
+
+    private void StopCountDown()
+    {
+        m_countDownRoutine?.Stop();
+        m_countDownRoutine = null;
+        m_countDownTween?.Kill();
+        m_countDownTween = null;
     }
 
     public void EditorBinding_OnContinueButton()
@@ -59,9 +73,15 @@ public partial class UIEndGame
             GameTrackingManager.Instance.productTracking.TrackSongReviveContinue(song.SongID, song.SongName);
         }
         if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        // The countdown waits while the advert plays; an advert that gives nothing offers the revive again.
+        StopCountDown();
         LevelManager.Instance.ShowRewardedVideo("Revive", success =>
         {
-            if (!success) return;
+            if (!success)
+            {
+                if (m_currentLoseStep == LoseStep.Revive && IsActiveAndEnabled) StartCountDown();
+                return;
+            }
             Gameplay.Instance.ReviveGame();
             Close();
         });
@@ -70,9 +90,15 @@ public partial class UIEndGame
     public void EditorBinding_OnHomeWithInterstitial()
     {
         if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
-        m_countDownRoutine?.Stop();
-        m_countDownRoutine = null;
-        m_countDownTween?.Kill();
+        Decline();
+    }
+
+    /// <summary>The revive offer declined (the button, or the countdown at 0): the lost result follows the interstitial.</summary>
+    private void Decline()
+    {
+        if (m_declined || m_currentLoseStep != LoseStep.Revive) return;
+        m_declined = true;
+        StopCountDown();
         Gameplay.Instance.platform?.RemoveBallRequests();
         LevelManager.Instance.ShowInterstitial("LoseResult", () =>
         {
