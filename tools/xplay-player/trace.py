@@ -9,7 +9,8 @@ class Trace:
     def __init__(self, path):
         self.path = path
         self.frames = []      # (arrival wall time, frame dict)
-        self.buttons = []     # the latest button list: [name, label, cx, cy, w, h]
+        self.buttons = []     # the latest button list: [path, label, cx, cy, w, h]
+        self.levels = []      # level results as the game's statistics give them (the last attempt of each)
         self._lock = threading.Lock()
         self._stop = False
         self._thread = threading.Thread(target=self._follow, daemon=True)
@@ -37,6 +38,8 @@ class Trace:
                 with self._lock:
                     if "buttons" in item:
                         self.buttons = item["buttons"]
+                    elif "level" in item:
+                        self.levels.append(item["level"])
                     else:
                         self.frames.append((now, item))
 
@@ -52,14 +55,18 @@ class Trace:
                     return frame
         return None
 
-    def button(self, *labels):
-        """The first button whose label (or name) contains one of the texts, as [name, label, cx, cy, w, h]."""
+    def button(self, *names):
+        """The first button (in the order of the names asked for) whose path ends with one of the names, as [path, label, cx, cy, w, h]."""
         with self._lock:
-            for b in self.buttons:
-                for text in labels:
-                    if text.lower() in b[1].lower() or text.lower() == b[0].lower():
+            for name in names:
+                for b in self.buttons:
+                    if b[0] == name or b[0].endswith("/" + name):
                         return b
         return None
+
+    def buttons_now(self):
+        with self._lock:
+            return list(self.buttons)
 
     def wait_for(self, condition, timeout=30.0, what="a condition"):
         end = time.time() + timeout

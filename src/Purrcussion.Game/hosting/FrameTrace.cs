@@ -22,6 +22,8 @@ public class FrameTrace : Component
 
     private StreamWriter? m_writer;
     private string m_lastButtons = "";
+    private int m_levelsSeen;
+    private System.Text.Json.Nodes.JsonObject? m_lastLevel;
     private readonly StringBuilder m_line = new();
 
     public static FrameTrace? Install(Player player, PlatformController platform)
@@ -50,7 +52,19 @@ public class FrameTrace : Component
             m_lastButtons = buttons;
             m_writer.WriteLine("{\"t\":" + F(Time.UnscaledNow) + ",\"buttons\":[" + buttons + "]}");
         }
+        WriteLevels();
         m_writer.Flush();
+    }
+
+    /// <summary>A line with a level's result whenever the run statistics get one (or a new attempt's).</summary>
+    private void WriteLevels()
+    {
+        var levels = RunStatistics.Levels;
+        var last = levels.Count > 0 ? levels[^1] : null;
+        if (levels.Count == m_levelsSeen && ReferenceEquals(last, m_lastLevel)) return;
+        m_levelsSeen = levels.Count;
+        m_lastLevel = last;
+        if (last != null) m_writer!.WriteLine("{\"t\":" + F(Time.UnscaledNow) + ",\"level\":" + last.ToJsonString() + "}");
     }
 
     protected override void OnDestroy() => Close();
@@ -78,6 +92,12 @@ public class FrameTrace : Component
     {
         var gui = GUIManager.instance;
         m_line.Append(",\"top\":\"").Append(TopScreen(gui)).Append('"');
+        var songs = gui.GetGUI<UI.Screens.UIMainMenu>(GUIName.GUI_UIMainMenuHandler)?.m_songListPanel;
+        if (songs != null && songs.IsActiveAndEnabled)
+        {
+            var name = songs.ShownItemOf(songs.m_currentSelectedSongID)?.m_songData?.SongName ?? "";
+            m_line.Append(",\"sel\":").Append(songs.m_currentSelectedSongID).Append(",\"selName\":\"").Append(name.Replace("\"", "'", StringComparison.Ordinal)).Append('"');
+        }
         if (player == null) return;
         m_line.Append(",\"state\":").Append((int)player.playerState)
             .Append(",\"hold\":").Append(player.IsSwipeDetect ? "true" : "false")
@@ -137,10 +157,19 @@ public class FrameTrace : Component
             var label = button.SceneObject.GetComponentInChildren<Label>();
             var text = (label?.PlainText ?? "").Replace("\\", "", StringComparison.Ordinal).Replace("\"", "'", StringComparison.Ordinal).Replace("\n", " ", StringComparison.Ordinal);
             if (sb.Length > 0) sb.Append(',');
-            sb.Append("[\"").Append(button.SceneObject.Name).Append("\",\"").Append(text).Append("\",")
+            sb.Append("[\"").Append(PathOf(button.SceneObject)).Append("\",\"").Append(text).Append("\",")
                 .Append(F(r.Center.X)).Append(',').Append(F(r.Center.Y)).Append(',').Append(F(r.Width)).Append(',').Append(F(r.Height)).Append(']');
         }
         return sb.ToString();
+    }
+
+    /// <summary>The object's name after those of up to three of its parents: "Ode to Purr/Item/PlayFree".</summary>
+    private static string PathOf(SceneObject o)
+    {
+        var names = new List<string>();
+        for (var t = o.Transform; t != null && names.Count < 4; t = t.Parent) names.Add(t.Owner.Name.Replace("\"", "'", StringComparison.Ordinal));
+        names.Reverse();
+        return string.Join("/", names);
     }
 
     private static bool IsWithin(SceneObject o, SceneObject ancestor)
