@@ -1,6 +1,7 @@
 namespace Purrcussion.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines are for a developer looking closely (whole records, dumps); the console shows info and up unless asked.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>The engine's log: info, warning and error lines to the console and any listeners.</summary>
 public static class Log
@@ -14,6 +15,7 @@ public static class Log
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
     public static bool ConsoleEnabled { get; set; } = true;
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -14,6 +14,7 @@ public static class GameHost
 
     public static GameRunner Boot(IBackend backend, GameOptions options)
     {
+        if (options.DebugLog) Log.ConsoleLevel = LogLevel.Debug;
         var dataDir = options.ResolveDataDir();
         DataFolder.Path = dataDir;
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),

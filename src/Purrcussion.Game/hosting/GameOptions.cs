@@ -18,6 +18,7 @@ public sealed class GameOptions
     public string? ContactSheetPath { get; set; }
     public bool AnalyticsReport { get; set; }
     public string? TracePath { get; set; }
+    public bool DebugLog { get; set; }
 
     public const string USAGE = """
         purrcussion [options]
@@ -33,6 +34,7 @@ public sealed class GameOptions
           --validate-content      check every table, chart, song and picture, then exit
           --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
           --analytics-report      print the analytics database summary, then exit
+          --debug-log             print debug lines too (whole saved records, dumps)
           --trace FILE            write what the screen shows, one JSON line a frame (for the mouse-playing tools)
         """;
 
@@ -70,6 +72,7 @@ public sealed class GameOptions
                 case "--contact-sheet": o.ContactSheetPath = Next(); break;
                 case "--analytics-report": o.AnalyticsReport = true; break;
                 case "--trace": o.TracePath = Next(); break;
+                case "--debug-log": o.DebugLog = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }
