@@ -30,7 +30,7 @@ public class MenuBenchmark
     {
         Log.ConsoleEnabled = false;
         m_dir = Path.Combine(Path.GetTempPath(), "purrcussion-bench", Guid.NewGuid().ToString("N"));
-        m_runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = m_dir });
+        m_runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = m_dir, LiveOps = "off" });
         for (int i = 0; i < 1200 && !(GSystem.HasInstance && GSystem.Instance.IsStartupFinished); i++) m_runner.RunFrame();
         FillCatalogue();
         var p = GSystem.Instance.mochiUserData;

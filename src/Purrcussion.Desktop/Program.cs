@@ -1,5 +1,6 @@
 using Purrcussion.Desktop.Raylib;
 using Purrcussion.Engine;
+using Purrcussion.Game.Content;
 using Purrcussion.Game.Validation;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Analytics;
@@ -35,6 +36,8 @@ public static class Program
 
         if (options.ValidateContent)
             return ContentValidator.Run(Console.Out, contactSheetPath: options.ContactSheetPath);
+        if (options.ContentNotesPath != null)
+            return ContentNotesCommand.Run(options.ContentNotesPath, options.ContentNotesDifficulty, Console.Out, Console.Error);
         if (options.AnalyticsReport)
             return AnalyticsReport.Run(options.ResolveDataDir(), Console.Out);
 

@@ -62,9 +62,24 @@ public static class Program
             Console.WriteLine($"{onsets.Count} onsets; largest offset {offsets.Max() * 1000:0.0} ms at {food[worst].Time:0.000} s; mean {offsets.Average() * 1000:0.00} ms; over 5 ms: {offsets.Count(o => o > 0.005)}; moved 25 ms: mean {shifted.Average() * 1000:0.0} ms, {shifted.Count(o => o > 0.010) * 100 / shifted.Length}% over 10 ms");
             return 0;
         }
+        if (args.Length >= 3 && args[0] == "midi")
+        {
+            var perf = ScoreCompiler.Compile(ScoreParser.ParseFile(args[1]));
+            File.WriteAllBytes(args[2], Purrcussion.Synth.Midi.MidiFileWriter.Write(perf));
+            Console.WriteLine($"{args[1]}: {perf.Notes.Count} notes, {perf.LengthSeconds:0.0} s -> {args[2]}");
+            return 0;
+        }
+        if (args.Length >= 3 && args[0] == "pack")
+        {
+            Purrcussion.Engine.Assets.Root = AssetsRoot();
+            var bytes = PackCommand.Build(ScoreParser.ParseFile(args[1]));
+            File.WriteAllBytes(args[2], bytes);
+            Console.WriteLine($"{args[1]}: song pack of {bytes.Length} bytes -> {args[2]}");
+            return 0;
+        }
         if (args.Length >= 1 && args[0] == "charts")
             return ChartsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
-        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check]");
+        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | midi SCORE OUT.mid | pack SCORE OUT.bin | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check]");
         return 2;
     }
 }

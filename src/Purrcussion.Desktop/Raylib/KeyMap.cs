@@ -17,6 +17,7 @@ internal static class KeyMap
         (Key.F1, [RlKey.F1]),
         (Key.F2, [RlKey.F2]),
         (Key.F3, [RlKey.F3]),
+        (Key.Backspace, [RlKey.Backspace]),
     ];
 
     /// <summary>Fills the engine keys whose keyboard keys satisfy the test (pressed this frame, or held).</summary>

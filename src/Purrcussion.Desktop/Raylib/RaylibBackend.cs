@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IBackend
     private readonly HashSet<Key> m_pressed = new();
     private readonly HashSet<Key> m_held = new();
     private readonly HashSet<Key> m_pressedSincePresent = new();
+    private readonly System.Text.StringBuilder m_typedSincePresent = new();
     private IAudioBackend m_audio = new SimulatedAudio();
     private RaylibAudio? m_device;
     private bool m_open;
@@ -50,6 +51,14 @@ public sealed class RaylibBackend : IBackend
     public IReadOnlyList<PointerSample> Pointers => m_pointers;
     public IReadOnlyCollection<Key> KeysPressed => m_pressed;
     public IReadOnlyCollection<Key> KeysHeld => m_held;
+    public string TextTyped { get; private set; } = "";
+
+    /// <summary>Raylib forgets the typed characters at every poll: take them after each.</summary>
+    private void CollectTyped()
+    {
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) m_typedSincePresent.Append(char.ConvertFromUtf32(c));
+    }
 
     public void Open(WindowSettings settings)
     {
@@ -108,6 +117,8 @@ public sealed class RaylibBackend : IBackend
         m_pressed.Clear();
         m_pressed.UnionWith(m_pressedSincePresent);
         m_pressedSincePresent.Clear();
+        TextTyped = m_typedSincePresent.ToString();
+        m_typedSincePresent.Clear();
         KeyMap.Collect(s_isKeyDown, m_held);
         ReadPointers();
         m_renderer.BeginFrame();
@@ -129,10 +140,12 @@ public sealed class RaylibBackend : IBackend
         // Presenting reads input too; keys pressed by then are kept for the next frame.
         RL.EndDrawing();
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
+        CollectTyped();
         m_pacer.WaitForFrameEnd(m_targetFps);
         // Input again just before the next frame, so it is as fresh as raylib's own wait left it.
         RL.PollInputEvents();
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
+        CollectTyped();
         m_inFrame = false;
     }
 

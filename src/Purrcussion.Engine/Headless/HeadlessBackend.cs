@@ -26,6 +26,7 @@ public sealed class HeadlessBackend : IBackend
     public IReadOnlyList<PointerSample> Pointers => m_pointers;
     public IReadOnlyCollection<Key> KeysPressed => m_keys;
     public IReadOnlyCollection<Key> KeysHeld => Array.Empty<Key>();
+    public string TextTyped { get; private set; } = "";
 
     public void Open(WindowSettings settings) { }
     public void SetTargetFrameRate(int fps) { }
@@ -35,7 +36,11 @@ public sealed class HeadlessBackend : IBackend
     {
         m_renderer.EndFrame();
         m_keys.Clear();
+        TextTyped = "";
     }
+
+    /// <summary>Types text for the next frame.</summary>
+    public void TypeText(string text) => TextTyped += text;
 
     /// <summary>Presses a key for the next frame.</summary>
     public void PressKey(Key key) => m_keys.Add(key);

@@ -10,4 +10,7 @@ public static class Input
     public static Touch GetTouch(int index) => Touches[index];
     public static bool GetKeyDown(Key key) => System?.GetKeyDown(key) ?? false;
     public static bool GetKey(Key key) => System?.GetKey(key) ?? false;
+
+    /// <summary>Text typed since the previous frame.</summary>
+    public static string TextTyped => System?.TextTyped ?? "";
 }

@@ -20,6 +20,12 @@ public sealed class InputSystem : IFrameSystem
     public Func<IReadOnlyList<PointerSample>>? PointerSource { get; set; }
     public Func<IReadOnlyCollection<Key>>? KeysDownSource { get; set; }
     public Func<IReadOnlyCollection<Key>>? KeysHeldSource { get; set; }
+    public Func<string>? TextSource { get; set; }
+
+    /// <summary>Text typed since the previous frame.</summary>
+    public string TextTyped { get; private set; } = "";
+
+    private string m_injectedText = "";
 
     public int Order => -100;
     public IReadOnlyList<Touch> Touches => m_touches;
@@ -33,6 +39,8 @@ public sealed class InputSystem : IFrameSystem
     public void ReleasePointer(int id) => m_injected.Remove(id);
 
     public void InjectKeyDown(Key key) => m_injectedKeys.Add(key);
+
+    public void InjectText(string text) => m_injectedText += text;
 
     /// <summary>Ends every finger with the Canceled phase next frame (focus lost).</summary>
     public void CancelAll() => m_cancelAll = true;
@@ -78,6 +86,8 @@ public sealed class InputSystem : IFrameSystem
         if (KeysDownSource != null) foreach (var k in KeysDownSource()) m_down.Add(k);
         foreach (var k in m_injectedKeys) m_down.Add(k);
         m_injectedKeys.Clear();
+        TextTyped = (TextSource?.Invoke() ?? "") + m_injectedText;
+        m_injectedText = "";
         m_held.Clear();
         if (KeysHeldSource != null) foreach (var k in KeysHeldSource()) m_held.Add(k);
     }

@@ -35,6 +35,9 @@ public interface IBackend : IDisposable
     IReadOnlyCollection<Key> KeysPressed { get; }
     IReadOnlyCollection<Key> KeysHeld { get; }
 
+    /// <summary>Text typed since the previous frame (a text field takes it), in typing order.</summary>
+    string TextTyped => "";
+
     /// <summary>Writes a PNG of what the last frame showed; false where there is nothing to capture.</summary>
     bool SaveScreenshot(string path);
 }

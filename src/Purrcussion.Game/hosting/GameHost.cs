@@ -17,6 +17,9 @@ public static class GameHost
         if (options.DebugLog) Log.ConsoleLevel = LogLevel.Debug;
         var dataDir = options.ResolveDataDir();
         DataFolder.Path = dataDir;
+        // The live-ops service is found (or started inside the game) on a worker while the game boots.
+        var liveOps = Services.LiveOps.LiveOpsLink.Begin(options.LiveOps, dataDir,
+            options.BuiltInLiveOpsAddress ?? Services.LiveOps.LiveOpsLinkSettings.DEFAULT_ADDRESS);
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),
         // rather than in the frame that draws the first picture.
         _ = Task.Run(WarmPictureDecoder);
@@ -44,7 +47,7 @@ public static class GameHost
         });
         EngineSystems.Install(world, backend);
         RunContext.Begin(runner, backend, options);
-        GameScene.Build(world);
+        GameScene.Build(world, liveOps);
         world.RaiseSceneLoaded();
         runner.StatsWriter = () => RunStatistics.ToJson(runner.Stats);
         return runner;

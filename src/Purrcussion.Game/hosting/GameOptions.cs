@@ -17,6 +17,15 @@ public sealed class GameOptions
     public bool ValidateContent { get; set; }
     public string? ContactSheetPath { get; set; }
     public bool AnalyticsReport { get; set; }
+    public string? ContentNotesPath { get; set; }
+    public string? ContentNotesDifficulty { get; set; }
+    public string? MyMusicDir { get; set; }
+    public string? SongFileName { get; set; }
+    public bool SampleContent { get; set; }
+    /// <summary>The live-ops service's address for this run, or "off"; null means the settings' address.</summary>
+    public string? LiveOps { get; set; }
+    /// <summary>Stands in for the built-in live-ops address, so a benchmark can serve it from inside on a free port.</summary>
+    internal string? BuiltInLiveOpsAddress { get; set; }
     public string? TracePath { get; set; }
     public bool DebugLog { get; set; }
 
@@ -34,6 +43,13 @@ public sealed class GameOptions
           --validate-content      check every table, chart, song and picture, then exit
           --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
           --analytics-report      print the analytics database summary, then exit
+          --content-notes FILE    print the notes of a content file (MIDI or encrypted pack), one JSON object a line, then exit
+          --difficulty NAME       with --content-notes: only that band (SuperEasy, Easy, Normal, Advanced, SuperHard; default All)
+          --my-music DIR          look for the player's music in DIR (instead of the folder in the settings)
+          --song-file NAME        after start-up, play that file of the music folder as if the player chose it
+          --sample-content        log the notes of the shipped sample song pack after start-up
+          --live-ops URL|off      the live-ops service to use (default: the settings' address, served
+                                  from inside the game when nothing answers there); off: none
           --debug-log             print debug lines too (whole saved records, dumps)
           --trace FILE            write what the screen shows, one JSON line a frame (for the mouse-playing tools)
         """;
@@ -71,6 +87,12 @@ public sealed class GameOptions
                 case "--validate-content": o.ValidateContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = Next(); break;
                 case "--analytics-report": o.AnalyticsReport = true; break;
+                case "--content-notes": o.ContentNotesPath = Next(); break;
+                case "--difficulty": o.ContentNotesDifficulty = Next(); break;
+                case "--my-music": o.MyMusicDir = Next(); break;
+                case "--song-file": o.SongFileName = Next(); break;
+                case "--sample-content": o.SampleContent = true; break;
+                case "--live-ops": o.LiveOps = Next(); break;
                 case "--trace": o.TracePath = Next(); break;
                 case "--debug-log": o.DebugLog = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");

@@ -10,6 +10,7 @@ using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
 using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Services.LiveOps;
 using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Screens.InGame;
@@ -28,20 +29,21 @@ public static class GameScene
     public const int FOOD_PER_SLICE = 32;
 
     /// <summary>Builds the first frame's objects; returns the steps the game system runs for the rest.</summary>
-    public static StartupSteps Build(World world)
+    public static StartupSteps Build(World world, LiveOpsLink? liveOps = null)
     {
         world.MakeCurrent();
         SingletonRegistry.ResetAll();
         RunStatistics.Levels.Clear();
         RunStatistics.Scroll = null;
         BuildScreens();
-        var steps = LoadingSteps();
+        var steps = LoadingSteps(liveOps ?? LiveOpsLink.None());
         BuildGameSystem(steps);
         return steps;
     }
 
-    private static StartupSteps LoadingSteps()
+    private static StartupSteps LoadingSteps(LiveOpsLink liveOps)
     {
+        LiveOpsConnection? connection = null;
         var steps = new StartupSteps(frameStepped: RunContext.Options.Headless);
         StageBuilder.Stage? stage = null;
         SoundRenderJob? sounds = null;
@@ -50,12 +52,15 @@ public static class GameScene
         steps.Add("sound renders", () => sounds = GameSounds.BeginRenderAll());
         steps.Add("services", () =>
         {
-            Add<NimboManager>("NimboManager");
+            connection = LiveOpsScene.Build(liveOps);
+            var nimbo = Add<NimboManager>("NimboManager");
+            nimbo.liveOps = liveOps;
+            nimbo.remoteConfigFetchTimeExpire = liveOps.Settings.remoteValuesLifetimeHours;
             Add<AnalyticService>("AnalyticService");
             Add<GameTrackingManager>("GameTrackingManager");
             Add<UserPropertiesTracker>("UserPropertiesTracker");
         });
-        steps.Add("tables", () => Add<ConfigManager>("ConfigManager"));
+        steps.Add("tables", () => LiveOpsScene.LinkTables(Add<ConfigManager>("ConfigManager"), connection!));
         // The song the menu offers (or the program's --song) renders next, once the sounds are done (they are needed first).
         steps.Add("song render", () =>
         {
@@ -67,9 +72,9 @@ public static class GameScene
             Add<NotificationManager>("NotificationManager");
             ShopLinks.Reset();
             ThemeStageTemplate.Build(null);
-            AdScene.Build();
+            AdScene.Build(connection!.watcher);
         });
-        steps.Add("start-up services", () => GSystem.Instance.gameInitManager = Add<GameInitialManager>("GameInitialManager"));
+        steps.Add("start-up services", () => GSystem.Instance.gameInitManager = LiveOpsScene.LinkStartup(Add<GameInitialManager>("GameInitialManager"), liveOps));
         steps.Add("stage", () => stage = BuildStage());
         steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
         // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
@@ -92,6 +97,10 @@ public static class GameScene
         GSystem.Instance.levelManager = stage.LevelManager;
         stage.LevelManager.UseRemoteCharts(GSystem.Instance.m_songContentList);
         CommandLineSong.Install(stage.LevelManager);
+        Add<Sonara.Search.SearchLocalFileBase>("SearchLocalFileBase");
+        Add<MyMusicLibrary>("MyMusicLibrary");
+        CommandLineSongFile.Install();
+        Sonara.Content.SampleContentOnStart.Install();
         AutoplayBot.Install(stage.Player, stage.Platform);
         FrameTrace.Install(stage.Player, stage.Platform);
         if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");

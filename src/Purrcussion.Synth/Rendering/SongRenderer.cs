@@ -29,7 +29,8 @@ public static class SongRenderer
     /// Render each instrument on its own core (for a song wanted now; it takes a bus per
     /// instrument in memory). The bytes are the same either way: the stems are mixed in order.
     /// </param>
-    public static RenderedAudio Render(Performance performance, bool parallelStems = false)
+    /// <param name="progress">Told the share of instruments rendered so far (0..1), from the rendering threads.</param>
+    public static RenderedAudio Render(Performance performance, bool parallelStems = false, Action<double>? progress = null)
     {
         var score = performance.Score;
         int frames = performance.LengthSamples;
@@ -45,17 +46,23 @@ public static class SongRenderer
         {
             var buses = new float[stems.Count][];
             var ranges = new (int From, int To)[stems.Count];
+            int done = 0;
             Parallel.For(0, stems.Count, i =>
             {
                 buses[i] = new float[total];
                 ranges[i] = RenderStem(stems[i], buses[i]);
+                progress?.Invoke(Interlocked.Increment(ref done) / (double)stems.Count);
             });
             for (int i = 0; i < stems.Count; i++) MixStem(stems[i], buses[i], ranges[i], left, right, send);
         }
         else
         {
             var bus = new float[total];
-            foreach (var stem in stems) MixStem(stem, bus, RenderStem(stem, bus), left, right, send);
+            for (int i = 0; i < stems.Count; i++)
+            {
+                MixStem(stems[i], bus, RenderStem(stems[i], bus), left, right, send);
+                progress?.Invoke((i + 1) / (double)stems.Count);
+            }
         }
 
         new Reverb((float)score.Room, 0.5f, SynthVersion.SAMPLE_RATE).Process(send, left, right);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using DUzuzovaze.GUI;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Ads.Network;
 using Purrcussion.Game.UI.Screens;
@@ -14,13 +15,13 @@ namespace Purrcussion.Tests.Ads;
 /// <summary>Adverts in the whole game, on the headless window, driven by taps.</summary>
 public class AdsInGameTests
 {
-    private static HeadlessGame Boot(Action<AdNetworkSettings>? configure = null)
+    private static HeadlessGame Boot(Action<AdNetworkSettings>? configure = null, GameOptions? options = null)
     {
         var settings = NetworkBed.Certain();
         configure?.Invoke(settings);
         var dir = HeadlessGame.NewDataDir();
         File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME), JsonSerializer.Serialize(settings, new JsonSerializerOptions { IncludeFields = true }));
-        var game = new HeadlessGame(dir);
+        var game = new HeadlessGame(dir, options);
         game.StepUntil(() => GSystem.Instance.IsStartupFinished, 10, "main menu");
         return game;
     }
@@ -130,7 +131,8 @@ public class AdsInGameTests
     [Fact]
     public void Offline_an_interstitial_request_continues_the_game_at_once()
     {
-        using var game = Boot(s => s.online = false);
+        // The live-ops service (the connectivity watcher's target) answers nowhere.
+        using var game = Boot(options: new GameOptions { LiveOps = "http://127.0.0.1:" + LoopbackPorts.Closed() });
         game.StepSeconds(25);
         int continued = 0;
         AdRequests.ShowInterstitial(AdPlacement.LOSE_RESULT, () => continued++);

@@ -30,7 +30,7 @@ public class ProgramTests : IDisposable
         var stats = Path.Combine(m_folder, "stats.json");
         var data = Path.Combine(m_folder, "data");
 
-        int code = Program.Main(["--headless", "--quit-after", "0.5", "--data-dir", data, "--stats", stats]);
+        int code = Program.Main(["--headless", "--quit-after", "0.5", "--data-dir", data, "--stats", stats, "--live-ops", "off"]);
 
         Assert.Equal(Program.EXIT_OK, code);
         Assert.True(Directory.Exists(data));
@@ -46,7 +46,7 @@ public class ProgramTests : IDisposable
         var blocker = Path.Combine(m_folder, "file");
         File.WriteAllText(blocker, "not a folder");
 
-        int code = Program.Main(["--headless", "--quit-after", "0.1", "--data-dir", Path.Combine(blocker, "data")]);
+        int code = Program.Main(["--headless", "--quit-after", "0.1", "--data-dir", Path.Combine(blocker, "data"), "--live-ops", "off"]);
 
         Assert.Equal(Program.EXIT_OK, code);
     }

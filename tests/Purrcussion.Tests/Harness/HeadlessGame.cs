@@ -23,6 +23,8 @@ public sealed class HeadlessGame : IDisposable
         Options = options ?? new GameOptions();
         Options.DataDir = DataDir;
         Options.Headless = true;
+        // No test talks to a service on a fixed port (other games on the machine may have one there).
+        Options.LiveOps ??= Purrcussion.Game.Services.LiveOps.LiveOpsLink.OFF;
         Backend = new HeadlessBackend(windowWidth, windowHeight);
         Runner = GameHost.Boot(Backend, Options);
     }

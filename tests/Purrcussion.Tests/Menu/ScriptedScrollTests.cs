@@ -17,7 +17,8 @@ public class ScriptedScrollTests
         float swipe = ScriptedScroll.SWIPE_SECONDS + ScriptedScroll.PAUSE_SECONDS;
         f.Game.StepUntil(() => script.Swipes >= 1, 5, "the first swipe");
         Assert.Equal(ScriptedScroll.SONGS, ConfigManager.instance.GetConfig<SongDataCollection>()!.sortDataList.Count);
-        Assert.Equal(ScriptedScroll.SONGS, f.List.m_loopListView!.ItemCount);
+        // The songs, then the "My music" group: its heading and the files of the music folder.
+        Assert.Equal(ScriptedScroll.SONGS + 1 + Purrcussion.Game.Flow.MyMusicLibrary.Instance.Files.Count, f.List.m_loopListView!.ItemCount);
 
         f.Game.StepSeconds(swipe * ScriptedScroll.SWIPES_EACH_WAY - 0.1f);
         float far = scroll.ScrollOffset.Y;

@@ -3,8 +3,8 @@ using Purrcussion.Engine;
 namespace Velmark.Utils;
 
 /// <summary>
-/// A connection belief held as a setting, standing in for the ping-based watcher: the adverts
-/// start online unless the ad network's settings say "offline", and tests flip it.
+/// A connection belief that nothing measures: the game runs with it when no live-ops service is
+/// configured (nothing to ask), and tests flip it. A check answers the belief at once.
 /// </summary>
 public class AssumedInternetConnection : Component, IInternetConnection
 {
@@ -22,4 +22,6 @@ public class AssumedInternetConnection : Component, IInternetConnection
             ConnectivityChanged?.Invoke(value);
         }
     }
+
+    public void CheckInternet(Action<bool>? i_onFinish) => i_onFinish?.Invoke(m_connected);
 }

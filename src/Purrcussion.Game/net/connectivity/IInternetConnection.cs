@@ -7,4 +7,7 @@ public interface IInternetConnection
 
     /// <summary>Raised with the new belief when it changes.</summary>
     event Action<bool>? ConnectivityChanged;
+
+    /// <summary>Runs a fresh check and calls back (on the main thread, maybe frames later) with the belief.</summary>
+    void CheckInternet(Action<bool>? i_onFinish);
 }

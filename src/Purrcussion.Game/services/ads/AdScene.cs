@@ -11,14 +11,14 @@ public static class AdScene
 {
     public const string ZEPHRA_SETTINGS_ASSET = "config/zephra_settings.json";
 
-    public static AdHelper Build()
+    /// <summary>Builds the advert objects; they read the given connection belief (a fixed "connected" one when none is given).</summary>
+    public static AdHelper Build(IInternetConnection? connection = null)
     {
         var settings = AdNetworkSettings.Load();
         // A bot cannot close adverts: they come and go by themselves while it plays.
         if (RunContext.Options.Autoplay) settings.testMode = true;
 
-        var connection = new SceneObject("InternetConnection").AddComponent<AssumedInternetConnection>();
-        connection.CurrentAssumedInternetConnectionStatus = settings.online;
+        connection ??= new SceneObject("InternetConnection").AddComponent<AssumedInternetConnection>();
 
         var networkObject = new SceneObject("AdNetwork");
         var network = networkObject.AddComponent<SimulatedAdNetwork>();

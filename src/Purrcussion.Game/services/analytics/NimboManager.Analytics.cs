@@ -88,6 +88,7 @@ public partial class NimboManager
     protected override void OnDestroy()
     {
         StopAnalytics();
+        StopRemoteConfig();
         base.OnDestroy();
     }
 

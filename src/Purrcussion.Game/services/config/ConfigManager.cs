@@ -39,6 +39,22 @@ public class ConfigManager : ConfigManagerBase
         new AssetTableData(ItemHouseSkinDataCollection.ASSET, typeof(ItemHouseSkinDataCollection)),
     };
 
+    public const string TABLES_PATH = "/tables/";
+
+    /// <summary>This run's live-ops service, whose published tables the cloud check compares; none unless the scene sets one.</summary>
+    public Purrcussion.Game.Services.LiveOps.LiveOpsConnection? liveOps;
+
+    protected override bool IsCloudReady() => liveOps == null || liveOps.IsReady;
+
+    /// <summary>Each table's address at the service: /tables/ and the shipped file's name (SongData.txt).</summary>
+    protected override void AssignCloudUrls()
+    {
+        if (liveOps?.link.Address == null) return;
+        foreach (var data in listCofData)
+            if (string.IsNullOrEmpty(data.androidCloudUrl))
+                data.androidCloudUrl = liveOps.link.Url(TABLES_PATH + Path.GetFileName(data.textAsset)) ?? "";
+    }
+
     protected override void OnSingletonAwake()
     {
         if (listCofData.Count == 0) listCofData = CreateShippedTables();

@@ -6,9 +6,10 @@ namespace DUzuzovaze.Config;
 /// <summary>
 /// Owns the game's configuration tables and hands them out by type or by position
 /// (<see cref="ConfigName"/>). Text tables sit in <see cref="listCofData"/>; the asset-only
-/// tables in <see cref="listAssetData"/>, which the look-ups by type also search.
+/// tables in <see cref="listAssetData"/>, which the look-ups by type also search. At start-up
+/// the text tables are compared with the cloud's published versions (<see cref="InitConfig"/>).
 /// </summary>
-public abstract class ConfigManagerBase : DUzuzovaze.Internal.SingletonMono<ConfigManager>
+public abstract partial class ConfigManagerBase : DUzuzovaze.Internal.SingletonMono<ConfigManager>
 {
     public bool isUsingCloud;
     public bool isForceDownload;
@@ -21,13 +22,6 @@ public abstract class ConfigManagerBase : DUzuzovaze.Internal.SingletonMono<Conf
     public string playListID = "";
     public string destPath = "Scripts";
     public string destName = "ConfigName.cs";
-
-    /// <summary>The start-up check of the tables. The shipped tables are already loaded; without the cloud it only marks them ready.</summary>
-    public IEnumerator InitConfig()
-    {
-        isInitial = true;
-        yield break;
-    }
 
     /// <summary>Parses every table from its shipped text. A missing or refused text leaves that table without rows (logged).</summary>
     public void LoadTables(Func<string, string?> readAsset)

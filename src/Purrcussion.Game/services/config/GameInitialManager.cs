@@ -28,6 +28,12 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
     /// <summary>Re-reads the advert pacing values after a remote fetch; set by the adverts.</summary>
     public static Action? ReloadAdvertConfig;
 
+    /// <summary>Longest wait for the first fetch, seconds of frame time; then the start-up goes on with the last fetched values.</summary>
+    public float firstFetchWaitSeconds = 3f;
+
+    /// <summary>Where the service is expected, for the log line when it does not answer.</summary>
+    public string serviceDescription = "";
+
     public InitialSettingData? InitSettingData => initSettingData;
 
     public bool IsCanShowLog => initSettingData?.enable_log_analytics ?? true;
@@ -57,6 +63,7 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
         NimboManager.Instance?.Init();
         if (ConfigManager.HasInstance) ConfigManager.instance.StartRoutine(ConfigManager.instance.InitConfig());
         StartRoutine(InitialService());
+        StartRoutine(BoundFirstFetch());
         isInitial = true;
     }
 
@@ -91,6 +98,20 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
         ShowLog("GameInitialManager:InitialService");
         StartAdverts?.Invoke();
         ShowLog("Finish Initilal all third party services");
+    }
+
+    /// <summary>The first fetch may not hold up the start-up longer than <see cref="firstFetchWaitSeconds"/>.</summary>
+    private IEnumerator BoundFirstFetch()
+    {
+        float waited = 0;
+        while (!isInitialRemoteConfig && waited < firstFetchWaitSeconds)
+        {
+            yield return null;
+            waited += Time.UnscaledDeltaTime;
+        }
+        if (isInitialRemoteConfig) yield break;
+        Log.Warning($"QXLOG: no answer from the live-ops service{serviceDescription} within {firstFetchWaitSeconds:0.#} s; starting with the last fetched values and cached tables.");
+        isInitialRemoteConfig = true;
     }
 
     public void OnRemoteConfigFetchComplete(bool ok)

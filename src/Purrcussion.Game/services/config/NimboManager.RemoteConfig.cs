@@ -1,100 +1,151 @@
+using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using Purrcussion.Engine;
+using Purrcussion.Game.Services.Config;
+using Purrcussion.Game.Services.LiveOps;
 
 namespace Purrcussion.Game.Services;
 
-/// <summary>Remote values: defaults from the resource, overridden by fetched values when a fetch succeeds.</summary>
+/// <summary>
+/// Remote values: the defaults resource, overridden by the values of the last activated fetch
+/// from the live-ops service. Fetches run on worker threads; their answers are handled on the
+/// main thread through the main-thread queue.
+/// </summary>
 public partial class NimboManager
 {
     public const string DEFAULTS_ASSET = "config/remote_config_defaults.json";
 
-    public float remoteConfigFetchTimeExpire = 12f;
+    /// <summary>Values of the last successful fetch, kept in the data folder (a JSON object of key to value).</summary>
+    public const string FETCH_CACHE_FILE = "remote_config_cache.json";
+
+    /// <summary>Hours a fetch's values stay fresh; within them a fetch answers from the cache without asking the service. 0: every start asks.</summary>
+    public float remoteConfigFetchTimeExpire;
     public string nimboRemoteDefaultResources = DEFAULTS_ASSET;
 
-    private readonly Dictionary<string, string> m_defaults = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> m_fetched = new(StringComparer.Ordinal);
+    /// <summary>This run's link to the live-ops service (none unless the scene sets one).</summary>
+    public LiveOpsLink liveOps = LiveOpsLink.None();
+
+    private readonly RemoteValues m_values = new();
+    // Made on the first call's worker thread, not in a frame.
+    private readonly Lazy<RemoteConfigClient> m_client = new(() => new RemoteConfigClient());
     private bool m_isOnlineConfigInitialized;
+    private bool m_cacheLoaded;
 
     public static event Action<bool>? onRemoteConfigFetchComplete;
 
     public bool isOnlineConfigInitialized() => m_isOnlineConfigInitialized;
 
+    /// <summary>Set when the last fetch could not reach the service (the start-up then says so once).</summary>
+    public string? lastFetchProblem { get; private set; }
+
+    private RemoteFetchCache FetchCache => new(Hosting.DataFolder.Combine(FETCH_CACHE_FILE));
+
     /// <summary>Registers the defaults resource (a JSON object of key to value).</summary>
-    public void SetDefaults(IReadOnlyDictionary<string, string> values)
-    {
-        foreach (var (k, v) in values) m_defaults[k] = v;
-    }
+    public void SetDefaults(IReadOnlyDictionary<string, string> values) => m_values.SetDefaults(values);
 
-    public static Dictionary<string, string> ParseDefaults(string json)
-    {
-        var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(json);
-        foreach (var p in doc.RootElement.EnumerateObject())
-            map[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : p.Value.GetRawText();
-        return map;
-    }
+    public static Dictionary<string, string> ParseDefaults(string json) => RemoteFetchCache.ParseObject(json);
 
-    /// <summary>Values of the last successful fetch, kept in the data folder (a JSON object of key to value).</summary>
-    public const string FETCH_CACHE_FILE = "remote_config_cache.json";
+    /// <summary>The last activated values (from the cache) become active, so a start without the service plays with them.</summary>
+    public void LoadLastActivatedValues()
+    {
+        if (m_cacheLoaded) return;
+        m_cacheLoaded = true;
+        if (FetchCache.Read() is { } cached) m_values.Activate(cached.Values);
+    }
 
     private void StartRemoteConfig()
     {
+        LoadLastActivatedValues();
         Log.Info("RemoteConfig Fetching data...");
         FetchRemoteDataData(false);
         Log.Info("RemoteConfig configured and ready!");
     }
 
     /// <summary>
-    /// Starts a fetch. No remote service is configured yet, so the fetch answers, on a later
-    /// frame as a real one would, with the values cached in the data folder by the last one
-    /// (none on a fresh install); the answer is handled on the main thread.
+    /// Starts a fetch with the configured cache lifetime. Within it, or without any service, the
+    /// fetch answers with the cached values; otherwise the service is asked on a worker thread.
     /// </summary>
     public void FetchRemoteDataData(bool isTest)
     {
-        if (IsActiveAndEnabled) StartRoutine(AnswerFetchNextFrame());
-        else Velmark.Net.DoOnMainThread.ExecuteOnMainThread(CompleteFetch);
+        var link = liveOps;
+        var cache = FetchCache;
+        float lifetimeHours = remoteConfigFetchTimeExpire;
+        var client = m_client;
+        Task<RemoteFetchResult> fetch = Task.Run(async () =>
+        {
+            var cached = cache.Read();
+            bool fresh = cached is { } c && DateTimeOffset.UtcNow - c.FetchTime < TimeSpan.FromHours(lifetimeHours);
+            if (cached is { } answer && (fresh || !link.Enabled))
+                return new RemoteFetchResult(LastFetchStatus.Success, answer.Values, answer.FetchTime);
+            if (!link.Enabled) return new RemoteFetchResult(LastFetchStatus.Success, new Dictionary<string, string>(), DateTimeOffset.UtcNow);
+            var service = await link.Ready.ConfigureAwait(false) ?? throw new HttpRequestException("no live-ops service");
+            return await client.Value.FetchAsync(service).ConfigureAwait(false);
+        });
+        fetch.ContinueWith(t => Velmark.Net.DoOnMainThread.ExecuteOnMainThread(() => OnFetchEnded(t)), TaskScheduler.Default);
     }
 
-    private System.Collections.IEnumerator AnswerFetchNextFrame()
+    private void OnFetchEnded(Task<RemoteFetchResult> task)
     {
-        yield return null;
-        Velmark.Net.DoOnMainThread.ExecuteOnMainThread(CompleteFetch);
-    }
-
-    private void CompleteFetch()
-    {
-        LoadFetchCache();
+        if (IsDestroyed) return;
+        if (!task.IsCompletedSuccessfully)
+        {
+            var reason = task.Exception?.GetBaseException().Message ?? "cancelled";
+            Log.Info(task.IsCanceled ? "RemoteConfig Fetch canceled." : "RemoteConfig Fetch encountered an error.");
+            Log.Warning("Nimbo RemoteConfig Fetch Error");
+            lastFetchProblem = reason;
+            Log.Warning($"QXLOG: the live-ops service at {liveOps.ExpectedAddress} cannot be reached ({reason}); playing with the last fetched values and cached tables.");
+            onRemoteConfigFetchComplete?.Invoke(false);
+            return;
+        }
+        var result = task.Result;
         Log.Info("Nimbo RemoteConfig Fetch completed successfully!, Developer to do with Nimbo Remote Config Here");
+        switch (result.Status)
+        {
+            case LastFetchStatus.Success:
+                if (result.FromNetwork)
+                {
+                    var cache = FetchCache;
+                    _ = Task.Run(() => cache.Write(result.Values));
+                }
+                StartRoutine(Activate(result.Values));
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "RemoteConfig Remote data loaded and ready (last fetch time {0}).", result.FetchTime.ToLocalTime()));
+                onRemoteConfigFetchComplete?.Invoke(true);
+                break;
+            case LastFetchStatus.Pending:
+                Log.Info("RemoteConfig Latest Fetch call still pending.");
+                onRemoteConfigFetchComplete?.Invoke(true);
+                onRemoteConfigFetchComplete?.Invoke(true);
+                break;
+            case LastFetchStatus.Failure:
+                if (result.Reason == FetchFailureReason.Throttled)
+                    Log.Info("RemoteConfig Fetch throttled until " + result.ThrottledEndTime?.ToLocalTime().ToString(CultureInfo.InvariantCulture));
+                else if (result.Reason == FetchFailureReason.Error)
+                    Log.Info("RemoteConfig Fetch failed for unknown reason");
+                onRemoteConfigFetchComplete?.Invoke(true);
+                onRemoteConfigFetchComplete?.Invoke(true);
+                break;
+        }
+    }
+
+    /// <summary>Checks the fetched values on a worker, then makes them active here on the main thread.</summary>
+    private IEnumerator Activate(IReadOnlyDictionary<string, string> fetched)
+    {
+        var copy = new Dictionary<string, string>(fetched, StringComparer.Ordinal);
+        var activation = Task.Run(() => RemoteValues.Unusable(copy));
+        yield return Wait.Until(() => activation.IsCompleted);
+        if (activation.IsCompletedSuccessfully) m_values.Activate(copy, activation.Result);
         m_isOnlineConfigInitialized = true;
-        onRemoteConfigFetchComplete?.Invoke(true);
+        onRemoteConfigFetchComplete?.Invoke(activation.IsCompletedSuccessfully);
     }
 
-    private void LoadFetchCache()
-    {
-        var path = Path.Combine(Purrcussion.Game.Hosting.DataFolder.Path, FETCH_CACHE_FILE);
-        if (!File.Exists(path)) return;
-        try
-        {
-            ApplyFetchedValues(ParseDefaults(File.ReadAllText(path)));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Warning($"RemoteConfig cached values unreadable ({e.Message}); using the defaults.");
-        }
-    }
+    /// <summary>Adds values to the active ones, through the same checks (tests and tools).</summary>
+    public void ApplyFetchedValues(IReadOnlyDictionary<string, string> values) => m_values.Merge(values);
 
-    /// <summary>Applies fetched values (used by a content service client and by tests).</summary>
-    public void ApplyFetchedValues(IReadOnlyDictionary<string, string> values)
-    {
-        foreach (var (k, v) in values) m_fetched[k] = v;
-    }
+    /// <summary>The current text of a key: activated, else default, else empty.</summary>
+    public string GetRawValue(string name) => m_values.Get(name) ?? "";
 
-    /// <summary>The current text of a key: fetched, else default, else empty.</summary>
-    public string GetRawValue(string name) =>
-        m_fetched.TryGetValue(name, out var v) ? v : m_defaults.TryGetValue(name, out var d) ? d : "";
-
-    public bool HasValue(string name) => m_fetched.ContainsKey(name) || m_defaults.ContainsKey(name);
+    public bool HasValue(string name) => m_values.Get(name) != null;
 
     public long GetLongValue(string name) =>
         long.TryParse(GetRawValue(name).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v
@@ -123,15 +174,20 @@ public partial class NimboManager
 
     public string GetAllRemoteValue()
     {
-        var all = new SortedDictionary<string, string>(m_defaults, StringComparer.Ordinal);
-        foreach (var (k, v) in m_fetched) all[k] = v;
+        var all = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var k in m_values.Keys) all[k] = GetRawValue(k);
         return JsonSerializer.Serialize(all);
     }
 
     public void DisplayAllKeys()
     {
         Log.Info("RemoteConfig Current Keys:");
-        foreach (var k in m_defaults.Keys.Union(m_fetched.Keys).OrderBy(k => k, StringComparer.Ordinal))
+        foreach (var k in m_values.Keys.Order(StringComparer.Ordinal))
             Log.Info("Nimbo Remotes Key:" + k);
+    }
+
+    private void StopRemoteConfig()
+    {
+        if (m_client.IsValueCreated) m_client.Value.Dispose();
     }
 }

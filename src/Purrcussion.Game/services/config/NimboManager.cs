@@ -3,9 +3,9 @@ using Purrcussion.Engine;
 namespace Purrcussion.Game.Services;
 
 /// <summary>
-/// The game's wrapper of its hosted services: analytics, remote values and cloud messaging.
-/// Our services run locally: the dependency check answers at once and remote values come
-/// from the defaults resource until a content service on loopback is configured.
+/// The game's wrapper of its hosted services: analytics (the local analytics store), remote
+/// values and cloud messaging (both from the live-ops service). A dependency check runs first;
+/// its answer starts them.
 /// </summary>
 public partial class NimboManager : Velmark.Utils.SingletonMono<NimboManager>
 {
@@ -21,6 +21,12 @@ public partial class NimboManager : Velmark.Utils.SingletonMono<NimboManager>
     /// <summary>Raised with true once the services are ready.</summary>
     public static event Action<bool>? onCheckNimboDependencyFinish;
 
+    /// <summary>The dependency check; a test may answer it differently.</summary>
+    public Func<string> checkDependencies = NimboDependencyCheck.CheckAndFixDependencies;
+
+    /// <summary>The analytics user ID: the install ID, set once analytics is on.</summary>
+    public string analyticsUserId { get; private set; } = "";
+
     static NimboManager() => Purrcussion.Game.Common.SingletonRegistry.Register(() =>
     {
         isNimboAnalyticInitSuccess = false;
@@ -28,13 +34,19 @@ public partial class NimboManager : Velmark.Utils.SingletonMono<NimboManager>
         onRemoteConfigFetchComplete = null;
     });
 
-    /// <summary>Starts the services in order: analytics, messaging, remote values, then the ready notice.</summary>
+    /// <summary>Checks the dependencies, then starts in order: analytics, messaging, remote values, then the ready notice.</summary>
     public void Init()
     {
-        dependencyStatus = "Available";
+        var status = checkDependencies();
+        dependencyStatus = status;
+        if (status != NimboDependencyCheck.AVAILABLE)
+        {
+            Log.Error("Could not resolve all Nimbo dependencies: " + status);
+            return;
+        }
         Log.Info("Velmark InitializeNimbo");
         if (enableNimboAnalytic) StartAnalytics();
-        if (enableNimboCloudMessage) Log.Info("Nimbo Messaging Initialized");
+        if (enableNimboCloudMessage) StartMessaging();
         if (enableNimboRemoteConfig) StartRemoteConfig();
         Velmark.Net.DoOnMainThread.ExecuteOnMainThread(() => onCheckNimboDependencyFinish?.Invoke(true));
     }
@@ -45,6 +57,7 @@ public partial class NimboManager : Velmark.Utils.SingletonMono<NimboManager>
     private void StartAnalytics()
     {
         OnAnalyticsStarting();
+        Velmark.Net.DoOnMainThread.ExecuteOnMainThread(() => analyticsUserId = Analytics.AnalyticsIdentity.GetOrCreateInstallId());
         isNimboAnalyticInitSuccess = true;
     }
 }

@@ -16,9 +16,6 @@ public class AdNetworkSettings
     /// <summary>Adverts are instant: loads answer on the next frame, adverts close and pay by themselves.</summary>
     [JsonPropertyName("test_mode")] public bool testMode;
 
-    /// <summary>The connection the game starts with believing it has (false: offline).</summary>
-    [JsonPropertyName("online")] public bool online = true;
-
     /// <summary>Real seconds the network takes to start.</summary>
     [JsonPropertyName("init_seconds")] public float initSeconds = 0.5f;
 

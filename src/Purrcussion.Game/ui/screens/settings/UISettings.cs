@@ -21,6 +21,8 @@ public class UISettings : GUIBase
     public Slider? m_touchSlider;
     public Label? m_touchValueText;
     public Label? m_versionText;
+    public QX_TextField? m_myMusicField;
+    public Label? m_myMusicStatus;
     public bool m_isEnableSound;
     public bool m_isEnableMusic;
     public bool m_isInitDone;
@@ -55,6 +57,7 @@ public class UISettings : GUIBase
         Apply();
         m_touchSlider?.SetValueWithoutNotify(profile.TouchSensitivity);
         ShowTouchValue(profile.TouchSensitivity);
+        ShowMyMusic(null);
         m_isInitDone = true;
         return base.Show(parameters);
     }
@@ -108,6 +111,54 @@ public class UISettings : GUIBase
     private void ShowTouchValue(float value)
     {
         if (m_touchValueText != null) m_touchValueText.Text = TouchText(value);
+    }
+
+    /// <summary>The folder field shows the current folder; the line under it what was found there, or why a typed folder was refused.</summary>
+    private void ShowMyMusic(string? refused)
+    {
+        if (m_myMusicField != null)
+        {
+            m_myMusicField.OnSubmit = _ => EditorBinding_SetMyMusic();
+            if (refused == null) m_myMusicField.Text = MyMusicFolder.Current();
+        }
+        if (m_myMusicStatus != null) m_myMusicStatus.Text = refused ?? MyMusicStatus();
+    }
+
+    /// <summary>"12 songs found", "Looking for music…", or that the folder is missing.</summary>
+    public static string MyMusicStatus()
+    {
+        if (!MyMusicLibrary.HasInstance) return "";
+        var library = MyMusicLibrary.Instance;
+        if (library.IsScanning) return "Looking for music…";
+        if (!Directory.Exists(library.Folder)) return "The folder does not exist yet.";
+        int count = library.Files.Count;
+        return count == 1 ? "1 song found" : $"{count} songs found";
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        // The count arrives once the folder has been looked through.
+        if (m_isInitDone && m_myMusicStatus != null && m_myMusicField is { IsFocused: false } && MyMusicLibrary.HasInstance && MyMusicLibrary.Instance.Version != m_seenMusicVersion)
+        {
+            m_seenMusicVersion = MyMusicLibrary.Instance.Version;
+            if (!m_myMusicRefused) m_myMusicStatus.Text = MyMusicStatus();
+        }
+    }
+
+    private int m_seenMusicVersion = -1;
+    private bool m_myMusicRefused;
+
+    /// <summary>Takes the typed folder when it exists (and looks through it), else says why not and keeps the old one.</summary>
+    public void EditorBinding_SetMyMusic()
+    {
+        PlayMedium();
+        var typed = m_myMusicField?.Text ?? "";
+        m_myMusicField?.SetFocused(false);
+        var refused = MyMusicFolder.TrySet(typed);
+        m_myMusicRefused = refused != null;
+        if (refused == null && MyMusicLibrary.HasInstance) MyMusicLibrary.Instance.Rescan();
+        ShowMyMusic(refused);
     }
 
     public void EditorBinding_Rate()

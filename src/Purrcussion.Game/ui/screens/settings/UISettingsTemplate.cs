@@ -15,7 +15,7 @@ public static class UISettingsTemplate
         var root = UiKit.Canvas(parent, "UISettings", SORTING_ORDER);
         var screen = root.AddComponent<UISettings>();
         UiKit.Panel(root.Transform, "Shade", UiKit.Shade);
-        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1160), 60).Transform;
+        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1500), 60).Transform;
         UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 160), 60);
         UiKit.Text(card, "Title", "<b>Settings</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(800, 120));
         UiKit.Button(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
@@ -28,9 +28,30 @@ public static class UISettingsTemplate
         screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 590), new Vector2(200, 70));
         screen.m_touchSlider = Slider(card, 700);
 
-        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 880), new Vector2(520, 140), screen.EditorBinding_Rate);
+        MyMusic(card, screen, 860);
+        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1230), new Vector2(520, 140), screen.EditorBinding_Rate);
         screen.m_versionText = UiKit.Text(card, "Version", "", 38, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 60));
         return root;
+    }
+
+    /// <summary>"My music": the folder field with its Set button, and a line saying what was found there (or what is wrong).</summary>
+    private static void MyMusic(Transform card, UISettings screen, float y)
+    {
+        var label = UiKit.Text(card, "MyMusicLabel", "My music", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, y), new Vector2(560, 70));
+        label.Alignment = TextAlign.MiddleLeft;
+        var frame = UiKit.Box(card, "MyMusicFolder", UiKit.Cocoa.WithAlpha(0.25f), new Vector2(0f, 0f), new Vector2(350, y + 110), new Vector2(600, 100), 24);
+        frame.SceneObject.AddComponent<Button>();
+        UiKit.Panel(frame.Transform, "Inside", Color.White, 20).RectTransform.SetInsets(5, 5, 5, 5);
+        var text = UiKit.Text(frame.Transform, "Text", "", 34, UiKit.Cocoa, new Vector2(0f, 0.5f), new Vector2(295, 0), new Vector2(560, 80));
+        text.Alignment = TextAlign.MiddleLeft;
+        text.WordWrap = false;
+        var field = frame.SceneObject.AddComponent<QX_TextField>();
+        field.m_label = text;
+        field.m_frame = frame;
+        frame.SceneObject.GetComponent<Button>()!.AddListener(field.EditorBinding_Focus);
+        screen.m_myMusicField = field;
+        UiKit.Button(card, "MyMusicSet", "Set", UiKit.Mint, new Vector2(1f, 0f), new Vector2(-130, y + 110), new Vector2(180, 100), screen.EditorBinding_SetMyMusic);
+        screen.m_myMusicStatus = UiKit.Text(card, "MyMusicStatus", "", 34, UiKit.Cocoa.WithAlpha(0.75f), new Vector2(0.5f, 0f), new Vector2(0, y + 200), new Vector2(800, 60));
     }
 
     /// <summary>A labelled on/off switch; tapping it runs the handler, which sets its look.</summary>

@@ -40,6 +40,18 @@ public partial class QX_SongItem : Component
     public SceneObject? m_pawObject;
     public List<Label> m_tintedTexts = new();
 
+    /// <summary>The player's music: the length, and the group heading that takes the whole row.</summary>
+    public Label? m_lengthText;
+    public SceneObject? m_groupHeader;
+    public Label? m_groupTitle;
+    public Label? m_groupLine;
+
+    /// <summary>What a song row shows and a heading hides.</summary>
+    public List<SceneObject> m_songParts = new();
+
+    /// <summary>The file this row plays, when it is one of the player's.</summary>
+    public MyMusicFile? m_myMusic;
+
     public Color m_selectedBackground = UiKit.Coral;
     public Color m_unselectedBackground = UiKit.Cream;
 
@@ -58,6 +70,7 @@ public partial class QX_SongItem : Component
 
     public void Init(SongDataData song, int selectedSongID)
     {
+        ShowAsSong(null);
         m_songData = song;
         m_currentSelectedSongID = selectedSongID;
         int best = Profile.GetSongScore(song.SongID);
@@ -69,6 +82,39 @@ public partial class QX_SongItem : Component
         m_crownIcon?.SceneObject.SetActive(stars >= 3);
         m_songNameText?.SetText(song.SongName);
         UpdateButtonState();
+    }
+
+    /// <summary>A file of the player's music folder: its name, length, best and stars, and Play.</summary>
+    public void InitMyMusic(MyMusicFile file, int selectedSongID)
+    {
+        Init(file.Song, selectedSongID);
+        ShowAsSong(file);
+        m_previewToggle?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The row as the heading of a group: a title and a line under it, nothing to press.</summary>
+    public void ShowAsHeader(string title, string line)
+    {
+        m_songData = null;
+        m_myMusic = null;
+        foreach (var part in m_songParts) part.SetActive(false);
+        foreach (var o in new[] { m_playFreeButton, m_playAdsButton, m_playCoinButton, m_redDot, m_pawObject, m_crownIcon?.SceneObject, m_previewSlider?.SceneObject, m_lengthText?.SceneObject })
+            o?.SetActive(false);
+        m_background?.SceneObject.SetActive(false);
+        m_groupHeader?.SetActive(true);
+        if (m_groupTitle != null) m_groupTitle.Text = "<b>" + title + "</b>";
+        if (m_groupLine != null) m_groupLine.Text = line;
+    }
+
+    private void ShowAsSong(MyMusicFile? file)
+    {
+        m_myMusic = file;
+        m_groupHeader?.SetActive(false);
+        m_background?.SceneObject.SetActive(true);
+        foreach (var part in m_songParts) part.SetActive(true);
+        m_previewToggle?.SceneObject.SetActive(true);
+        m_lengthText?.SceneObject.SetActive(file != null);
+        if (file != null && m_lengthText != null) m_lengthText.Text = file.LengthText;
     }
 
     /// <summary>Shows exactly the play button of the song's kind, and the red dot.</summary>
@@ -170,6 +216,11 @@ public partial class QX_SongItem : Component
 
     private void PlayFree()
     {
+        if (m_myMusic != null)
+        {
+            MyMusicPlayer.Play(m_myMusic);
+            return;
+        }
         var song = m_songData!;
         Profile.SetFreeSong(song.SongID);
         m_unlockType = SongUnlockType.FREE;

@@ -81,12 +81,12 @@ public partial class QX_SongListPanel : Component
         OnEnable();
     }
 
-    /// <summary>One entry per catalogue song; entry i shows the song at position i + 1.</summary>
+    /// <summary>One entry per catalogue song (entry i shows the song at position i + 1), then the "My music" group.</summary>
     public void RefreshItems()
     {
         if (m_loopListView == null) return;
         var list = m_loopListView;
-        int count = Catalogue?.sortDataList.Count ?? 0;
+        int count = CatalogueRows + MyMusicRows;
         if (!m_isListBuilt)
         {
             m_isListBuilt = true;
@@ -97,11 +97,16 @@ public partial class QX_SongListPanel : Component
         list.Refresh();
     }
 
-    /// <summary>Fills a row with the song at position index + 1.</summary>
+    /// <summary>Fills a row with the song at position index + 1, or a row of the "My music" group.</summary>
     private void BindItem(SceneObject row, int index)
     {
         var catalogue = Catalogue;
         if (catalogue == null || m_loopListView == null || index < 0 || index >= m_loopListView.ItemCount) return;
+        if (index >= CatalogueRows)
+        {
+            BindMyMusic(row, index - CatalogueRows);
+            return;
+        }
         var song = catalogue.GetSongDataBySongOrderIndex(index + 1);
         var item = row.GetComponent<QX_SongItem>();
         if (song == null || item == null) return;

@@ -26,6 +26,7 @@ public static class SongItemTemplate
         NameAndScore(item, t);
         PlayButtons(item, t);
         PreviewSlider(item, t);
+        MyMusicParts(item, t);
         item.m_pawObject = Paw.Build(t, new Vector2(0.84f, 0.5f), new Vector2(-40, 120), 1f);
         item.m_pawObject.SetActive(false);
         item.SetSelected(false);
@@ -100,6 +101,28 @@ public static class SongItemTemplate
         item.m_playCoinButton = coin.SceneObject;
         item.m_redDot = UiKit.Circle(t, "RedDot", new Color(0.93f, 0.22f, 0.22f), anchor, new Vector2(size.X / 2 - 8, -size.Y / 2 + 8), 36).SceneObject;
         item.m_redDot.GetComponent<Image>()!.RaycastTarget = false;
+    }
+
+    /// <summary>A row of the player's music shows its length; the group's first row is its heading.</summary>
+    private static void MyMusicParts(QX_SongItem item, Transform t)
+    {
+        // Where the preview button is on a catalogue row: a player's file is heard by playing it.
+        item.m_lengthText = UiKit.Text(t, "Length", "", 44, UiKit.Cocoa, Left, new Vector2(96, 0), new Vector2(170, 60));
+        item.m_lengthText.SceneObject.SetActive(false);
+        item.m_tintedTexts.Add(item.m_lengthText);
+        var header = MenuKit.Group(t, "GroupHeader");
+        var title = UiKit.Text(header.Transform, "Title", "", 64, UiKit.Cocoa, new Vector2(0.5f), new Vector2(0, -28), new Vector2(WIDTH - 40, 90));
+        title.Alignment = TextAlign.MiddleCenter;
+        var line = UiKit.Text(header.Transform, "Folder", "", 34, UiKit.Cocoa.WithAlpha(0.7f), new Vector2(0.5f), new Vector2(0, 48), new Vector2(WIDTH - 40, 56));
+        line.WordWrap = false;
+        line.AutoShrink = true;
+        item.m_groupHeader = header;
+        item.m_groupTitle = title;
+        item.m_groupLine = line;
+        header.SetActive(false);
+        foreach (var name in new[] { "Preview", "NameMask", "BestLabel", "HighScore" })
+            if (t.Find(name) is { } part) item.m_songParts.Add(part.Owner);
+        if (item.m_stars != null) item.m_songParts.Add(item.m_stars.SceneObject);
     }
 
     private static void PreviewSlider(QX_SongItem item, Transform t)

@@ -1,0 +1,42 @@
+using NLayer;
+using NVorbis;
+
+namespace Purrcussion.Game.Content;
+
+/// <summary>How long a file of the music folder plays, read from its header (a MIDI file is read whole).</summary>
+public static class MyMusicLength
+{
+    private const long MAX_MIDI_BYTES = 16L << 20;
+
+    /// <summary>Seconds; null when the file cannot tell (it shows as unknown in the list).</summary>
+    public static double? Of(string path)
+    {
+        try
+        {
+            switch (Path.GetExtension(path).ToLowerInvariant())
+            {
+                case ".mid" or ".midi":
+                    if (new FileInfo(path).Length > MAX_MIDI_BYTES) return null;
+                    return MidiSongReader.Read(File.ReadAllBytes(path)).Seconds;
+                case ".ogg":
+                    using (var ogg = new VorbisReader(path)) return ogg.TotalTime.TotalSeconds;
+                case ".mp3":
+                    using (var mp3 = new MpegFile(path)) return mp3.Duration.TotalSeconds;
+                case ".wav":
+                    using (var f = File.OpenRead(path))
+                    {
+                        var head = new byte[4096];
+                        int read = f.Read(head, 0, head.Length);
+                        return WavDecoder.Length(head.AsSpan(0, read), f.Length);
+                    }
+                default:
+                    return null;
+            }
+        }
+        catch (Exception e) when (e is MyMusicException or IOException or UnauthorizedAccessException or InvalidDataException
+                                      or ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or NullReferenceException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Purrcussion.Engine;
+
+namespace Velmark.Utils;
+
+/// <summary>
+/// The version-checked download cache: per name, a content file and a 4-byte version file
+/// beside it (name + "ver", unsigned 32-bit little-endian). Writes go to a temporary file that
+/// is flushed and renamed; the version file is removed first and written last, so a cut-off
+/// write never leaves a version that vouches for a half file.
+/// </summary>
+public sealed class DownloadCache
+{
+    public const string FOLDER = "downloads";
+    public const string VERSION_SUFFIX = "ver";
+
+    public DownloadCache(string folder) => Folder = Path.GetFullPath(folder);
+
+    public string Folder { get; }
+
+    /// <summary>The content file of a (safe) cache name; null when the name is not usable or would leave the folder.</summary>
+    public string? ContentPath(string cacheName)
+    {
+        var safe = CacheNames.Safe(cacheName);
+        if (safe.Length == 0) return null;
+        var path = Path.GetFullPath(Path.Combine(Folder, safe));
+        return Path.GetDirectoryName(path) == Folder.TrimEnd(Path.DirectorySeparatorChar) ? path : null;
+    }
+
+    /// <summary>The cached version when both files exist (a version file under 4 bytes counts as 0); null otherwise.</summary>
+    public int? CachedVersion(string cacheName)
+    {
+        var content = ContentPath(cacheName);
+        if (content == null || !File.Exists(content) || !File.Exists(content + VERSION_SUFFIX)) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(content + VERSION_SUFFIX);
+            return bytes.Length < 4 ? 0 : BitConverter.ToInt32(LittleEndian(bytes.AsSpan(0, 4)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes content, then its version. Safe on a worker thread; false (logged) when the disk refused.</summary>
+    public bool Write(string cacheName, byte[] content, uint version)
+    {
+        var path = ContentPath(cacheName);
+        if (path == null) return false;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            File.Delete(path + VERSION_SUFFIX);
+            WriteAtomically(path, content);
+            var v = BitConverter.GetBytes(version);
+            WriteAtomically(path + VERSION_SUFFIX, LittleEndian(v));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Download cache '{cacheName}' not written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Removes an empty content file (it only causes a download).</summary>
+    public void DeleteContent(string cacheName)
+    {
+        var path = ContentPath(cacheName);
+        if (path == null) return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Download cache '{cacheName}' not removed: {e.Message}");
+        }
+    }
+
+    public static string FileUrl(string path) => new Uri(path).AbsoluteUri;
+
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        var tmp = $"{path}.{Guid.NewGuid():N}.tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    private static byte[] LittleEndian(ReadOnlySpan<byte> bytes)
+    {
+        var copy = bytes.ToArray();
+        if (!BitConverter.IsLittleEndian) Array.Reverse(copy);
+        return copy;
+    }
+}

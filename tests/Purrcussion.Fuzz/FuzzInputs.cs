@@ -1,0 +1,49 @@
+using FsCheck;
+using FsCheck.Fluent;
+
+namespace Purrcussion.Fuzz;
+
+/// <summary>
+/// Inputs for the readers: valid files with a few seeded mutations (bytes flipped, inserted,
+/// removed, duplicated, lengths made huge, the end cut off), and plain random bytes.
+/// </summary>
+public static class FuzzInputs
+{
+    public static Gen<byte[]> From(IReadOnlyList<byte[]> seeds) => Gen.Frequency(
+        (6, Gen.Choose(0, seeds.Count - 1).SelectMany(i => Gen.Choose(0, int.MaxValue).Select(s => Mutate(seeds[i], new Random(s))))),
+        (1, Gen.Choose(0, 512).SelectMany(n => Gen.Choose(0, int.MaxValue).Select(s => Random(n, new Random(s))))));
+
+    private static byte[] Random(int length, Random random)
+    {
+        var bytes = new byte[length];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+
+    public static byte[] Mutate(byte[] seed, Random random)
+    {
+        var bytes = new List<byte>(seed);
+        int edits = 1 + random.Next(6);
+        for (int e = 0; e < edits && bytes.Count > 0; e++)
+        {
+            int at = random.Next(bytes.Count);
+            switch (random.Next(7))
+            {
+                case 0: bytes[at] ^= (byte)(1 << random.Next(8)); break;
+                case 1: bytes[at] = (byte)random.Next(256); break;
+                case 2: bytes.Insert(at, (byte)random.Next(256)); break;
+                case 3: bytes.RemoveRange(at, Math.Min(bytes.Count - at, 1 + random.Next(16))); break;
+                case 4:
+                    int length = Math.Min(bytes.Count - at, 1 + random.Next(32));
+                    bytes.InsertRange(at, bytes.GetRange(at, length));
+                    break;
+                case 5:
+                    // A length or delta field made huge.
+                    for (int k = 0; k < 4 && at + k < bytes.Count; k++) bytes[at + k] = (byte)(random.Next(2) == 0 ? 0xFF : 0x7F);
+                    break;
+                default: bytes.RemoveRange(at, bytes.Count - at); break;
+            }
+        }
+        return bytes.ToArray();
+    }
+}
