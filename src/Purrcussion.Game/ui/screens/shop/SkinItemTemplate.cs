@@ -82,6 +82,12 @@ public static class SkinItemTemplate
     {
         var at = new Vector2(160, BUTTON_Y);
         item.m_freeButton = UiKit.Button(t, "EquipButton", "Use", UiKit.Mint, Vector2.Zero, at, BUTTON, item.EditorBinding_Equip).SceneObject;
+        var inUse = UiKit.Box(t, "InUse", new Color(0.86f, 0.95f, 0.90f), Vector2.Zero, at, BUTTON, BUTTON.Y / 2);
+        ShopIcons.Check(inUse.Transform, new Vector2(44, 40), 46);
+        ButtonText(inUse.Transform, "InUseText", UiKit.Cocoa).Text = "<b>In use</b>";
+        inUse.RaycastTarget = false;
+        inUse.SceneObject.SetActive(false);
+        item.m_inUseMark = inUse.SceneObject;
 
         var buy = UiKit.Button(t, "BuyButton", "", ShopIcons.Gold, Vector2.Zero, at, BUTTON, item.EditorBinding_Buy);
         ShopIcons.Coin(buy.Transform, new Vector2(52, 40), 50);
