@@ -86,6 +86,20 @@ public class EndGameTests
     }
 
     [Fact]
+    public void The_lost_result_shows_the_songs_best_stars_and_a_friendly_line()
+    {
+        using var f = PastTutorial(more: p => p.SetLevelStar(1, 2));
+        var screen = f.ShowResult(win: false, progress: 0.45f);
+        screen.EditorBinding_OnHomeWithInterstitial();
+        f.Game.StepUntil(() => screen.m_currentLoseStep == UIEndGame.LoseStep.Result, 10, "the lost result");
+        f.Game.StepSeconds(0.5f);
+        Assert.Equal(2, screen.m_loseBestStars!.LitCount);
+        Assert.True(f.Game.Drew("45%"));
+        Assert.Equal("You made it 45% of the way. One more go?", screen.m_loseLine!.PlainText);
+        Assert.True(f.Game.Drew("Best"));
+    }
+
+    [Fact]
     public void While_the_revive_advert_plays_the_countdown_waits()
     {
         using var f = PastTutorial(certainAdverts: true);

@@ -16,8 +16,15 @@ public partial class UIEndGame
     // Set once the offer is declined, until the next revive offer (one decline, one interstitial).
     private bool m_declined;
 
+    /// <summary>Under the lost result's card: how far the run got, and an invitation to go again.</summary>
+    public static string LoseLine(float progress) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"You made it {(int)(Math.Clamp(progress, 0f, 1f) * 100 + 1e-3f)}% of the way. One more go?");
+
     private void ShowLose()
     {
+        var song = PlayedSong;
+        m_loseBestStars?.SetStars(song == null ? 0 : Profile.GetLevelStar(song.SongID));
+        if (m_loseLine != null) m_loseLine.Text = LoseLine(m_uiConfig?.progress ?? 0f);
         if (SoundManager.HasInstance) SoundManager.instance.PlayLoseSound();
         UpdateLoseStep();
         StartCountDown();
