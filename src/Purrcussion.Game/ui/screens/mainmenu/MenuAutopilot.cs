@@ -10,10 +10,10 @@ namespace Purrcussion.Game.UI.Screens;
 
 /// <summary>
 /// Under --autoplay, walks the screens between songs with the finger events a player makes:
-/// takes the plain reward and the free cat on the result, closes notices, claims the daily
-/// reward and takes the free spin of the wheel when they are offered, and plays the next free
-/// song from the list. It never taps an advert button. The level's own bot holds the stage
-/// and plays the level.
+/// takes the plain reward and the free cat on the result, closes notices, walks the first run's
+/// shop and song steps, claims the daily reward and takes the free spin of the wheel when they
+/// are offered, and plays the next free song from the list. It never taps an advert button. The
+/// level's own bot holds the stage and plays the level.
 /// </summary>
 public partial class MenuAutopilot : Component
 {
@@ -66,8 +66,20 @@ public partial class MenuAutopilot : Component
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
         if (menu == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || !menu.IsReady) return null;
         var profile = GSystem.Instance.mochiUserData;
-        if (profile.CurrentTutorialStep < TutorialStep.DoneTutorial) return null;
+        var step = profile.CurrentTutorialStep;
+        if (step < TutorialStep.DoneTutorial)
+        {
+            if (MenuTutorialPilot.Next(menu, step, out var tutorialAction) is { } tap) return Pressed(tap, tutorialAction);
+            // At the song step the next song's play button leads on; before it the level's bot holds the stage.
+            return step == TutorialStep.SongSelect ? PressSongToPlay(menu) : null;
+        }
         return PressRewardOffered(menu) ?? PressSongToPlay(menu);
+    }
+
+    private Vector2? Pressed(Vector2? target, string action)
+    {
+        if (target != null) LastAction = action;
+        return target;
     }
 
     private Vector2? PressSongToPlay(UIMainMenu menu)
