@@ -22,7 +22,8 @@ public static class UIMainGameTemplate
         var screen = root.AddComponent<UIMainGame>();
         var t = root.Transform;
 
-        var top = UiKit.Box(t, "TopPanel", UiKit.Cream.WithAlpha(0.88f), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(1020, 200), 60);
+        // Opaque: food passes behind the panel, never seen through it.
+        var top = UiKit.Box(t, "TopPanel", UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(1020, 200), 60);
         top.RaycastTarget = false;
         screen.m_CurrentSongText = UiKit.Text(top.Transform, "SongName", "", 40, UiKit.Cocoa, new Vector2(0.5f, 0f), new Vector2(-40, 42), new Vector2(760, 56));
         screen.m_scoreText = UiKit.Text(top.Transform, "Score", "0", 72, UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(-40, 104), new Vector2(600, 80));
@@ -57,7 +58,7 @@ public static class UIMainGameTemplate
 
         var panel = new SceneObject("ResumePanel", t);
         UiKit.Place(panel, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(760, 300));
-        var card = UiKit.Panel(panel.Transform, "Card", UiKit.Shade, 50);
+        var card = UiKit.Panel(panel.Transform, "Card", new Color(0.24f, 0.16f, 0.15f, 0.96f), 50);
         card.RaycastTarget = false;
         var hint = UiKit.Text(panel.Transform, "Hint", "<b>Hold to continue</b>", 64, Color.White, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(700, 90));
         hint.RaycastTarget = false;
