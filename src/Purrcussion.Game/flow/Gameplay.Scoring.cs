@@ -1,3 +1,4 @@
+using DUzuzovaze.Sound;
 using DUzuzovaze.GUI;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Analytics;
@@ -26,6 +27,8 @@ public partial class Gameplay
         player?.mainCharater?.PlayHeadLongNoteEffect(false);
         if (ball.BallType is BallType.LongBody or BallType.LongTail)
         {
+            if (SoundManager.HasInstance) SoundManager.instance.PlayMissSound();
+            OnMissed?.Invoke();
             platform?.RemoveLongNote(ball, false);
             return;
         }
@@ -34,6 +37,8 @@ public partial class Gameplay
             ball.DropBonusCoin();
             return;
         }
+        if (SoundManager.HasInstance) SoundManager.instance.PlayMissSound();
+        OnMissed?.Invoke();
 
         if (ball.character != null) ball.character.isDead = true;
         OnEnablePauseButton?.Invoke(false);

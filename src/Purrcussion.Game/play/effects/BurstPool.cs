@@ -17,6 +17,9 @@ public sealed class BurstPool : Component
 
     public int Count { get; set; } = 24;
 
+    /// <summary>With reduced motion no burst plays (the HUD sets it from the player's comfort choice).</summary>
+    public bool ReducedMotion { get; set; }
+
     protected override void Awake()
     {
         s_current = this;
@@ -24,9 +27,14 @@ public sealed class BurstPool : Component
             m_bursts.Add(new SceneObject("Burst", Transform).AddComponent<BurstEffect>());
     }
 
-    public void PlayAt(Vector3 position, Color color, float reach)
+    public void PlayAt(Vector3 position, Color color, float reach) => PlayAt(position, color, null, reach);
+
+    public void PlayAt(Vector3 position, Color color, IReadOnlyList<Color>? colors, float reach) => PlayAt(position, color, colors, reach, 0.22f);
+
+    /// <summary>A burst at the position, its dots in the colours in turn (all in the colour without them).</summary>
+    public void PlayAt(Vector3 position, Color color, IReadOnlyList<Color>? colors, float reach, float dotSize)
     {
-        if (m_bursts.Count == 0) return;
+        if (m_bursts.Count == 0 || ReducedMotion) return;
         BurstEffect? burst = null;
         for (int i = 0; i < m_bursts.Count && burst == null; i++)
         {
@@ -37,7 +45,9 @@ public sealed class BurstPool : Component
         m_next = (m_bursts.IndexOf(burst) + 1) % m_bursts.Count;
         burst.Transform.Position = position;
         burst.StartColor = color;
+        burst.Colors = colors;
         burst.Reach = reach;
+        burst.DotSize = dotSize;
         burst.Play();
     }
 }

@@ -25,6 +25,28 @@ public class UIMainGame : GUIBase
     public GUIClipPlayer? m_resumePanelAnimation;
     public Label? m_CurrentSongText;
     public DragHint? m_dragHint;
+    public ComboCounter? m_comboCounter;
+    public MissFlash? m_missFlash;
+
+    private bool m_reducedMotion;
+
+    /// <summary>
+    /// Reduced motion: no catch particles, no miss flash, a still combo counter and star marks, a
+    /// resting drag hint. The player's comfort setting sets it.
+    /// </summary>
+    public bool ReducedMotion
+    {
+        get => m_reducedMotion;
+        set
+        {
+            m_reducedMotion = value;
+            if (m_dragHint != null) m_dragHint.ReducedMotion = value;
+            if (m_comboCounter != null) m_comboCounter.ReducedMotion = value;
+            if (m_missFlash != null) m_missFlash.ReducedMotion = value;
+            if (m_starGroup != null) m_starGroup.ReducedMotion = value;
+            if (Play.BurstPool.Current is { } bursts) bursts.ReducedMotion = value;
+        }
+    }
 
     private static readonly float[] s_starConditions =
         { GamePlayConstant.STAR1_CONDITION, GamePlayConstant.STAR2_CONDITION, GamePlayConstant.STAR3_CONDITION };
@@ -41,7 +63,10 @@ public class UIMainGame : GUIBase
         var manager = LevelManager.HasInstance ? LevelManager.Instance : null;
         if (m_CurrentSongText != null) m_CurrentSongText.Text = manager?.currentLevel?.SongName ?? "";
         m_resumePanelAnimation?.SceneObject.SetActive(false);
+        ReducedMotion = m_reducedMotion;
         m_starGroup?.AllOff();
+        m_missFlash?.Clear();
+        if (m_gameplay != null) m_comboCounter?.Show(m_gameplay.Combo);
         if (m_progressBar != null && m_gameplay != null)
         {
             m_progressBar.MaxValue = m_gameplay.TotalSongTime;
@@ -88,6 +113,7 @@ public class UIMainGame : GUIBase
         m_gameplay = Gameplay.HasInstance ? Gameplay.Instance : null;
         if (m_gameplay == null) return;
         m_gameplay.OnUpdateScore += RefreshScore;
+        m_gameplay.OnMissed += OnMissed;
         m_gameplay.OnEnablePauseButton += EnablePauseButton;
         m_gameplay.OnShowResumePanel += ShowResumePanel;
         m_gameplay.sig_updatePlayerProgress += UpdateProgress;
@@ -100,6 +126,7 @@ public class UIMainGame : GUIBase
         m_gameplay = null;
         if (g == null || g.IsDestroyed) return;
         g.OnUpdateScore -= RefreshScore;
+        g.OnMissed -= OnMissed;
         g.OnEnablePauseButton -= EnablePauseButton;
         g.OnShowResumePanel -= ShowResumePanel;
         g.sig_updatePlayerProgress -= UpdateProgress;
@@ -108,8 +135,16 @@ public class UIMainGame : GUIBase
 
     private void RefreshScore()
     {
-        if (m_scoreText != null && m_gameplay != null)
-            m_scoreText.Text = m_gameplay.Score.ToString("n0", CultureInfo.InvariantCulture);
+        if (m_gameplay == null) return;
+        if (m_scoreText != null) m_scoreText.Text = m_gameplay.Score.ToString("n0", CultureInfo.InvariantCulture);
+        m_comboCounter?.Show(m_gameplay.Combo);
+    }
+
+    /// <summary>Food slipped past the cat: the streak breaks and the stage flashes.</summary>
+    private void OnMissed()
+    {
+        m_comboCounter?.Break();
+        m_missFlash?.Play();
     }
 
     private void EnablePauseButton(bool on) => m_pauseBtn?.SceneObject.SetActive(on);

@@ -3,6 +3,7 @@ using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.UI.Widgets;
 
 namespace Purrcussion.Game.UI.Screens.InGame;
 
@@ -21,6 +22,8 @@ public static class UIMainGameTemplate
         var root = UiKit.Canvas(parent, "UIMainGame", SORTING_ORDER);
         var screen = root.AddComponent<UIMainGame>();
         var t = root.Transform;
+        // Under everything else of the HUD: a miss's flash over the stage.
+        screen.m_missFlash = MissFlash.Build(t);
 
         // Opaque: food passes behind the panel, never seen through it.
         var top = UiKit.Box(t, "TopPanel", UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(1020, 200), 60);
@@ -43,13 +46,13 @@ public static class UIMainGameTemplate
         float[] at = { GamePlayConstant.STAR1_CONDITION, GamePlayConstant.STAR2_CONDITION, GamePlayConstant.STAR3_CONDITION };
         for (int i = 0; i < 3; i++)
         {
-            // A star drawn as a turned square; its mark sits at that share of the bar's width.
-            var star = UiKit.Box(track.Transform, "Star" + (i + 1), HudStars.Off, new Vector2(at[i], 0.5f), Vector2.Zero, new Vector2(40, 40), 6);
-            star.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
-            star.RaycastTarget = false;
-            stars.m_stars[i] = star;
+            // A five-point star; its mark sits at that share of the bar's width.
+            stars.m_stars[i] = MenuKit.Star(track.Transform, "Star" + (i + 1), new Vector2(at[i], 0.5f), Vector2.Zero, 52, HudStars.Off);
         }
         screen.m_starGroup = stars;
+
+        // The streak, just under the top panel.
+        screen.m_comboCounter = ComboCounter.Build(t, new Vector2(0.5f, 0f), new Vector2(0, 300));
 
         // Under the cat, on the floor: how to steer, until the player has.
         screen.m_dragHint = DragHint.Build(t, new Vector2(0.5f, 1f), new Vector2(0, -150));
