@@ -27,7 +27,7 @@ public partial class Gameplay
         player?.mainCharater?.PlayHeadLongNoteEffect(false);
         if (ball.BallType is BallType.LongBody or BallType.LongTail)
         {
-            if (SoundManager.HasInstance) SoundManager.instance.PlayMissSound();
+            World.Services.Find<SoundManager>()?.PlayMissSound();
             OnMissed?.Invoke();
             platform?.RemoveLongNote(ball, false);
             return;
@@ -37,7 +37,7 @@ public partial class Gameplay
             ball.DropBonusCoin();
             return;
         }
-        if (SoundManager.HasInstance) SoundManager.instance.PlayMissSound();
+        World.Services.Find<SoundManager>()?.PlayMissSound();
         OnMissed?.Invoke();
 
         if (ball.character != null) ball.character.isDead = true;
@@ -62,13 +62,10 @@ public partial class Gameplay
         }
 
         var name = currentLevel?.SongName ?? "";
-        if (GameTrackingManager.HasInstance)
-        {
-            var tracking = GameTrackingManager.Instance;
-            tracking.ftueTracking.TrackSongFailedWith(name);
-            tracking.productTracking.TrackFunnelSongLose(name);
-            tracking.productTracking.TrackSongFailed(currentLevel?.SongID ?? 0, name, ball.BallID);
-        }
+        var tracking = GameTrackingManager.Instance;
+        tracking.ftueTracking.TrackSongFailedWith(name);
+        tracking.productTracking.TrackFunnelSongLose(name);
+        tracking.productTracking.TrackSongFailed(currentLevel?.SongID ?? 0, name, ball.BallID);
     }
 
     /// <summary>0 to 3 stars by how far into the song the run got; never fewer than already stored.</summary>
@@ -130,10 +127,12 @@ public partial class Gameplay
     /// <summary>Shows the end screen with the result (none without a song) and hides the in-game screen.</summary>
     public void ShowResultPopup(LevelResult? result)
     {
-        if (!GUIManager.HasInstance) return;
+        // A stage run on its own (benchmarks) has no screens to show.
+        var gui = World.Services.Find<GUIManager>();
+        if (gui == null) return;
         var parameters = result == null ? new List<object>() : new List<object> { UIEndGame.UIConfig.For(result) };
-        GUIManager.instance.ShowGUI(GUIName.GUI_UIEndGameHandler, parameters);
-        GUIManager.instance.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
+        gui.ShowGUI(GUIName.GUI_UIEndGameHandler, parameters);
+        gui.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
     }
 
     /// <summary>Shows the end screen with the run so far as its result.</summary>

@@ -28,7 +28,7 @@ public class FrameTrace : Component
 
     public static FrameTrace? Install(Player player, PlatformController platform)
     {
-        var path = RunContext.Options.TracePath;
+        var path = GameContext.Current.Options.TracePath;
         if (string.IsNullOrEmpty(path)) return null;
         var trace = new SceneObject("FrameTrace").AddComponent<FrameTrace>();
         trace.player = player;
@@ -59,7 +59,7 @@ public class FrameTrace : Component
     /// <summary>A line with a level's result whenever the run statistics get one (or a new attempt's).</summary>
     private void WriteLevels()
     {
-        var levels = RunStatistics.Levels;
+        var levels = GameContext.Current.Statistics.Levels;
         var last = levels.Count > 0 ? levels[^1] : null;
         if (levels.Count == m_levelsSeen && ReferenceEquals(last, m_lastLevel)) return;
         m_levelsSeen = levels.Count;

@@ -15,7 +15,7 @@ public class AutoplayRunTests
     {
         using var f = new LevelFixture(pastTutorial: songId != 0, options: new GameOptions { SongId = songId, Autoplay = true });
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIEndGameHandler), 200, "the result");
-        var level = Assert.Single(RunStatistics.Levels);
+        var level = Assert.Single(f.Game.Context.Statistics.Levels);
         Assert.Equal(songId, (int)level["songId"]!);
         Assert.True((bool)level["win"]!);
         Assert.Equal(3, (int)level["stars"]!);
@@ -37,10 +37,11 @@ public class AutoplayRunTests
     {
         using var game = new Purrcussion.Tests.Harness.HeadlessGame(options: new GameOptions { Autoplay = true });
         // Songs won past the tutorial, with three stars.
-        var wins = () => RunStatistics.Levels.Count(l => (bool)l["win"]! && (int)l["stars"]! == 3 && (int)l["songId"]! != 0);
-        game.StepUntil(() => Purrcussion.Game.Flow.GSystem.HasInstance && Purrcussion.Game.Flow.GSystem.Instance.IsStartupFinished
-            && Purrcussion.Game.Flow.GSystem.Instance.mochiUserData.CurrentTutorialStep == Purrcussion.Game.Data.TutorialStep.DoneTutorial
+        var levels = game.Context.Statistics.Levels;
+        var wins = () => levels.Count(l => (bool)l["win"]! && (int)l["stars"]! == 3 && (int)l["songId"]! != 0);
+        game.StepUntilStarted(20);
+        game.StepUntil(() => Purrcussion.Game.Flow.GSystem.Instance.mochiUserData.CurrentTutorialStep == Purrcussion.Game.Data.TutorialStep.DoneTutorial
             && wins() >= 3, 600, "tutorial step 3 and three songs won");
-        Assert.Equal(0, (int)RunStatistics.Levels[0]["songId"]!);
+        Assert.Equal(0, (int)levels[0]["songId"]!);
     }
 }

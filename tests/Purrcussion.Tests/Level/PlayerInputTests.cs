@@ -90,6 +90,7 @@ public class PlayerInputTests
     public void A_drag_across_the_lanes_crosses_the_stage_in_under_the_window_width()
     {
         // At the default sensitivity the nine lanes lie within one window width of pointer travel.
+        _ = new World(); // a game's tuning, at the shipped values
         float travel = GamePlayConstant.TOUCH_MOVE_X_FACTOR * new Purrcussion.Game.Data.MochiUserData().TouchSensitivity;
         Assert.InRange(2 * GamePlayConstant.MC_MOVE_SCALE_X / travel, 0.6f, 0.9f);
     }

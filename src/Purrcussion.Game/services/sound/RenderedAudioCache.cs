@@ -18,14 +18,14 @@ public static class RenderedAudioCache
 
     private static readonly ConcurrentDictionary<string, object> s_locks = new(StringComparer.Ordinal);
 
-    /// <summary>Files already rendered in this process, by key: another data folder copies them instead of rendering.</summary>
-    private static readonly ConcurrentDictionary<string, string> s_renderedThisRun = new(StringComparer.Ordinal);
+    /// <summary>
+    /// A file of each key this process rendered or found (the first one known stays): another
+    /// game's cache folder copies it instead of rendering. Renders depend only on the key.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, string> s_known = new(StringComparer.Ordinal);
 
-    /// <summary>The cache: the data folder's cache/audio, unless a folder shared by several runs is set (tests).</summary>
-    public static string Folder => SharedFolder ?? DataFolder.Combine(FOLDER);
-
-    /// <summary>A cache folder used instead of the data folder's, e.g. one for every game a test run boots.</summary>
-    public static string? SharedFolder { get; set; }
+    /// <summary>The current game's cache (<see cref="GameContext.AudioCacheFolder"/>): its data folder's cache/audio unless several games share one.</summary>
+    public static string Folder => GameContext.Current.AudioCacheFolder;
 
     /// <summary>
     /// The WAV file of an assets-relative score (e.g. "scores/ode_to_joy.score"), rendered first
@@ -46,19 +46,23 @@ public static class RenderedAudioCache
     {
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
-        if (File.Exists(path)) return path;
+        if (File.Exists(path))
+        {
+            s_known.TryAdd(key, path);
+            return path;
+        }
         lock (s_locks.GetOrAdd(path, static _ => new object()))
         {
             if (File.Exists(path)) return path;
             try
             {
                 Directory.CreateDirectory(cacheFolder);
-                if (!(s_renderedThisRun.TryGetValue(key, out var earlier) && TryCopy(earlier, path)))
+                if (!(s_known.TryGetValue(key, out var earlier) && TryCopy(earlier, path)))
                 {
                     var score = ScoreParser.Parse(text, scoreAsset);
                     WriteAtomically(path, WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now)));
+                    s_known[key] = path; // the one known before, if any, is gone
                 }
-                s_renderedThisRun[key] = path;
                 RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);
                 return path;
             }

@@ -2,6 +2,7 @@ using System.Collections;
 using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.Services.Analytics;
 using Velmark.Utils;
 
@@ -16,16 +17,18 @@ public partial class UIEndGame
     // Set once the offer is declined, until the next revive offer (one decline, one interstitial).
     private bool m_declined;
 
-    /// <summary>Under the lost result's card: how far the run got, and an invitation to go again.</summary>
-    public static string LoseLine(float progress) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"You made it {(int)(Math.Clamp(progress, 0f, 1f) * 100 + 1e-3f)}% of the way. One more go?");
+    /// <summary>Under the lost result's card: how far the run got (whole percent), and an invitation to go again.</summary>
+    public static readonly LocalText LOSE_LINE = new("You made it {0}% of the way. One more go?");
+
+    /// <summary>The whole percent of the song a run reached (0.45 gives 45).</summary>
+    public static int PercentReached(float progress) => (int)(Math.Clamp(progress, 0f, 1f) * 100 + 1e-3f);
 
     private void ShowLose()
     {
         var song = PlayedSong;
         m_loseBestStars?.SetStars(song == null ? 0 : Profile.GetLevelStar(song.SongID));
-        if (m_loseLine != null) m_loseLine.Text = LoseLine(m_uiConfig?.progress ?? 0f);
-        if (SoundManager.HasInstance) SoundManager.instance.PlayLoseSound();
+        m_loseLine?.SetLocalized(LOSE_LINE, PercentReached(m_uiConfig?.progress ?? 0f));
+        SoundManager.instance.PlayLoseSound();
         UpdateLoseStep();
         StartCountDown();
     }
@@ -59,7 +62,7 @@ public partial class UIEndGame
     {
         IsCountDownTimedOut = true;
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackFunnelSongLoseTimeout(song.SongName);
+        if (song != null) GameTrackingManager.Instance.productTracking.TrackFunnelSongLoseTimeout(song.SongName);
         Decline();
     }
 
@@ -74,12 +77,12 @@ public partial class UIEndGame
     public void EditorBinding_OnContinueButton()
     {
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance)
+        if (song != null)
         {
             GameTrackingManager.Instance.ftueTracking.TrackSongLoseContinueWith(song.SongName);
             GameTrackingManager.Instance.productTracking.TrackSongReviveContinue(song.SongID, song.SongName);
         }
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         // The countdown waits while the advert plays; an advert that gives nothing offers the revive again.
         StopCountDown();
         LevelManager.Instance.ShowRewardedVideo("Revive", success =>
@@ -96,7 +99,7 @@ public partial class UIEndGame
 
     public void EditorBinding_OnHomeWithInterstitial()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         Decline();
     }
 
@@ -109,12 +112,12 @@ public partial class UIEndGame
         Gameplay.Instance.platform?.RemoveBallRequests();
         LevelManager.Instance.ShowInterstitial("LoseResult", () =>
         {
-            if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.ftueTracking.TrackSongEnd();
+            GameTrackingManager.Instance.ftueTracking.TrackSongEnd();
             UpdateScoreAndCoins(win: false);
             UpdateLoseStep();
         });
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance)
+        if (song != null)
             GameTrackingManager.Instance.productTracking.TrackSongReviveNoThanks(m_uiConfig?.progress ?? 0, song.SongID, song.SongName);
     }
 
@@ -122,8 +125,8 @@ public partial class UIEndGame
     {
         AdHelper.Instance?.CheckRequestInterstitial("UIResultLose");
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackSongResultReplay(song.SongID, song.SongName);
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        if (song != null) GameTrackingManager.Instance.productTracking.TrackSongResultReplay(song.SongID, song.SongName);
+        SoundManager.instance.PlayButtonMediumSound();
         Gameplay.Instance.RestartGame();
         Close();
     }
@@ -132,7 +135,7 @@ public partial class UIEndGame
     {
         AdHelper.Instance?.CheckRequestInterstitial("UIResultLose");
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance)
+        if (song != null)
             GameTrackingManager.Instance.productTracking.TrackSongResultHome(m_uiConfig?.progress ?? 0, song.SongID, song.SongName);
         OnHome();
     }

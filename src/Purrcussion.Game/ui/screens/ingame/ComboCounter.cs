@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.InGame;
 
@@ -43,7 +44,7 @@ public class ComboCounter : Component
         UiKit.Place(root, anchor, offset, new Vector2(320, 150));
         var counter = root.AddComponent<ComboCounter>();
         counter.m_group = root.AddComponent<CanvasGroup>();
-        counter.m_number = UiKit.Text(root.Transform, "Number", "", 84, UiKit.Coral, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(320, 100));
+        counter.m_number = UiKit.Text(root.Transform, "Number", "", 84, UiKit.Coral, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(320, 100)).AsWritten();
         counter.m_caption = UiKit.Text(root.Transform, "Caption", "<b>combo</b>", 34, UiKit.Cocoa, new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(320, 44));
         root.SetActive(false);
         return counter;
@@ -63,7 +64,7 @@ public class ComboCounter : Component
         m_fadeLeft = 0f;
         if (m_group != null) m_group.Alpha = 1f;
         SceneObject.SetActive(true);
-        if (m_number != null) m_number.Text = "<b>x" + combo.ToString(CultureInfo.InvariantCulture) + "</b>";
+        m_number?.SetAsWritten("<b>x" + combo.ToString(CultureInfo.InvariantCulture) + "</b>");
         if (grew && !ReducedMotion) m_jumpLeft = JUMP_SECONDS;
         Pose();
     }

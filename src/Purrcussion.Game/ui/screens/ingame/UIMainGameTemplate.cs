@@ -4,6 +4,7 @@ using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.InGame;
 
@@ -57,7 +58,7 @@ public static class UIMainGameTemplate
         // Under the cat, on the floor: how to steer, until the player has.
         screen.m_dragHint = DragHint.Build(t, new Vector2(0.5f, 1f), new Vector2(0, -150));
 
-        screen.m_pauseBtn = UiKit.Button(t, "Pause", "II", UiKit.Coral, new Vector2(1f, 0f), new Vector2(-92, 120), new Vector2(124, 124), screen.EditorBinding_OnPauseButton);
+        screen.m_pauseBtn = UiKit.SignButton(t, "Pause", "II", UiKit.Coral, new Vector2(1f, 0f), new Vector2(-92, 120), new Vector2(124, 124), screen.EditorBinding_OnPauseButton);
 
         var panel = new SceneObject("ResumePanel", t);
         UiKit.Place(panel, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(760, 300));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
@@ -84,7 +85,7 @@ public static class SkinItemTemplate
         item.m_freeButton = UiKit.Button(t, "EquipButton", "Use", UiKit.Mint, Vector2.Zero, at, BUTTON, item.EditorBinding_Equip).SceneObject;
         var inUse = UiKit.Box(t, "InUse", new Color(0.86f, 0.95f, 0.90f), Vector2.Zero, at, BUTTON, BUTTON.Y / 2);
         ShopIcons.Check(inUse.Transform, new Vector2(44, 40), 46);
-        ButtonText(inUse.Transform, "InUseText", UiKit.Cocoa).Text = "<b>In use</b>";
+        ButtonText(inUse.Transform, "InUseText", UiKit.Cocoa).SetAuthored("<b>In use</b>");
         inUse.RaycastTarget = false;
         inUse.SceneObject.SetActive(false);
         item.m_inUseMark = inUse.SceneObject;
@@ -107,7 +108,7 @@ public static class SkinItemTemplate
         var daily = UiKit.Box(t, "DailyRewardMark", Lilac, Vector2.Zero, at, BUTTON, BUTTON.Y / 2);
         ShopIcons.Gift(daily.Transform, new Vector2(52, 38), 50);
         var dailyText = ButtonText(daily.Transform, "Daily", Color.White);
-        dailyText.Text = "<b>Daily gift</b>";
+        dailyText.SetAuthored("<b>Daily gift</b>");
         item.m_dailyRewardButton = daily.SceneObject;
     }
 
