@@ -62,8 +62,9 @@ public static class SkinItemTemplate
         UiKit.Place(shelf, Vector2.Zero, new Vector2(SHELF_WIDTH / 2, 282), new Vector2(SHELF_WIDTH, 40));
         UiKit.Box(shelf.Transform, "Board", Wood, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(SHELF_WIDTH, 26), 10);
         UiKit.Box(shelf.Transform, "Lip", ShapeKit.Darker(Wood, 0.2f), new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(SHELF_WIDTH - 20, 14), 7);
-        foreach (var x in new[] { 0.08f, 0.92f })
-            UiKit.Box(shelf.Transform, "Bracket", ShapeKit.Darker(Wood, 0.3f), new Vector2(x, 0.5f), new Vector2(0, 30), new Vector2(18, 40), 6);
+        // Short brackets at the shelf's very ends, clear of the names below it.
+        foreach (var x in new[] { 0.012f, 0.988f })
+            UiKit.Box(shelf.Transform, "Bracket", ShapeKit.Darker(Wood, 0.3f), new Vector2(x, 0.5f), new Vector2(0, 24), new Vector2(16, 26), 6);
         return shelf;
     }
 
