@@ -37,7 +37,7 @@ WANTED = {
     "UISettings": ["Back"],
     "UIRateUs": ["No", "Close"],
 }
-ADVERT = ["RewardedAd/Collect", "InterstitialAd/Close", "RatingPrompt/Later"]
+ADVERT = ["RewardedAd/Collect", "InterstitialAd/Close", "RatingPrompt/Card/Later"]
 
 
 class Human:
