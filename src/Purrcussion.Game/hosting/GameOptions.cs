@@ -13,6 +13,9 @@ public sealed class GameOptions
     public string? StatsPath { get; set; }
     public int? SongId { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>What the autoplay bot plays with (--autoplay-with).</summary>
+    public Play.BotDevice AutoplayDevice { get; set; } = Play.BotDevice.Finger;
     public bool ScriptedScroll { get; set; }
     public bool ValidateContent { get; set; }
     public string? ContactSheetPath { get; set; }
@@ -51,6 +54,7 @@ public sealed class GameOptions
           --stats FILE            write run statistics (JSON) at quit
           --song ID               start that song after start-up
           --autoplay              a bot plays
+          --autoplay-with DEVICE  ... with a finger (the default), keys or gamepad
           --scripted-scroll       fill the song list to 50 songs and swipe it up and down (frame times in the statistics)
           --validate-content      check every table, chart, song and picture, then exit
           --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
@@ -101,6 +105,17 @@ public sealed class GameOptions
                         ? n : throw new ArgumentException($"--song needs a song ID, not '{id}'.");
                     break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay-with":
+                    var device = Next();
+                    o.AutoplayDevice = device switch
+                    {
+                        "finger" => Play.BotDevice.Finger,
+                        "keys" => Play.BotDevice.Keys,
+                        "gamepad" => Play.BotDevice.Gamepad,
+                        _ => throw new ArgumentException($"--autoplay-with needs finger, keys or gamepad, not '{device}'."),
+                    };
+                    o.Autoplay = true;
+                    break;
                 case "--scripted-scroll": o.ScriptedScroll = true; break;
                 case "--validate-content": o.ValidateContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = Next(); break;

@@ -118,6 +118,7 @@ public static class GameScene
     {
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
+        system.AddComponent<Platform.WindowControls>();
         system.AddComponent(new GSystem { inputManager = input, loadingSteps = steps });
     }
 
@@ -157,7 +158,8 @@ public static class GameScene
         // with its clips from the "sounds" step.
         Add<SoundManager>("SoundManager").useGameSounds = false;
         var manager = Add<GUIManager>("GUIManager");
-        var slots = new GUIHandlerBase?[GUIName.GUI_UIBuildHouseHandler + 1];
+        manager.SceneObject.AddComponent<UI.MenuFocus>();
+        var slots = new GUIHandlerBase?[GUIName.GUI_UIPlaySettingsHandler + 1];
         slots[GUIName.GUI_UIMainMenuHandler] = Handler<UIMainMenuHandler>(manager, "UIMainMenu", UIMainMenuTemplate.Build);
         slots[GUIName.GUI_UILoadingHandler] = Handler<UILoadingHandler>(manager, "UILoading", UILoadingTemplate.Build, processBackKey: false);
         slots[GUIName.GUI_UIDialogHandler] = Handler<UIDialogHandler>(manager, "UIDialog", UIDialogTemplate.Build);
@@ -166,6 +168,8 @@ public static class GameScene
         slots[GUIName.GUI_UIEndGameHandler] = Handler<UIEndGameHandler>(manager, "UIEndGame", UIEndGameTemplate.Build, processBackKey: false);
         slots[GUIName.GUI_UIGenericOverlayHandler] = Handler<UIGenericOverlayHandler>(manager, "UIGenericOverlay", UIGenericOverlay.Build, processBackKey: false);
         slots[GUIName.GUI_UISettingsHandler] = Handler<UISettingsHandler>(manager, "UISettings", UISettingsTemplate.Build);
+        slots[GUIName.GUI_UIPlaySettingsHandler] = Handler<UIPlaySettingsHandler>(manager, "UIPlaySettings", UIPlaySettingsTemplate.Build);
+        slots[GUIName.GUI_UICalibrationHandler] = Handler<UICalibrationHandler>(manager, "UICalibration", UICalibrationTemplate.Build);
         slots[GUIName.GUI_UIRateUsHandler] = Handler<UIRateUsHandler>(manager, "UIRateUs", UIRateUsTemplate.Build);
         slots[GUIName.GUI_UIDailyRewardHandler] = Handler<UIDailyRewardHandler>(manager, "UIDailyReward", UIDailyRewardTemplate.Build);
         slots[GUIName.GUI_UILuckyWheelHandler] = Handler<UILuckyWheelHandler>(manager, "UILuckyWheel", UILuckyWheelTemplate.Build);

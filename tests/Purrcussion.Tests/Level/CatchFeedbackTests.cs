@@ -89,13 +89,14 @@ public class CatchFeedbackTests
     }
 
     [Fact]
-    public void With_reduced_motion_catches_burst_nothing_misses_flash_nothing_and_the_counter_stays_still()
+    public void With_reduced_motion_catches_burst_a_few_dots_misses_flash_nothing_and_the_counter_stays_still()
     {
         using var f = Running(missAt: 4f);
+        f.Profile.IsReducedMotion = true;
         var hud = Hud(f);
-        hud.ReducedMotion = true;
-        f.StepToClock(3.6f);
-        Assert.DoesNotContain(f.Game.World.FindComponents<BurstEffect>(), b => b.IsPlaying);
+        hud.ReducedMotion = Purrcussion.Game.Common.Comfort.ReducedMotion;
+        f.StepToClock(3.55f);
+        Assert.All(f.Game.World.FindComponents<BurstEffect>().Where(b => b.IsPlaying), b => Assert.True(b.DotsShown <= BurstEffect.REDUCED_DOTS));
         Assert.True(hud.m_comboCounter!.IsShown);
         Assert.Equal(1f, hud.m_comboCounter.Transform.LocalScale.X);
         f.StepToClock(4.9f);

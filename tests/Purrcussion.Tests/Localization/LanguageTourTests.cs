@@ -66,6 +66,21 @@ public class LanguageTourTests
         f.Menu.EditorBinding_SongListTab();
         f.Menu.EditorBinding_Settings();
         Look("settings");
+        f.Gui.ShowGUI(GUIName.GUI_UIPlaySettingsHandler);
+        Look("timing and comfort");
+        f.Gui.ShowGUI(GUIName.GUI_UICalibrationHandler);
+        Look("calibration");
+        var calibration = f.Gui.GetGUI<Purrcussion.Game.UI.Screens.UICalibration>(GUIName.GUI_UICalibrationHandler)!;
+        for (int beat = Purrcussion.Game.Flow.OffsetCalibration.COUNT_IN_BEATS; !calibration.IsShowingResult; beat++)
+        {
+            float at = Purrcussion.Game.Flow.OffsetCalibration.BeatTime(beat);
+            f.Game.StepUntil(() => calibration.Clock >= at, 5, "the beat");
+            f.Game.Backend.PressKey(Purrcussion.Engine.Key.Space);
+            f.Game.Step();
+        }
+        Look("calibration result");
+        f.Gui.HideGUI(GUIName.GUI_UICalibrationHandler);
+        f.Gui.HideGUI(GUIName.GUI_UIPlaySettingsHandler);
         f.Gui.HideGUI(GUIName.GUI_UISettingsHandler);
         f.Gui.ShowGUI(GUIName.GUI_UIDailyRewardHandler);
         Look("daily reward", 1f);

@@ -11,11 +11,15 @@ namespace Purrcussion.Game.Play;
 /// </summary>
 public sealed class BurstEffect : Component
 {
-    private const int DOTS = 12;
+    /// <summary>Dots of a full burst.</summary>
+    public const int DOTS = 12;
 
     // Each dot's share of the reach and of the size: a ragged ring rather than a circle of beads.
     private static readonly float[] s_reach = { 1f, 0.7f, 0.9f, 0.6f, 1f, 0.8f, 0.65f, 0.95f, 0.75f, 1f, 0.6f, 0.85f };
     private static readonly float[] s_size = { 1f, 0.6f, 0.8f, 1.2f, 0.7f, 1f, 0.55f, 0.9f, 1.1f, 0.65f, 1f, 0.75f };
+
+    /// <summary>Dots a burst shows when the player asked for reduced motion.</summary>
+    public const int REDUCED_DOTS = 3;
 
     private readonly SpriteRenderer[] m_dots = new SpriteRenderer[DOTS];
     private readonly Vector2[] m_directions = new Vector2[DOTS];
@@ -44,6 +48,11 @@ public sealed class BurstEffect : Component
 
     public bool IsPlaying => m_age >= 0f;
 
+    private int m_shown = DOTS;
+
+    /// <summary>Dots the burst playing now shows.</summary>
+    public int DotsShown => IsPlaying ? m_shown : 0;
+
     protected override void Awake()
     {
         for (int i = 0; i < DOTS; i++)
@@ -62,10 +71,13 @@ public sealed class BurstEffect : Component
     public void Play()
     {
         m_age = 0f;
+        // Reduced motion: a few dots spread round, not the full spray.
+        m_shown = Common.Comfort.ReducedMotion ? REDUCED_DOTS : DOTS;
+        int every = DOTS / m_shown;
         for (int i = 0; i < DOTS; i++)
         {
             m_dots[i].SortingOrder = SortingOrder;
-            m_dots[i].SceneObject.SetActive(true);
+            m_dots[i].SceneObject.SetActive(i % every == 0 && i / every < m_shown);
         }
         Pose(0f);
     }

@@ -17,9 +17,6 @@ public sealed class BurstPool : Component
 
     public int Count { get; set; } = 24;
 
-    /// <summary>With reduced motion no burst plays (the HUD sets it from the player's comfort choice).</summary>
-    public bool ReducedMotion { get; set; }
-
     protected override void Awake()
     {
         World.Services.Register(this);
@@ -36,7 +33,7 @@ public sealed class BurstPool : Component
     /// <summary>A burst at the position, its dots in the colours in turn (all in the colour without them).</summary>
     public void PlayAt(Vector3 position, Color color, IReadOnlyList<Color>? colors, float reach, float dotSize)
     {
-        if (m_bursts.Count == 0 || ReducedMotion) return;
+        if (m_bursts.Count == 0) return;
         BurstEffect? burst = null;
         for (int i = 0; i < m_bursts.Count && burst == null; i++)
         {

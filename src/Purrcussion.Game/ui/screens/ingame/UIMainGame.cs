@@ -5,6 +5,7 @@ using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.Localization;
 
@@ -32,8 +33,8 @@ public class UIMainGame : GUIBase
     private bool m_reducedMotion;
 
     /// <summary>
-    /// Reduced motion: no catch particles, no miss flash, a still combo counter and star marks, a
-    /// resting drag hint. The player's comfort setting sets it.
+    /// Reduced motion: no miss flash, a still combo counter and star marks, a resting drag hint
+    /// (catch bursts show fewer dots by themselves). Read from the player's comfort setting at each show.
     /// </summary>
     public bool ReducedMotion
     {
@@ -45,7 +46,6 @@ public class UIMainGame : GUIBase
             if (m_comboCounter != null) m_comboCounter.ReducedMotion = value;
             if (m_missFlash != null) m_missFlash.ReducedMotion = value;
             if (m_starGroup != null) m_starGroup.ReducedMotion = value;
-            if (Play.BurstPool.Current is { } bursts) bursts.ReducedMotion = value;
         }
     }
 
@@ -65,7 +65,7 @@ public class UIMainGame : GUIBase
         var manager = LevelManager.Instance;
         if (m_CurrentSongText != null) m_CurrentSongText.SetAsWritten(manager.currentLevel?.SongName ?? "");
         m_resumePanelAnimation?.SceneObject.SetActive(false);
-        ReducedMotion = m_reducedMotion;
+        ReducedMotion = Common.Comfort.ReducedMotion;
         m_starGroup?.AllOff();
         m_missFlash?.Clear();
         if (m_gameplay != null) m_comboCounter?.Show(m_gameplay.Combo);
@@ -171,6 +171,15 @@ public class UIMainGame : GUIBase
             else GameTrackingManager.Instance.ftueTracking.TrackTutorialStar2();
         }
     }
+
+    /// <summary>Escape (or a pad's B or Start) pauses a running level, as the pause button would; the first level has none.</summary>
+    public override void OnBackKeyAndroid()
+    {
+        if (m_pauseBtn is not { SceneObject.ActiveSelf: true } || m_gameplay?.player?.playerState != Player.PlayerState.Started) return;
+        EditorBinding_OnPauseButton();
+    }
+
+    protected override bool TakesPauseKey => true;
 
     public void EditorBinding_OnPauseButton()
     {
