@@ -21,6 +21,7 @@ class Pointer:
             raise RuntimeError("no X display (run under xplay)")
         self.window_name = window_name
         self.origin = self._find_window(timeout)
+        self._origin_at = time.time()
         self.x = self.y = 0.0
         self.down = False
 
@@ -37,6 +38,7 @@ class Pointer:
 
     def refresh_origin(self):
         self.origin = self._find_window(5.0)
+        self._origin_at = time.time()
 
     def move(self, x, y):
         """Moves the pointer to window pixels (x, y); positions outside the window are allowed."""
@@ -45,6 +47,9 @@ class Pointer:
         self._x11.XFlush(self._display)
 
     def press(self, x=None, y=None):
+        # The window may be placed after it opens (a remembered place): look again now and then.
+        if time.time() - self._origin_at > 2.0:
+            self.refresh_origin()
         if x is not None:
             self.move(x, y)
         self._xt.XTestFakeButtonEvent(self._display, 1, 1, 0)
