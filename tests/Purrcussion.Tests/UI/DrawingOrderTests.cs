@@ -13,17 +13,17 @@ namespace Purrcussion.Tests.UI;
 public class DrawingOrderTests
 {
     [Fact]
-    public void The_menus_bubbles_never_show_in_the_tutorial_level()
+    public void The_menus_small_bubbles_wait_for_the_menu_proper_and_never_show_in_a_level()
     {
         using var f = new LevelFixture(pastTutorial: false);
         f.UseChart(LevelFixture.Song(0), new ChartFixture().Note(4, 4).Json());
         var menu = f.Gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler)!;
         var bubbles = new[] { menu.m_leftBubbleText!.PlainText, menu.m_rightBubbleText!.PlainText };
         Assert.All(bubbles, b => Assert.NotEqual("", b));
-        f.Game.Step(2);
         // A bubble's text may be drawn as several lines.
         bool Shown() => f.Game.TextsDrawn.Any(t => t.Trim().Length > 3 && bubbles.Any(b => b.Contains(t.Trim(), StringComparison.Ordinal)));
-        Assert.True(Shown());
+        f.Game.Step(2);
+        Assert.False(Shown(), "the first run's stage shows only the cat and its first song");
         f.Game.FingerDown(f.StagePoint());
         for (int i = 0; i < 240; i++)
         {
@@ -32,6 +32,14 @@ public class DrawingOrderTests
             Assert.False(Shown(), $"a bubble shows {i} frames after the hold");
         }
         Assert.Equal(Player.PlayerState.Started, f.Player.playerState);
+
+        f.Profile.CurrentTutorialStep = Purrcussion.Game.Data.TutorialStep.DoneTutorial;
+        f.Profile.IsFirstTimePlay = false;
+        f.Gameplay.BackToHome();
+        f.Game.StepUntil(() => menu.IsReady, 10, "the menu");
+        f.Game.Step(2);
+        bubbles = new[] { menu.m_leftBubbleText.PlainText, menu.m_rightBubbleText.PlainText };
+        Assert.True(Shown(), "past the first song the menu's bubbles talk");
     }
 
     [Fact]

@@ -42,12 +42,6 @@ public class ScreenShapesTourTests
         using var f = new MenuFixture(windowWidth: width, windowHeight: height);
         var tour = new Tour(f);
         tour.Look("first-run menu", 1f);
-        foreach (var pair in ConfigManager.instance.GetConfig<BubbleTextCollection>()!.records)
-        {
-            f.Menu.m_leftBubbleText!.Unit().SetContent(pair.text1);
-            f.Menu.m_rightBubbleText!.Unit().SetContent(pair.text2);
-            tour.Look("bubbles " + pair.ID, 0.1f);
-        }
         f.Game.FingerDown(new System.Numerics.Vector2(540, 1500));
         f.Game.StepUntil(() => Gameplay.Instance.player!.playerState == Purrcussion.Game.Play.Player.PlayerState.Started, 10, "the tutorial");
         f.Game.FingerUp();
@@ -73,6 +67,12 @@ public class ScreenShapesTourTests
         using var f = new MenuFixture(profile: p => MenuFixture.PastTutorial(p, coins: 3000), windowWidth: width, windowHeight: height);
         var tour = new Tour(f);
         tour.Look("menu", 1f);
+        foreach (var pair in ConfigManager.instance.GetConfig<BubbleTextCollection>()!.records)
+        {
+            f.Menu.m_leftBubbleText!.Unit().SetContent(pair.text1);
+            f.Menu.m_rightBubbleText!.Unit().SetContent(pair.text2);
+            tour.Look("bubbles " + pair.ID, 0.1f);
+        }
         var songs = ConfigManager.instance.GetConfig<SongDataCollection>()!.records;
         for (int i = 0; i < songs.Count; i += 3)
         {
