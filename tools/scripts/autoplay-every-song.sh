@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Plays every shipped song headless with the autoplay bot and prints one line per song: stars,
+# Plays every shipped song (the tutorial and the catalogue's songs inside the game; the online
+# ones come from a live-ops service) headless with the autoplay bot and prints one line per song: stars,
 # win, eaten and missed pieces, the largest music-to-clock gap. Song 0 (the tutorial) runs first
 # on a fresh profile; the others start from the profile it leaves, so they play past the tutorial.
 #
@@ -8,7 +9,8 @@
 # Exits non-zero when a song is not won with 3 stars and no miss.
 set -euo pipefail
 
-with=keys jobs=4 songs="$(seq 0 24)"
+repo="$(cd "$(dirname "$0")/../.." && pwd)"
+with=keys jobs=4 songs="0 $(awk -F, 'NR > 2 && $10 == "True" { print $2 }' "$repo/assets/tables/SongData.txt" | tr '\n' ' ')"
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --with) with="$2"; shift 2 ;;
@@ -19,7 +21,6 @@ while [[ $# -gt 0 ]]; do
   esac
 done
 
-repo="$(cd "$(dirname "$0")/../.." && pwd)"
 work="$(mktemp -d /tmp/autoplay-every-song.XXXXXX)"
 trap 'rm -rf "$work"' EXIT
 dotnet build "$repo/src/Purrcussion.Desktop" -v q -nologo >"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }

@@ -63,6 +63,8 @@ public static class GameScene
             Add<AnalyticService>("AnalyticService");
             Add<GameTrackingManager>("GameTrackingManager");
             Add<UserPropertiesTracker>("UserPropertiesTracker");
+            GSystem.Instance.abTests = Add<DUzuzovaze.ABTest.ABTestManager>("ABTestManager");
+            GSystem.Instance.abCountryCode = CountryCodes.OfPlayer(liveOps.Settings.countryCode);
         });
         steps.Add("tables", () => LiveOpsScene.LinkTables(Add<ConfigManager>("ConfigManager"), connection!));
         // The song the menu offers (or the program's --song) renders next, once the sounds are done (they are needed first).
@@ -78,7 +80,12 @@ public static class GameScene
             AdScene.Build(connection!.watcher);
         });
         steps.Add("start-up services", () => GSystem.Instance.gameInitManager = LiveOpsScene.LinkStartup(Add<GameInitialManager>("GameInitialManager"), liveOps));
-        steps.Add("stage", () => stage = BuildStage(options));
+        steps.Add("stage", () =>
+        {
+            stage = BuildStage(options);
+            var link = connection!.link;
+            stage.LevelManager.serviceAddress = () => link.Url("");
+        });
         steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
         // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
         steps.Add("main menu", () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());
@@ -109,6 +116,7 @@ public static class GameScene
         FrameTrace.Install(stage.Player, stage.Platform);
         if (options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         if (options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
+        if (options.ScriptedHouseScroll) Add<UI.Screens.House.ScriptedHouseScroll>("ScriptedHouseScroll");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
         return stage;
@@ -173,6 +181,7 @@ public static class GameScene
         slots[GUIName.GUI_UIRateUsHandler] = Handler<UIRateUsHandler>(manager, "UIRateUs", UIRateUsTemplate.Build);
         slots[GUIName.GUI_UIDailyRewardHandler] = Handler<UIDailyRewardHandler>(manager, "UIDailyReward", UIDailyRewardTemplate.Build);
         slots[GUIName.GUI_UILuckyWheelHandler] = Handler<UILuckyWheelHandler>(manager, "UILuckyWheel", UILuckyWheelTemplate.Build);
+        slots[GUIName.GUI_UIBuildHouseHandler] = Handler<UIBuildHouseHandler>(manager, "UIBuildHouse", UI.Screens.House.UIBuildHouseTemplate.Build);
         manager.listHandler = slots.ToList();
     }
 

@@ -111,7 +111,8 @@ public partial class UIMainMenu : GUIBase
         if (song == null) return;
         OfferedSong = song;
         m_nextSongText?.SetAsWritten(song.SongName);
-        levels.LoadLevel(song, null);
+        // An online song not downloaded yet loads when the player starts it, behind the loading screen.
+        if (SongDownloads.IsPlayableOffline(song, Velmark.Utils.DownloadFileUtil.Instance?.Cache)) levels.LoadLevel(song, null);
     }
 
     public void ShowUI()
