@@ -41,7 +41,7 @@ public static class ProfileStore
     {
         if (!Prefs.HasKey(key)) return new Loaded<T>(new T(), Array.Empty<string>(), false);
         var text = Prefs.GetString(key);
-        Log.Error("sJSonData Load: " + text);
+        StorageLog.Loaded(key, text);
         var read = FieldwiseJson.Read<T>(text, StorageDataBase.JsonOptions);
         if (read.Record == null)
         {

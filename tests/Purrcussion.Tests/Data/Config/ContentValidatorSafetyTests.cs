@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Purrcussion.Engine.Rendering;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Validation;
@@ -16,7 +17,7 @@ public class ContentValidatorSafetyTests
         { "repeated song id", "tables/SongData.txt", "replace", "\n2,15,|\n2,1,", "cell 1 'SongID': '1' repeats line 3" },
         { "stage settings damaged", "settings/GameScene.json", "write", "{ \"noteDropSpeed\": ", "settings/GameScene.json line 1" },
         { "stage settings missing", "settings/GameScene.json", "delete", "", "settings/GameScene.json: the file is missing" },
-        { "negative drag factor", "settings/GameScene.json", "replace", "\"touchMoveXFactor\": 8.4|\"touchMoveXFactor\": -8.4", "touchMoveXFactor must be a number from 0.01 to 100, not -8.4" },
+        { "negative drag factor", "settings/GameScene.json", "replace", "\"touchMoveXFactor\": 5.625|\"touchMoveXFactor\": -5.625", "touchMoveXFactor must be a number from 0.01 to 100, not -5.625" },
         { "stage address off the machine", "settings/GameScene.json", "replace", "{service}/content/songs|http://example.com/songs", "onlineMp3Path must be an http address on this machine" },
         { "misspelt stage setting", "settings/GameScene.json", "replace", "\"ballSize\"|\"ballSzie\"", "settings/GameScene.json line" },
         { "ad network settings damaged", "config/ad_network.json", "write", "{ broken", "config/ad_network.json line 1" },
@@ -56,14 +57,17 @@ public class ContentValidatorSafetyTests
     [Fact]
     public void A_negative_drag_factor_in_the_stage_settings_keeps_the_shipped_one_in_the_game()
     {
-        var text = File.ReadAllText(Path.Combine(Purrcussion.Engine.Assets.Root, StageSettings.ASSET))
-            .Replace("\"touchMoveXFactor\": 8.4", "\"touchMoveXFactor\": -8.4", StringComparison.Ordinal)
-            .Replace("\"poolFrameRatePerUpdate\": 10", "\"poolFrameRatePerUpdate\": 0", StringComparison.Ordinal);
+        var shippedText = File.ReadAllText(Path.Combine(Purrcussion.Engine.Assets.Root, StageSettings.ASSET));
+        var shipped = StageSettings.Parse(shippedText, StageSettings.ASSET);
+        var text = Regex.Replace(shippedText, "\"touchMoveXFactor\": [0-9.]+", "\"touchMoveXFactor\": -8.4");
+        text = Regex.Replace(text, "\"poolFrameRatePerUpdate\": [0-9]+", "\"poolFrameRatePerUpdate\": 0");
+        Assert.NotEqual(shippedText, text);
 
         var settings = StageSettings.Parse(text, StageSettings.ASSET);
 
-        Assert.Equal(8.4f, settings.TouchMoveXFactor);
-        Assert.Equal(10, settings.PoolFrameRatePerUpdate);
+        Assert.True(shipped.TouchMoveXFactor > 0);
+        Assert.Equal(shipped.TouchMoveXFactor, settings.TouchMoveXFactor);
+        Assert.Equal(shipped.PoolFrameRatePerUpdate, settings.PoolFrameRatePerUpdate);
     }
 
     [Fact]
