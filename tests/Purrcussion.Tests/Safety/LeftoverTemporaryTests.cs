@@ -13,6 +13,8 @@ public class LeftoverTemporaryTests
             "prefs.json.tmp", "prefs.json.4711.0123456789ab.tmp",
             "cache/audio/twinkle-0011223344556677.wav.4711.9.part", "cache/audio/twinkle-0011223344556677.wav.4711.1.part",
             "picture-cache/0123abcd-64x64.px.4711.3.tmp",
+            "songs/my-music/0123456789abcdef0123-v1.wav.4711.5.part", "charts/my-music/0123456789abcdef0123-v1.json.4711.5.part",
+            "cache/my-music/0123456789abcdef0123-v1.json.4711.5.part",
         };
         foreach (var name in leftovers.Append("cache/audio/keep.txt").Append("keep.tmp.txt"))
         {

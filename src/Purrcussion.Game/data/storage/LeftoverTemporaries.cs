@@ -16,7 +16,9 @@ public static class LeftoverTemporaries
     public static int Remove(string dataDir)
     {
         int removed = 0;
-        foreach (var folder in new[] { dataDir, Path.Combine(dataDir, RenderedAudioCache.FOLDER), Path.Combine(dataDir, Art.ArtPictures.CACHE_FOLDER) })
+        string[] folders = [dataDir, Path.Combine(dataDir, RenderedAudioCache.FOLDER), Path.Combine(dataDir, Art.ArtPictures.CACHE_FOLDER),
+            .. Content.MyMusicSongMaker.Folders(dataDir)];
+        foreach (var folder in folders)
         {
             if (!Directory.Exists(folder)) continue;
             foreach (var pattern in s_patterns)
