@@ -15,6 +15,7 @@ public class LeftoverTemporaryTests
             "picture-cache/0123abcd-64x64.px.4711.3.tmp",
             "songs/my-music/0123456789abcdef0123-v1.wav.4711.5.part", "charts/my-music/0123456789abcdef0123-v1.json.4711.5.part",
             "cache/my-music/0123456789abcdef0123-v1.json.4711.5.part",
+            "downloads/mp3_song.0123456789abcdef0123456789abcdef.tmp", "downloads/audio/0123456789abcdef.wav.0123456789abcdef0123456789abcdef.tmp",
         };
         foreach (var name in leftovers.Append("cache/audio/keep.txt").Append("keep.tmp.txt"))
         {

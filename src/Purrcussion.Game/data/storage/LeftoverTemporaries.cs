@@ -17,6 +17,7 @@ public static class LeftoverTemporaries
     {
         int removed = 0;
         string[] folders = [dataDir, Path.Combine(dataDir, RenderedAudioCache.FOLDER), Path.Combine(dataDir, Art.ArtPictures.CACHE_FOLDER),
+            Path.Combine(dataDir, Velmark.Utils.DownloadCache.FOLDER), Path.Combine(dataDir, Velmark.Utils.DownloadCache.FOLDER, Velmark.Utils.DownloadFileUtil.AUDIO_FOLDER),
             .. Content.MyMusicSongMaker.Folders(dataDir)];
         foreach (var folder in folders)
         {

@@ -1,5 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Engine.Rendering;
+using Velmark.Utils;
 
 namespace Purrcussion.Tests.Engine.Storage;
 
@@ -36,5 +37,31 @@ public class StorageSpaceTests
 
         Assert.False(Directory.Exists(Path.Combine(box.Folder, "pictures")));
         Assert.Null(cache.TryRead(RasterDiskCache.ContentHash("<svg/>"), 4, 4));
+    }
+
+    [Fact]
+    public void The_download_cache_writes_nothing_when_the_disk_has_no_room_to_spare()
+    {
+        using var box = new StorageSandbox();
+        var cache = new DownloadCache(Path.Combine(box.Folder, DownloadCache.FOLDER), new StorageSpace(box.Folder, long.MaxValue / 4));
+
+        Assert.False(cache.Write("song_chart", new byte[4096], 3));
+
+        Assert.False(Directory.Exists(cache.Folder));
+        Assert.Null(cache.CachedVersion("song_chart"));
+        Assert.Contains(box.Messages(LogLevel.Warning), m => m.Contains("caches are not written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_download_that_cannot_be_kept_leaves_no_temporary_file_behind()
+    {
+        using var box = new StorageSandbox();
+        var cache = new DownloadCache(Path.Combine(box.Folder, DownloadCache.FOLDER));
+        Directory.CreateDirectory(cache.ContentPath("song_chart")!); // a folder where the content belongs: its rename fails
+
+        Assert.False(cache.Write("song_chart", new byte[4096], 3));
+
+        Assert.Empty(Directory.GetFiles(cache.Folder, "*.tmp"));
+        Assert.Null(cache.CachedVersion("song_chart"));
     }
 }
