@@ -12,7 +12,10 @@ a result was saved. After every kill the data folder is checked as the next star
 Every start is also checked for the game finding a damaged profile. Prints one line per kill and
 a summary; exits 1 when any check failed.
 
-    tools/checks/kill_series.py [--kills 200] [--dir DIR] [--binary PATH] [--seed N]
+    tools/checks/kill_series.py [--kills 200] [--dir DIR] [--binary PATH] [--seed N] [--live-ops URL]
+
+The online-only songs need a live-ops service with the content published (README, "Live
+operations"): without one the bot stops at the first online song (counted as "no result in 20 s").
 """
 import argparse
 import json
@@ -39,11 +42,12 @@ def build(root):
 class Run:
     """One start of the game, its output read line by line on a thread."""
 
-    def __init__(self, binary, data):
+    def __init__(self, binary, data, live_ops=None):
         self.lines = []
         self.results = []
         self.lock = threading.Lock()
-        self.process = subprocess.Popen([binary, "--headless", "--autoplay", "--data-dir", data],
+        extra = ["--live-ops", live_ops] if live_ops else []
+        self.process = subprocess.Popen([binary, "--headless", "--autoplay", "--data-dir", data] + extra,
                                         stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True, errors="replace")
         self.reader = threading.Thread(target=self.read, daemon=True)
         self.reader.start()
@@ -107,6 +111,7 @@ def main():
     parser.add_argument("--dir", default="/tmp/purrcussion-kills")
     parser.add_argument("--binary")
     parser.add_argument("--seed", type=int, default=1)
+    parser.add_argument("--live-ops", help="the live-ops service the game uses (default: its configured address)")
     args = parser.parse_args()
     root = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
     binary = args.binary or build(root)
@@ -120,7 +125,7 @@ def main():
     phases = {"start-up": 0, "level": 0, "after result": 0, "no result in 20 s": 0}
     for kill in range(1, args.kills + 1):
         phase = rng.choice(["start-up", "level", "after result"])
-        run = Run(binary, data)
+        run = Run(binary, data, args.live_ops)
         started = time.monotonic()
         if phase == "start-up":
             time.sleep(rng.uniform(0.0, 1.5))

@@ -3,14 +3,15 @@
 # that plays the tutorial and a song with the bot, and quits. Then: the profile holds the won
 # levels with their coins, the analytics database opens, no temporary file is left, and the
 # game said once that the caches give way.
-#   tools/checks/small_disk.sh [--size 2m] [--seconds 240] [--binary PATH]
+#   tools/checks/small_disk.sh [--size 2m] [--seconds 240] [--binary PATH] [--live-ops URL]
 set -euo pipefail
-size=2m; seconds=240; binary=""
+size=2m; seconds=240; binary=""; live_ops=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --size) size="$2"; shift 2;;
     --seconds) seconds="$2"; shift 2;;
     --binary) binary="$2"; shift 2;;
+    --live-ops) live_ops=(--live-ops "$2"); shift 2;;
     *) echo "unknown option $1" >&2; exit 2;;
   esac
 done
@@ -26,8 +27,8 @@ mount -t tmpfs -o size="$size" tmpfs "$data"
 trap 'umount "$data" 2>/dev/null || true; rm -rf "$work"' EXIT
 
 # First start: the tutorial; the second start finishes the tutorial and plays songs.
-"$binary" --headless --autoplay --quit-after 120 --data-dir "$data" 2>"$work/run1.log" >/dev/null
-"$binary" --headless --autoplay --quit-after "$seconds" --data-dir "$data" 2>"$work/run2.log" >/dev/null
+"$binary" --headless --autoplay --quit-after 120 --data-dir "$data" "${live_ops[@]}" 2>"$work/run1.log" >/dev/null
+"$binary" --headless --autoplay --quit-after "$seconds" --data-dir "$data" "${live_ops[@]}" 2>"$work/run2.log" >/dev/null
 echo "disk after the runs:"; df -h "$data" | tail -1
 ls -la "$data"
 python3 - "$data" "$work" <<'PY'

@@ -4,7 +4,7 @@ second is started on the same folder and must refuse (exit 3, "already running")
 touching it; the first then ends by SIGTERM, and everything it earned (its last "Result saved:"
 line) must be in the profile; a copy started after it must run normally.
 
-    tools/checks/two_copies.py [--rounds 3] [--dir DIR] [--binary PATH]
+    tools/checks/two_copies.py [--rounds 3] [--dir DIR] [--binary PATH] [--live-ops URL]
 """
 import argparse
 import json
@@ -30,19 +30,21 @@ def main():
     parser.add_argument("--rounds", type=int, default=3)
     parser.add_argument("--dir", default="/tmp/purrcussion-two-copies")
     parser.add_argument("--binary")
+    parser.add_argument("--live-ops", help="the live-ops service the game uses (default: its configured address)")
     args = parser.parse_args()
     root = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
     binary = args.binary or build(root)
     data = os.path.join(args.dir, "data")
     subprocess.run(["rm", "-rf", args.dir], check=True)
     os.makedirs(args.dir)
+    extra = ["--live-ops", args.live_ops] if args.live_ops else []
     failures = []
     for round_ in range(1, args.rounds + 1):
-        first = Run(binary, data)
+        first = Run(binary, data, args.live_ops)
         if not wait_results(first, 1):
             failures.append(f"round {round_}: the first copy saved no results")
         prefs = os.path.join(data, "prefs.json")
-        second = subprocess.run([binary, "--headless", "--autoplay", "--data-dir", data],
+        second = subprocess.run([binary, "--headless", "--autoplay", "--data-dir", data] + extra,
                                 capture_output=True, text=True, timeout=60)
         refused = second.returncode == 3 and "already running" in second.stderr
         wait_results(first, len(first.results) + 2)
@@ -53,7 +55,7 @@ def main():
         profile = stored_profile(data) or {}
         wins, coins = profile.get("songWinCount", 0), profile.get("CurrentCoin", 0)
         kept = wins >= last[0] and coins >= last[1]
-        after = subprocess.run([binary, "--headless", "--quit-after", "3", "--data-dir", data],
+        after = subprocess.run([binary, "--headless", "--quit-after", "3", "--data-dir", data] + extra,
                                capture_output=True, text=True, timeout=60)
         print(f"round {round_}: second copy exit {second.returncode} ({'refused' if refused else 'NOT REFUSED'}); "
               f"first copy {len(first.results)} results, exit {code}; on disk {wins} wins, {coins} coins "
