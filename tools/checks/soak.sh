@@ -27,10 +27,11 @@ data="$dir/data"
 "$binary" --headless --autoplay --quit-after 120 --data-dir "$data" "${live_ops[@]}" 2>"$dir/setup1.log" >/dev/null
 "$binary" --headless --autoplay --quit-after 600 --data-dir "$data" "${live_ops[@]}" 2>"$dir/setup2.log" >/dev/null
 
-# Its log is in the data folder (logs/, rotating); the console's copy is not kept. The live-ops
+# Its log is in the data folder (logs/, rotating); of the console's copy only the last lines are
+# kept (console-tail.log: what a crash printed). The live-ops
 # service is the one the game finds at its address, or its own inside the game.
 "$binary" --headless --autoplay --quit-after 100000000 --data-dir "$data" "${live_ops[@]}" --stats "$dir/stats.json" \
-  2>/dev/null >/dev/null &
+  2> >(tail -n 400 >"$dir/console-tail.log") >/dev/null &
 pid=$!
 echo "seconds,rss_kb" >"$dir/rss.csv"
 start=$(date +%s)
@@ -42,7 +43,8 @@ while kill -0 "$pid" 2>/dev/null && [ "$(date +%s)" -lt "$end" ]; do
 done
 # SIGTERM is a quit: the statistics file is written.
 kill -TERM "$pid" 2>/dev/null || true
-wait "$pid" || true
+rc=0; wait "$pid" || rc=$?
+echo "the game ended with exit code $rc"
 python3 - "$dir" "$minutes" <<'PY'
 import csv, json, sys
 d, minutes = sys.argv[1], float(sys.argv[2])

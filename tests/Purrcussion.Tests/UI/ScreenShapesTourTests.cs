@@ -5,6 +5,7 @@ using Purrcussion.Engine.Text;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Localization;
+using Purrcussion.Game.Services.Ads.Network;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Screens.InGame;
 using Purrcussion.Game.UI.Screens.Shop;
@@ -116,7 +117,14 @@ public class ScreenShapesTourTests
         var lose = f.ShowResult(win: false, progress: 0.4f, score: 98765);
         tour.Look("revive offer", 1f);
         lose.EditorBinding_OnHomeWithInterstitial();
-        f.Game.StepUntil(() => lose.m_currentLoseStep == UIEndGame.LoseStep.Result, 10, "the lost result");
+        // The first interstitial comes due after so many real seconds, which a busy machine may
+        // reach during the tour: it is closed as a player would once it lets them.
+        var network = f.Game.World.FindComponent<SimulatedAdNetwork>();
+        f.Game.StepUntil(() =>
+        {
+            if (network?.InterstitialView is { CanClose: true } advert) advert.Close();
+            return lose.m_currentLoseStep == UIEndGame.LoseStep.Result;
+        }, 20, "the lost result");
         tour.Look("lost result", 2f);
         f.Gui.HideGUI(GUIName.GUI_UIEndGameHandler);
 
