@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Purrcussion.Game.Content;
 using Purrcussion.Synth.Midi;
 using Purrcussion.Synth.Scores;
@@ -14,9 +13,17 @@ namespace Purrcussion.Fuzz;
 /// </summary>
 public static class FuzzTargets
 {
+    /// <summary>The longest one input may run, in seconds; past it the input counts as hanging.</summary>
     public const double MAX_SECONDS = 2.0;
 
-    public sealed record Target(string Name, IReadOnlyList<byte[]> Seeds, Action<byte[]> Run);
+    /// <summary>Reading keeps a few objects per input byte; far more means memory out of proportion (bytes).</summary>
+    public const long MAX_ALLOCATED = 64L << 20;
+
+    /// <summary>Allocated by the process while one input runs, past which it is stopped at once (bytes).</summary>
+    public const long RUNAWAY_ALLOCATED = 1L << 30;
+
+    /// <param name="Extension">Of the file a failing input is saved as (the decoders go by it too).</param>
+    public sealed record Target(string Name, string Extension, IReadOnlyList<byte[]> Seeds, Action<byte[]> Run);
 
     public static IReadOnlyList<Target> All()
     {
@@ -24,13 +31,13 @@ public static class FuzzTargets
         var encrypted = midi.Select(CryptoHelper.EnCryptContentFile).ToList();
         return
         [
-            new("content reader", midi, ContentReader),
-            new("decrypting reader", encrypted, DecryptingReader),
-            new("decrypting reader, damaged MIDI inside", midi, b => DecryptingReader(CryptoHelper.EnCryptContentFile(b))),
-            new("player's MIDI reader", midi, PlayerMidi),
-            new("WAV reader", WavSeeds(), b => Expect<MyMusicException>(() => WavDecoder.Decode("fuzz", b, 60))),
-            new("Ogg decoder", [Seed("short.ogg")], b => Expect<MyMusicException>(() => AudioDecoder.Decode("fuzz.ogg", b))),
-            new("MP3 decoder", [Seed("short.mp3")], b => Expect<MyMusicException>(() => AudioDecoder.Decode("fuzz.mp3", b))),
+            new("content reader", ".bytes", midi, ContentReader),
+            new("decrypting reader", ".bytes", encrypted, DecryptingReader),
+            new("decrypting reader, damaged MIDI inside", ".mid", midi, b => DecryptingReader(CryptoHelper.EnCryptContentFile(b))),
+            new("player's MIDI reader", ".mid", midi, PlayerMidi),
+            new("WAV reader", ".wav", [.. WavSeeds(), .. Seeds(".wav")], b => Expect<MyMusicException>(() => WavDecoder.Decode("fuzz", b, 60))),
+            new("Ogg decoder", ".ogg", Seeds(".ogg"), b => Expect<MyMusicException>(() => AudioDecoder.Decode("fuzz.ogg", b))),
+            new("MP3 decoder", ".mp3", Seeds(".mp3"), b => Expect<MyMusicException>(() => AudioDecoder.Decode("fuzz.mp3", b))),
         ];
     }
 
@@ -72,19 +79,19 @@ public static class FuzzTargets
         }
     }
 
-    /// <summary>Runs one input, failing on an undocumented exception, a slow run or a large allocation.</summary>
-    public static bool Holds(Target target, byte[] input)
+    /// <summary>Why the input breaks the target's promise, or null when it holds.</summary>
+    public static string? Broken(Target target, byte[] input, Watchdog watchdog)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        target.Run(input);
-        double seconds = watch.Elapsed.TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (seconds > MAX_SECONDS) throw new TimeoutException($"{target.Name}: {seconds:0.0} s for {input.Length} bytes");
-        // Reading keeps a few objects per input byte; far more means memory out of proportion.
-        long budget = 64L << 20;
-        if (allocated > budget) throw new InsufficientMemoryException($"{target.Name}: {allocated >> 20} MB for {input.Length} bytes");
-        return true;
+        var outcome = watchdog.Run(() => target.Run(input), TimeSpan.FromSeconds(MAX_SECONDS), RUNAWAY_ALLOCATED);
+        return outcome.Ending switch
+        {
+            Watchdog.Ending.TimedOut => $"still running after {outcome.Elapsed.TotalSeconds:0.0} s (the limit is {MAX_SECONDS:0.0} s); it is left running",
+            Watchdog.Ending.RanAwayWithMemory => $"allocated {outcome.Allocated >> 20} MB in {outcome.Elapsed.TotalSeconds:0.0} s and was given up",
+            Watchdog.Ending.Threw => $"{outcome.Error!.GetType().Name}: {outcome.Error.Message}",
+            _ when outcome.Elapsed.TotalSeconds > MAX_SECONDS => $"took {outcome.Elapsed.TotalSeconds:0.0} s (the limit is {MAX_SECONDS:0.0} s)",
+            _ when outcome.Allocated > MAX_ALLOCATED => $"allocated {outcome.Allocated >> 20} MB (the limit is {MAX_ALLOCATED >> 20} MB)",
+            _ => null,
+        };
     }
 
     private static List<byte[]> MidiSeeds()
@@ -110,7 +117,9 @@ public static class FuzzTargets
         return [written, running];
     }
 
-    private static byte[] Seed(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Seeds", name));
+    /// <summary>The seed files of that kind: real files, and inputs that once broke a reader (kept so they stay fixed).</summary>
+    private static List<byte[]> Seeds(string extension) =>
+        Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Seeds"), "*" + extension).Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToList();
 
     private static List<byte[]> WavSeeds()
     {
