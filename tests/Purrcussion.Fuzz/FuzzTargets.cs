@@ -1,4 +1,5 @@
 using Purrcussion.Game.Content;
+using Sonara.Audio;
 using Purrcussion.Synth.Midi;
 using Purrcussion.Synth.Scores;
 using Sonara.Content;
@@ -19,11 +20,20 @@ public static class FuzzTargets
     /// <summary>Reading keeps a few objects per input byte; far more means memory out of proportion (bytes).</summary>
     public const long MAX_ALLOCATED = 64L << 20;
 
+    /// <summary>
+    /// Allocated per byte of what a decoder returns, besides <see cref="MAX_ALLOCATED"/>: it gathers
+    /// its samples in blocks and joins them, and NVorbis makes fresh work arrays for every packet
+    /// (3 bytes a byte of sound for a plain stereo song, some 13 for a damaged one; garbage collected
+    /// as it goes). A small file may rightly hold minutes of sound; how many its decoder bounds.
+    /// </summary>
+    public const int ALLOCATED_PER_OUTPUT_BYTE = 16;
+
     /// <summary>Allocated by the process while one input runs, past which it is stopped at once (bytes).</summary>
     public const long RUNAWAY_ALLOCATED = 1L << 30;
 
     /// <param name="Extension">Of the file a failing input is saved as (the decoders go by it too).</param>
-    public sealed record Target(string Name, string Extension, IReadOnlyList<byte[]> Seeds, Action<byte[]> Run);
+    /// <param name="Run">Reads the input; returns the bytes of what it made and keeps (a decoder's samples), else 0.</param>
+    public sealed record Target(string Name, string Extension, IReadOnlyList<byte[]> Seeds, Func<byte[], long> Run);
 
     public static IReadOnlyList<Target> All()
     {
@@ -31,15 +41,34 @@ public static class FuzzTargets
         var encrypted = midi.Select(CryptoHelper.EnCryptContentFile).ToList();
         return
         [
-            new("content reader", ".bytes", midi, ContentReader),
-            new("decrypting reader", ".bytes", encrypted, DecryptingReader),
-            new("decrypting reader, damaged MIDI inside", ".mid", midi, b => DecryptingReader(CryptoHelper.EnCryptContentFile(b))),
-            new("player's MIDI reader", ".mid", midi, PlayerMidi),
-            new("WAV reader", ".wav", [.. WavSeeds(), .. Seeds(".wav")], b => Expect<MyMusicException>(() => WavDecoder.Decode("fuzz", b, 60))),
-            new("Ogg decoder", ".ogg", Seeds(".ogg"), b => Expect<MyMusicException>(() => AudioDecoder.Decode("fuzz.ogg", b))),
-            new("MP3 decoder", ".mp3", Seeds(".mp3"), b => Expect<MyMusicException>(() => AudioDecoder.Decode("fuzz.mp3", b))),
+            new("content reader", ".bytes", midi, Reads(ContentReader)),
+            new("decrypting reader", ".bytes", encrypted, Reads(DecryptingReader)),
+            new("decrypting reader, damaged MIDI inside", ".mid", midi, Reads(b => DecryptingReader(CryptoHelper.EnCryptContentFile(b)))),
+            new("player's MIDI reader", ".mid", midi, Reads(PlayerMidi)),
+            new("WAV reader", ".wav", [.. WavSeeds(), .. Seeds(".wav")], Decodes(b => WavDecoder.Decode("fuzz", b, 60))),
+            new("Ogg decoder", ".ogg", Seeds(".ogg"), Decodes(b => AudioDecoder.Decode("fuzz.ogg", b))),
+            new("MP3 decoder", ".mp3", Seeds(".mp3"), Decodes(b => AudioDecoder.Decode("fuzz.mp3", b))),
         ];
     }
+
+    private static Func<byte[], long> Reads(Action<byte[]> read) => bytes =>
+    {
+        read(bytes);
+        return 0;
+    };
+
+    /// <summary>A decoder, which may fail only with <see cref="MyMusicException"/>.</summary>
+    private static Func<byte[], long> Decodes(Func<byte[], AudioClipData> decode) => bytes =>
+    {
+        try
+        {
+            return decode(bytes).Data.LongLength * sizeof(float);
+        }
+        catch (MyMusicException)
+        {
+            return 0;
+        }
+    };
 
     private static void ContentReader(byte[] bytes)
     {
@@ -82,14 +111,16 @@ public static class FuzzTargets
     /// <summary>Why the input breaks the target's promise, or null when it holds.</summary>
     public static string? Broken(Target target, byte[] input, Watchdog watchdog)
     {
-        var outcome = watchdog.Run(() => target.Run(input), TimeSpan.FromSeconds(MAX_SECONDS), RUNAWAY_ALLOCATED);
+        long output = 0;
+        var outcome = watchdog.Run(() => output = target.Run(input), TimeSpan.FromSeconds(MAX_SECONDS), RUNAWAY_ALLOCATED);
+        long budget = MAX_ALLOCATED + ALLOCATED_PER_OUTPUT_BYTE * output;
         return outcome.Ending switch
         {
             Watchdog.Ending.TimedOut => $"still running after {outcome.Elapsed.TotalSeconds:0.0} s (the limit is {MAX_SECONDS:0.0} s); it is left running",
             Watchdog.Ending.RanAwayWithMemory => $"allocated {outcome.Allocated >> 20} MB in {outcome.Elapsed.TotalSeconds:0.0} s and was given up",
             Watchdog.Ending.Threw => $"{outcome.Error!.GetType().Name}: {outcome.Error.Message}",
             _ when outcome.Elapsed.TotalSeconds > MAX_SECONDS => $"took {outcome.Elapsed.TotalSeconds:0.0} s (the limit is {MAX_SECONDS:0.0} s)",
-            _ when outcome.Allocated > MAX_ALLOCATED => $"allocated {outcome.Allocated >> 20} MB (the limit is {MAX_ALLOCATED >> 20} MB)",
+            _ when outcome.Allocated > budget => $"allocated {outcome.Allocated >> 20} MB (the limit is {budget >> 20} MB for {output >> 20} MB decoded)",
             _ => null,
         };
     }

@@ -42,7 +42,7 @@ public static class Program
                 Console.WriteLine($"FAIL {target.Name}: {e.Message}");
             }
         }
-        if (run.Stuck) Console.WriteLine("FAIL an input hung a reader; the readers after it were not fuzzed");
+        if (run.Stuck) Console.WriteLine("FAIL an input was left running (hung or eating memory); the readers after it were not fuzzed");
         Console.WriteLine($"fuzzing: {(failures == 0 ? "no input broke a reader" : failures + " reader(s) broken")} in {total.Elapsed.TotalSeconds:0} s");
         Console.Out.Flush();
         // A hung input's thread is a background thread: returning ends the process with it.

@@ -1,5 +1,4 @@
 using NLayer;
-using NVorbis;
 
 namespace Purrcussion.Game.Content;
 
@@ -19,7 +18,9 @@ public static class MyMusicLength
                     if (new FileInfo(path).Length > MAX_MIDI_BYTES) return null;
                     return MidiSongReader.Read(File.ReadAllBytes(path)).Seconds;
                 case ".ogg":
-                    using (var ogg = new VorbisReader(path)) return ogg.TotalTime.TotalSeconds;
+                    if (new FileInfo(path).Length > MyMusicSongMaker.MAX_FILE_BYTES) return null;
+                    using (var ogg = OggVorbisSource.Open(File.ReadAllBytes(path), CancellationToken.None))
+                        return ogg.StatedFrames > 0 ? ogg.StatedFrames / (double)ogg.SampleRate : null;
                 case ".mp3":
                     using (var mp3 = new MpegFile(path)) return mp3.Duration.TotalSeconds;
                 case ".wav":
@@ -34,7 +35,8 @@ public static class MyMusicLength
             }
         }
         catch (Exception e) when (e is MyMusicException or IOException or UnauthorizedAccessException or InvalidDataException
-                                      or ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or NullReferenceException)
+                                      or ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or NullReferenceException
+                                      or ArithmeticException)
         {
             return null;
         }
