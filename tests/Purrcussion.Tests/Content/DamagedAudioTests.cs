@@ -75,6 +75,36 @@ public sealed class DamagedAudioTests : IDisposable
         Assert.Equal(lengthKnown, Bounded("reading the length", () => MyMusicLength.Of(path)) is not null);
     }
 
+    /// <summary>A page start of version 0 claiming 255 segments of 255 bytes (64 KB of page), its checksum wrong.</summary>
+    private static byte[] LongPageStart()
+    {
+        var start = new byte[27 + 255];
+        "OggS"u8.CopyTo(start);
+        start[26] = 255;
+        start.AsSpan(27).Fill(255);
+        return start;
+    }
+
+    public static TheoryData<string, byte[], string> PageStarts() => new()
+    {
+        // Every four bytes, each page reaching some 9 KB on.
+        { "OggS", "OggS"u8.ToArray(), "it holds no Vorbis stream" },
+        // Every 282 bytes, each reaching 64 KB on: ruled out only by its checksum.
+        { "long pages", LongPageStart(), "too many of its pages are broken" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PageStarts))]
+    public void A_file_of_page_starts_and_nothing_else_is_refused_in_bounded_time(string _, byte[] pageStart, string why)
+    {
+        // Checking every such page took a minute or more for a file of a few MB.
+        var file = Enumerable.Repeat(pageStart, (4 << 20) / pageStart.Length).SelectMany(b => b).ToArray();
+        var path = Path.Combine(m_dir, "page-starts.ogg");
+        File.WriteAllBytes(path, file);
+        Assert.Equal((0, $"it is damaged or not a real OGG file ({why})"), DecodeBounded(path, file));
+        Assert.Null(Bounded("reading the length", () => MyMusicLength.Of(path)));
+    }
+
     /// <summary>The short Ogg seed with one header field overwritten and its page's checksum made good.</summary>
     private static byte[] WithHeaderField(string header, int offset, uint value, int bytes)
     {
