@@ -22,6 +22,8 @@ public static class MyMusicLength
                     using (var ogg = OggVorbisSource.Open(File.ReadAllBytes(path), CancellationToken.None))
                         return ogg.StatedFrames > 0 ? ogg.StatedFrames / (double)ogg.SampleRate : null;
                 case ".mp3":
+                    // NLayer walks every frame to find the length: a file too large to play is not walked.
+                    if (new FileInfo(path).Length > MyMusicSongMaker.MAX_FILE_BYTES) return null;
                     using (var mp3 = new MpegFile(path)) return mp3.Duration.TotalSeconds;
                 case ".wav":
                     using (var f = File.OpenRead(path))
