@@ -8,7 +8,8 @@ namespace Purrcussion.Fuzz;
 /// The first input that breaks the target is saved in the failure folder and ends the run with
 /// a <see cref="FuzzFailureException"/>.
 /// </summary>
-public sealed class FuzzRun(string failureFolder)
+/// <param name="bounds">When an input hangs or runs away (<see cref="FuzzTargets.Bounds.Alone"/> when not given).</param>
+public sealed class FuzzRun(string failureFolder, FuzzTargets.Bounds? bounds = null)
 {
     /// <summary>Bytes of a failing input printed as hex; the saved file holds all of it.</summary>
     private const int HEX_SHOWN = 1024;
@@ -41,7 +42,7 @@ public sealed class FuzzRun(string failureFolder)
 
     private void Check(FuzzTargets.Target target, byte[] input)
     {
-        var broken = FuzzTargets.Broken(target, input, m_watchdog);
+        var broken = FuzzTargets.Broken(target, input, m_watchdog, bounds);
         if (broken is null) return;
         var path = Save(target, input);
         var hex = Convert.ToHexString(input.AsSpan(0, Math.Min(input.Length, HEX_SHOWN)));

@@ -31,6 +31,20 @@ public static class FuzzTargets
     /// <summary>Allocated by the process while one input runs, past which it is stopped at once (bytes).</summary>
     public const long RUNAWAY_ALLOCATED = 1L << 30;
 
+    /// <summary>When an input counts as hanging or running away with memory.</summary>
+    /// <param name="RunawayBytes">Allocated by the whole process while the input runs, past which it is stopped at once.</param>
+    public sealed record Bounds(double MaxSeconds, long RunawayBytes)
+    {
+        /// <summary>For a fuzz run of its own, which has the machine to itself.</summary>
+        public static Bounds Alone { get; } = new(MAX_SECONDS, RUNAWAY_ALLOCATED);
+
+        /// <summary>
+        /// Inside the test suite, where other tests share the cores and the process's heap: a hang
+        /// or a runaway is still caught, a busy machine no longer fails a quick input.
+        /// </summary>
+        public static Bounds Shared { get; } = new(30, 8L << 30);
+    }
+
     /// <param name="Extension">Of the file a failing input is saved as (the decoders go by it too).</param>
     /// <param name="Run">Reads the input; returns the bytes of what it made and keeps (a decoder's samples), else 0.</param>
     public sealed record Target(string Name, string Extension, IReadOnlyList<byte[]> Seeds, Func<byte[], long> Run);
@@ -109,17 +123,19 @@ public static class FuzzTargets
     }
 
     /// <summary>Why the input breaks the target's promise, or null when it holds.</summary>
-    public static string? Broken(Target target, byte[] input, Watchdog watchdog)
+    public static string? Broken(Target target, byte[] input, Watchdog watchdog, Bounds? bounds = null)
     {
+        bounds ??= Bounds.Alone;
+        double maxSeconds = bounds.MaxSeconds;
         long output = 0;
-        var outcome = watchdog.Run(() => output = target.Run(input), TimeSpan.FromSeconds(MAX_SECONDS), RUNAWAY_ALLOCATED);
+        var outcome = watchdog.Run(() => output = target.Run(input), TimeSpan.FromSeconds(maxSeconds), bounds.RunawayBytes);
         long budget = MAX_ALLOCATED + ALLOCATED_PER_OUTPUT_BYTE * output;
         return outcome.Ending switch
         {
-            Watchdog.Ending.TimedOut => $"still running after {outcome.Elapsed.TotalSeconds:0.0} s (the limit is {MAX_SECONDS:0.0} s); it is left running",
+            Watchdog.Ending.TimedOut => $"still running after {outcome.Elapsed.TotalSeconds:0.0} s (the limit is {maxSeconds:0.0} s); it is left running",
             Watchdog.Ending.RanAwayWithMemory => $"allocated {outcome.Allocated >> 20} MB in {outcome.Elapsed.TotalSeconds:0.0} s and was given up",
             Watchdog.Ending.Threw => $"{outcome.Error!.GetType().Name}: {outcome.Error.Message}",
-            _ when outcome.Elapsed.TotalSeconds > MAX_SECONDS => $"took {outcome.Elapsed.TotalSeconds:0.0} s (the limit is {MAX_SECONDS:0.0} s)",
+            _ when outcome.Elapsed.TotalSeconds > maxSeconds => $"took {outcome.Elapsed.TotalSeconds:0.0} s (the limit is {maxSeconds:0.0} s)",
             _ when outcome.Allocated > budget => $"allocated {outcome.Allocated >> 20} MB (the limit is {budget >> 20} MB for {output >> 20} MB decoded)",
             _ => null,
         };

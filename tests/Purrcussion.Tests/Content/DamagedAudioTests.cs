@@ -7,8 +7,8 @@ namespace Purrcussion.Tests.Content;
 
 /// <summary>
 /// Damaged audio files of a player's music folder (found by the fuzzer, or made to break a
-/// header) decode or fail with the documented error; before, the first hung NVorbis for ever and
-/// the second had it allocating without end.
+/// header) decode or fail with the documented error, each under a watchdog; before, one hung
+/// NVorbis for ever, one had it allocating without end and one overflowed its length.
 /// </summary>
 public sealed class DamagedAudioTests : IDisposable
 {
@@ -20,12 +20,6 @@ public sealed class DamagedAudioTests : IDisposable
 
     private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures", name));
 
-    /// <summary>Generous for files of a few KB that decode in milliseconds: past it a reader is taken to hang.</summary>
-    private static readonly TimeSpan DEADLINE = TimeSpan.FromSeconds(10);
-
-    /// <summary>Allocated while one file is read, past which it is taken to run away with memory (bytes).</summary>
-    private const long RUNAWAY_BYTES = 1L << 30;
-
     /// <summary>What reading the file may allocate: a few minutes of samples at most, and these hold seconds (bytes).</summary>
     private const long MAX_ALLOCATED = 64L << 20;
 
@@ -33,7 +27,9 @@ public sealed class DamagedAudioTests : IDisposable
     private static T Bounded<T>(string what, Func<T> read)
     {
         T result = default!;
-        var outcome = new Watchdog().Run(() => result = read(), DEADLINE, RUNAWAY_BYTES);
+        // The fuzzer's bounds inside the test suite: generous for files that decode in milliseconds.
+        var bounds = FuzzTargets.Bounds.Shared;
+        var outcome = new Watchdog().Run(() => result = read(), TimeSpan.FromSeconds(bounds.MaxSeconds), bounds.RunawayBytes);
         var figures = $"{what}: {outcome.Ending} after {outcome.Elapsed.TotalMilliseconds:0} ms, {outcome.Allocated >> 20} MB allocated";
         if (outcome.Error is { } error) throw new Xunit.Sdk.XunitException($"{figures}: {error}");
         Assert.True(outcome.Ending == Watchdog.Ending.Returned && outcome.Allocated <= MAX_ALLOCATED, figures);

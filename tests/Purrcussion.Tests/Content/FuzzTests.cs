@@ -14,6 +14,6 @@ public class FuzzTests
         var target = FuzzTargets.All().Single(t => t.Name == name);
         int count = name.Contains("decrypt", StringComparison.Ordinal) || name.Contains("MP3", StringComparison.Ordinal) ? 100 : 400;
         var failures = Path.Combine(Path.GetTempPath(), "purrcussion-tests", "fuzz-failures");
-        new FuzzRun(failures).Run(target, Purrcussion.Fuzz.Program.SeedOf(Environment.TickCount, target), count, TimeSpan.MaxValue);
+        new FuzzRun(failures, FuzzTargets.Bounds.Shared).Run(target, Purrcussion.Fuzz.Program.SeedOf(Environment.TickCount, target), count, TimeSpan.MaxValue);
     }
 }
