@@ -50,7 +50,7 @@ public sealed class MenuFixture : IDisposable
     {
         var dir = HeadlessGame.NewDataDir();
         File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME),
-            JsonSerializer.Serialize(NetworkBed.Certain(), new JsonSerializerOptions { IncludeFields = true }));
+            JsonSerializer.Serialize(NetworkBed.Certain(), Harness.TestJson.Fields));
         return dir;
     }
 
@@ -64,7 +64,7 @@ public sealed class MenuFixture : IDisposable
         var settings = AdNetworkSettings.Parse(Assets.ReadText(AdNetworkSettings.ASSET)!);
         settings.rewarded.fillRate = 0;
         File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME),
-            JsonSerializer.Serialize(settings, new JsonSerializerOptions { IncludeFields = true }));
+            JsonSerializer.Serialize(settings, Harness.TestJson.Fields));
         return dir;
     }
 

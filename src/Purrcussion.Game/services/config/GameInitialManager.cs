@@ -72,6 +72,8 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
         isInitial = true;
     }
 
+    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
+
     private void ReadSettings()
     {
         var text = string.IsNullOrEmpty(settingJson) ? null : Assets.ReadText(settingJson);
@@ -82,7 +84,7 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
         }
         try
         {
-            initSettingData = JsonSerializer.Deserialize<InitialSettingData>(text, new JsonSerializerOptions { IncludeFields = true });
+            initSettingData = JsonSerializer.Deserialize<InitialSettingData>(text, s_json);
             if (initSettingData == null) errorConfig = true;
         }
         catch (JsonException e)
