@@ -128,7 +128,7 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Today's daily reward claimed and the free spin just taken: the menu offers neither (the pilot goes straight to the songs).</summary>
     public static void RewardsTaken(MochiUserData p)
     {
-        var now = DailyRewardDayRoll.Format(MenuClock.Now());
+        var now = DailyRewardDayRoll.Format(GameContext.Current.Now());
         p.lastLogin = now;
         p.todayClaimedState = DayState.Claimed;
         p.timeLastFreeSpin = now;

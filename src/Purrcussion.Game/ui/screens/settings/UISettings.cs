@@ -161,7 +161,7 @@ public partial class UISettings : GUIBase
         // The library is made with the stage, before the menu and its settings.
         var library = MyMusicLibrary.Instance;
         if (library.IsScanning) return (LOOKING_FOR_MUSIC, []);
-        if (!Directory.Exists(library.Folder)) return (NO_FOLDER_YET, []);
+        if (!MyMusicFolder.Exists(library.Folder)) return (NO_FOLDER_YET, []);
         int count = library.Files.Count;
         return count == 1 ? (ONE_SONG_FOUND, []) : (SONGS_FOUND, [count]);
     }
