@@ -79,7 +79,7 @@ public class UserPropertiesTrackerTests
         var tracker = game.World.FindComponent<UserPropertiesTracker>()!;
         Assert.NotEqual(default, tracker.curTotalTime);
         var started = tracker.curTotalTime;
-        tracker.utcNow = () => started.AddSeconds(42);
+        game.Context.Time = Purrcussion.Tests.Harness.TestClock.At(started.AddSeconds(42));
         game.Quit();
         Assert.Equal(42f, Prefs.GetFloat(UserPropertyKeys.TOTAL_TIME), 2);
     }

@@ -55,7 +55,7 @@ public class UserPropertiesTracker : Component
     /// <summary>Start-up is the start of the first foreground stretch: a desktop game is never resumed before its first pause.</summary>
     protected override void Start()
     {
-        if (curTotalTime == default) curTotalTime = utcNow();
+        if (curTotalTime == default) curTotalTime = UtcNow();
     }
 
     protected override void OnDestroy() => World.Services.Remove(this);
