@@ -26,7 +26,9 @@ public class TopPanelStarsTests
         f.Game.StepSeconds(1);
         var menu = f.Gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler)!;
         var panel = menu.SceneObject.GetComponentInChildren<QX_TopPanel>()!;
-        Assert.Equal(3, f.Profile.GetAllLevelStar());
-        Assert.Equal("3", panel.m_starText!.Text);
+        // The tutorial's stars are not kept: it is a first try, not one of the songs.
+        int expected = tutorial ? 0 : 3;
+        Assert.Equal(expected, f.Profile.GetAllLevelStar());
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.m_starText!.Text);
     }
 }

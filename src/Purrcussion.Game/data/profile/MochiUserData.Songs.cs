@@ -24,11 +24,12 @@ public partial class MochiUserData
     /// <summary>The stars earned on the song, 0 when it has none.</summary>
     public int GetLevelStar(int songID) => m_LevelStars.Read(songID);
 
-    /// <summary>
-    /// Stores the stars as given. The tutorial song (0) counts too: the player earned those stars
-    /// in front of the progress bar, and a total without them read 0 right after the tutorial's win.
-    /// </summary>
-    public void SetLevelStar(int songID, int star) => m_LevelStars.Write(songID, star);
+    /// <summary>Stores the stars as given; song 0 is not a real song and is never stored.</summary>
+    public void SetLevelStar(int songID, int star)
+    {
+        if (songID == 0) return;
+        m_LevelStars.Write(songID, star);
+    }
 
     /// <summary>The sum of the stars of every song.</summary>
     public int GetAllLevelStar()

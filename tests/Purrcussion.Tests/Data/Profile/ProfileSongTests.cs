@@ -51,14 +51,14 @@ public class ProfileSongTests
     }
 
     [Fact]
-    public void The_tutorial_songs_stars_are_stored_and_count_in_the_total_the_player_sees()
+    public void Stars_for_song_zero_are_never_stored()
     {
         var profile = new MochiUserData();
         profile.SetLevelStar(0, 3);
 
-        Assert.Single(profile.m_LevelStars.pairs);
-        Assert.Equal(3, profile.GetLevelStar(0));
-        Assert.Equal(3, profile.GetAllLevelStar());
+        Assert.Empty(profile.m_LevelStars.pairs);
+        Assert.Equal(0, profile.GetLevelStar(0));
+        Assert.Equal(0, profile.GetAllLevelStar());
     }
 
     [Fact]
