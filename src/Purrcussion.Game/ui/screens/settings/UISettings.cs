@@ -147,7 +147,6 @@ public partial class UISettings : GUIBase
     public static readonly LocalText ONE_SONG_FOUND = new("1 song found");
     public static readonly LocalText SONGS_FOUND = new("{0} songs found");
     public static readonly LocalText NOT_A_FOLDER = new(MyMusicFolder.NOT_A_FOLDER);
-    private static readonly LocalText s_nothing = new("");
 
     /// <summary>"12 songs found", "Looking for music…", or that the folder is missing, in English.</summary>
     public static string MyMusicStatus()
