@@ -17,7 +17,9 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
 
     /// <summary>Asset path of the build settings JSON; empty means none is set.</summary>
     public string settingJson = SETTINGS_ASSET;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     private InitialSettingData? initSettingData;
+#pragma warning restore IDE1006
     public bool errorConfig;
     public bool isInitial;
     public bool isInitialRemoteConfig;

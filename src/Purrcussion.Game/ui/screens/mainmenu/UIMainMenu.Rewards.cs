@@ -18,7 +18,9 @@ public partial class UIMainMenu
     /// <summary>Raised every second of the countdown with the seconds left.</summary>
     public event Action<int>? sig_onUpdateLuckyWheelTime;
 
+#pragma warning disable IDE1006 // the name the game's design gives this field
     private Routine? updateFreeSpinTime;
+#pragma warning restore IDE1006
 
     public bool IsLuckyWheelCountingDown => updateFreeSpinTime is { IsRunning: true };
 
