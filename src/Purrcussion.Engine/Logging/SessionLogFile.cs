@@ -28,9 +28,11 @@ public sealed class SessionLogFile : IDisposable
     private bool m_failed;
     private bool m_ended;
     private IDisposable? m_listening;
+    private readonly TimeProvider m_time;
 
-    private SessionLogFile(string folder, long maxBytes, int keptFiles, StorageSpace? space)
+    private SessionLogFile(string folder, long maxBytes, int keptFiles, StorageSpace? space, TimeProvider time)
     {
+        m_time = time;
         Folder = folder;
         m_maxBytes = Math.Max(4096, maxBytes);
         m_keptFiles = Math.Max(0, keptFiles);
@@ -47,10 +49,11 @@ public sealed class SessionLogFile : IDisposable
     /// Starts the session's log in the data folder's logs/ and hears the engine's log until disposed:
     /// every line written from the caller's flow on, and from the tasks it starts (the game's).
     /// </summary>
-    public static SessionLogFile Start(string dataFolder, StorageLimits limits, StorageSpace? space)
+    /// <param name="time">the clock of the lines' times (UTC); the system's when null</param>
+    public static SessionLogFile Start(string dataFolder, StorageLimits limits, StorageSpace? space, TimeProvider? time = null)
     {
-        var log = new SessionLogFile(Path.Combine(dataFolder, FOLDER), limits.LogFileBytes, limits.LogFilesKept, space);
-        log.WriteLine(LogLevel.Info, $"Session of process {Environment.ProcessId} started {DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture)} " +
+        var log = new SessionLogFile(Path.Combine(dataFolder, FOLDER), limits.LogFileBytes, limits.LogFilesKept, space, time ?? TimeProvider.System);
+        log.WriteLine(LogLevel.Info, $"Session of process {Environment.ProcessId} started {log.m_time.GetUtcNow().ToString("O", CultureInfo.InvariantCulture)} " +
                                      $"(.NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}).");
         log.m_listening = Log.Listen(log.WriteLine);
         return log;
@@ -58,7 +61,7 @@ public sealed class SessionLogFile : IDisposable
 
     public void WriteLine(LogLevel level, string message)
     {
-        var line = $"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level.ToString().ToUpperInvariant()[0]}] {message}\n";
+        var line = $"{m_time.GetUtcNow().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level.ToString().ToUpperInvariant()[0]}] {message}\n";
         lock (m_lock)
         {
             if (m_failed || m_ended || !HasRoom(line.Length)) return;
@@ -124,7 +127,7 @@ public sealed class SessionLogFile : IDisposable
             m_ended = true;
             if (m_writer != null && !m_failed)
             {
-                try { m_writer.Write($"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [I] Session ended.\n"); }
+                try { m_writer.Write($"{m_time.GetUtcNow().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [I] Session ended.\n"); }
                 catch (IOException) { }
             }
             Close();

@@ -77,9 +77,10 @@ public static class AtomicFile
     }
 
     /// <summary>Renames a file to a time-stamped name beside it; returns the new path (or the old one if that failed).</summary>
-    public static string SetAside(string path)
+    /// <param name="time">the clock of the stamp (UTC): the game's where it has one, else the system's</param>
+    public static string SetAside(string path, TimeProvider? time = null)
     {
-        var aside = FreeName($"{path}.damaged-{Stamp()}");
+        var aside = FreeName($"{path}.damaged-{Stamp(time)}");
         try
         {
             File.Move(path, aside);
@@ -105,7 +106,8 @@ public static class AtomicFile
         }
     }
 
-    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+    private static string Stamp(TimeProvider? time = null) =>
+        (time ?? TimeProvider.System).GetUtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
 
     private static string FreeName(string stem)
     {

@@ -64,6 +64,7 @@ public static class GameHost
         // Settings load while the JSON code warms up; the window opens where the settings say it was.
         var settings = Task.Run(() =>
         {
+            DataFolder.Prepare(dataDir);
             LeftoverTemporaries.Remove(dataDir);
             return new PreferenceStore(dataDir, limits, space);
         });
@@ -78,7 +79,7 @@ public static class GameHost
         backend.Open(new WindowSettings(TITLE, 540, 960, Placement: Platform.WindowControls.StoredPlacement(world.Prefs)));
         var runner = new GameRunner(backend, world, new RunOptions
         {
-            FixedStep = options.Headless ? 1f / 60f : null,
+            FixedStep = backend.HasWindow ? null : 1f / 60f,
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,

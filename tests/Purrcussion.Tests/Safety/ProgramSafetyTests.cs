@@ -7,7 +7,7 @@ using Purrcussion.Tests.Harness;
 namespace Purrcussion.Tests.Safety;
 
 /// <summary>The program as a whole: exit codes, signals, two copies, no display, a bad data folder.</summary>
-public class ProgramSafetyTests : IDisposable
+public sealed class ProgramSafetyTests : IDisposable
 {
     private static readonly TimeSpan s_start = TimeSpan.FromSeconds(60);
     private readonly string m_folder = Directory.CreateTempSubdirectory("purrcussion-safety-").FullName;

@@ -14,13 +14,14 @@ namespace Purrcussion.Tests.Safety;
 public class ResultSaveTests
 {
     private const int BASE = 200;
+    private static readonly JsonSerializerOptions s_fields = new() { IncludeFields = true };
 
     /// <summary>The profile as a process killed now would find it on its next start.</summary>
     private static MochiUserData OnDisk(string dataDir)
     {
         Prefs.Store.WaitForPendingWrites();
         var text = new PreferenceStore(dataDir).GetString(GSystem.PROFILE_KEY);
-        return JsonSerializer.Deserialize<MochiUserData>(text, new JsonSerializerOptions { IncludeFields = true })!;
+        return JsonSerializer.Deserialize<MochiUserData>(text, s_fields)!;
     }
 
     private static MenuFixture PastTutorial(long coins, bool certainAdverts = false) =>

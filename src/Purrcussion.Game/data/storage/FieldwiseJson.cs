@@ -63,7 +63,7 @@ public static class FieldwiseJson
         return members;
     }
 
-    private static object ReadObject(IReadOnlyDictionary<string, JsonElement> members, Type type, string path,
+    private static object ReadObject(Dictionary<string, JsonElement> members, Type type, string path,
         JsonSerializerOptions options, List<string> repairs)
     {
         var record = Activator.CreateInstance(type)!;

@@ -2,7 +2,7 @@ using Purrcussion.Engine;
 
 namespace Purrcussion.Game.Services.Sound;
 
-/// <summary>Turns a rendered WAV file into a playable clip through the current audio backend.</summary>
+/// <summary>Turns a sound file (a rendered WAV, a cached or downloaded song) into a playable clip through the current audio backend.</summary>
 public static class CachedClipLoader
 {
     /// <summary>The clip of a render: from its cache file, or made from the audio kept in memory.</summary>
@@ -35,7 +35,7 @@ public static class CachedClipLoader
             if (data != null) return new AudioClip(data);
             Log.Warning($"Sound '{name}' is damaged ({path}): it plays nothing.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
         {
             Log.Warning($"Sound '{name}' could not be loaded ({e.Message}): it plays nothing.");
         }
