@@ -27,6 +27,7 @@ public class SaveFailureNoticeTests
         File.WriteAllText(dir, "in the way");
         GSystem.Instance.mochiUserData.AddCoin(123);
         GSystem.Instance.SaveMochiUserData();
+        Prefs.Store.WaitForPendingWrites(); // the failed write is done, however busy the thread pool is
 
         game.StepUntil(() => ShownDialog() != null, 5, "a notice");
         var dialog = ShownDialog()!;
