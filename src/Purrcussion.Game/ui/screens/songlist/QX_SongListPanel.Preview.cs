@@ -40,12 +40,14 @@ public partial class QX_SongListPanel
         {
             if (m_currentSongPlayID == item.SongID) return;
             m_previewLoopSound?.Stop();
+            EndPreviewLoading();
             m_previewLoopSound = StartRoutine(PreviewLoop(item.m_songData!));
         }
         else
         {
             m_previewLoopSound?.Stop();
             m_previewLoopSound = null;
+            EndPreviewLoading();
         }
     }
 
@@ -60,6 +62,7 @@ public partial class QX_SongListPanel
         selected.m_currentSelectedSongID = -1;
         m_previewLoopSound?.Stop();
         m_previewLoopSound = null;
+        EndPreviewLoading();
         SoundManager.instance.DimSound(SoundManager.MUSIC_CHANNEL, STOP_FADE, null);
         m_currentSongPlayID = -1;
     }
@@ -68,12 +71,33 @@ public partial class QX_SongListPanel
     {
         m_currentSongPlayID = song.SongID;
         AudioClip? clip = null;
-        // An online song is previewed only once it is downloaded: a preview never downloads.
-        if (!SongDownloads.IsPlayableOffline(song, Velmark.Utils.DownloadFileUtil.Instance?.Cache)) yield break;
-        LevelManager.Instance.LoadSongAudioClip(song, c => clip = c);
-        yield return Wait.Until(() => clip != null);
-        m_currentPreviewAudio = clip;
         var sound = SoundManager.instance;
+        if (SongDownloads.IsPlayableOffline(song, Velmark.Utils.DownloadFileUtil.Instance?.Cache))
+        {
+            LevelManager.Instance.LoadSongAudioClip(song, c => clip = c);
+            yield return Wait.Until(() => clip != null);
+        }
+        else
+        {
+            // An online song not downloaded yet: its audio downloads behind the loading look, quietly.
+            sound.DimSound(SoundManager.MUSIC_CHANNEL, STOP_FADE, null);
+            var download = new PreviewDownload();
+            BeginPreviewLoading(song);
+            LevelManager.Instance.DownloadPreviewAudio(song, download.Arrived, download.Progressed);
+            while (!download.IsDone)
+            {
+                ShownItemOf(song.SongID)?.ShowPreviewLoading(true, download.Progress);
+                yield return null;
+            }
+            EndPreviewLoading();
+            if (download.Clip == null)
+            {
+                FailPreview(song);
+                yield break;
+            }
+            clip = download.Clip;
+        }
+        m_currentPreviewAudio = clip;
         while (true)
         {
             sound.PlaySoundAt(clip!, SoundManager.MUSIC_CHANNEL, song.PreviewStartTime, 1f, false);
