@@ -118,4 +118,26 @@ public class OnlinePreviewTests
         Assert.False(row.m_previewSlider!.SceneObject.ActiveSelf);
         Assert.False(list.IsPreviewLooping);
     }
+
+    [Fact]
+    public void Offline_the_menus_own_preview_of_a_newly_unlocked_online_song_shows_no_notice_and_no_playing_state()
+    {
+        using var f = new MenuFixture(profile: p =>
+        {
+            MenuFixture.PastTutorial(p);
+            p.LastSongIDPlayed = 1;
+            p.NextSongUnlockedID = OnlineSongContent.SONG_ID;
+            p.IsNeedToNextSong = true;
+        });
+        LevelManager.Instance.SetAllowPreviewSong(true);
+        f.List.ResetUI();
+        f.Game.StepSeconds(4); // the next-song animation: the last song, then the list scrolls on to the new one
+
+        Assert.False(Gui.IsShowed(GUIName.GUI_UIDialogHandler));
+        var row = f.List.ShownItemOf(OnlineSongContent.SONG_ID);
+        Assert.NotNull(row);
+        Assert.False(row.IsPreviewLoading);
+        Assert.False(ShowsPlaying(row));
+        Assert.False(f.List.IsPreviewLooping);
+    }
 }

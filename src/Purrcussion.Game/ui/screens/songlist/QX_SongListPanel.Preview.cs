@@ -20,8 +20,14 @@ public partial class QX_SongListPanel
 
     public bool IsPreviewLooping => m_previewLoopSound is { IsRunning: true };
 
-    /// <summary>Selects the row (and its bubble); with <paramref name="play"/> its preview loops.</summary>
-    public void PreviewSong(QX_SongItem item, bool play)
+    /// <summary>Selects the row (and its bubble); with <paramref name="play"/> its preview loops. The player pressed its preview button.</summary>
+    public void PreviewSong(QX_SongItem item, bool play) => PreviewSong(item, play, byPlayer: true);
+
+    /// <summary>
+    /// As <see cref="PreviewSong(QX_SongItem, bool)"/>; a preview the list starts itself (the
+    /// next-song animation) tells the player nothing when its audio cannot be had.
+    /// </summary>
+    private void PreviewSong(QX_SongItem item, bool play, bool byPlayer)
     {
         if (m_currentSelectedSongID != item.SongID)
         {
@@ -41,7 +47,7 @@ public partial class QX_SongListPanel
             if (m_currentSongPlayID == item.SongID) return;
             m_previewLoopSound?.Stop();
             EndPreviewLoading();
-            m_previewLoopSound = StartRoutine(PreviewLoop(item.m_songData!));
+            m_previewLoopSound = StartRoutine(PreviewLoop(item.m_songData!, byPlayer));
         }
         else
         {
@@ -67,7 +73,7 @@ public partial class QX_SongListPanel
         m_currentSongPlayID = -1;
     }
 
-    private IEnumerator PreviewLoop(SongDataData song)
+    private IEnumerator PreviewLoop(SongDataData song, bool byPlayer)
     {
         m_currentSongPlayID = song.SongID;
         AudioClip? clip = null;
@@ -92,7 +98,7 @@ public partial class QX_SongListPanel
             EndPreviewLoading();
             if (download.Clip == null)
             {
-                FailPreview(song);
+                FailPreview(song, byPlayer);
                 yield break;
             }
             clip = download.Clip;

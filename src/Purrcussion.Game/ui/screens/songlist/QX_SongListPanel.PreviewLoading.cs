@@ -7,7 +7,8 @@ namespace Purrcussion.Game.UI.Screens;
 /// The preview of an online song that is not downloaded yet: its row shows the loading look while
 /// the audio downloads, the preview plays when it arrives if the player is still on that song
 /// (moving on stops the wait, and the download goes on into the cache); when it cannot be had
-/// (offline, the service down) the player is told and the row shows no playing state.
+/// (offline, the service down) the row shows no playing state, and a player who pressed the
+/// preview is told.
 /// </summary>
 public partial class QX_SongListPanel
 {
@@ -30,8 +31,8 @@ public partial class QX_SongListPanel
         ShownItemOf(songID)?.ShowPreviewLoading(false);
     }
 
-    /// <summary>The preview's audio could not be had: the notice a failed song download shows, and the row goes back to rest.</summary>
-    private void FailPreview(SongDataData song)
+    /// <summary>The preview's audio could not be had: the row goes back to rest and, when the player asked for it, the notice a failed song download shows.</summary>
+    private void FailPreview(SongDataData song, bool tell)
     {
         m_previewLoopSound = null;
         if (m_currentSongPlayID == song.SongID) m_currentSongPlayID = -1;
@@ -43,6 +44,6 @@ public partial class QX_SongListPanel
             row?.SetSelected(false);
             if (row != null) row.m_currentSelectedSongID = -1;
         }
-        UIDialog.ShowNotice(LevelManager.AUDIO_FAILED);
+        if (tell) UIDialog.ShowNotice(LevelManager.AUDIO_FAILED);
     }
 }

@@ -175,6 +175,6 @@ public partial class QX_SongListPanel : Component
     private void SelectShown(int songID, bool play)
     {
         var item = ShownItemOf(songID);
-        if (item != null) PreviewSong(item, play);
+        if (item != null) PreviewSong(item, play, byPlayer: false);
     }
 }
