@@ -11,8 +11,10 @@ public partial class GSystem
     /// profile; a win also raises the win counters, unlocks the next song of the catalogue's
     /// order, which the menu offers next, and pays its coins (the base reward and the bonus; the
     /// result screen counts them up), and moves a first-run tutorial on to the shop; the profile is
-    /// saved at once, all of it in one save. Returns the result with the tutorial step it ended at,
-    /// which the result screen shows it by.
+    /// saved at once, all of it in one save. A song of the player's own music counts its stars,
+    /// score and win, but leaves their place in the catalogue (the song played last and the next
+    /// one) as it was. Returns the result with the tutorial step it ended at, which the result
+    /// screen shows it by.
     /// </summary>
     public LevelResult RecordLevelResult(LevelResult result)
     {
@@ -23,10 +25,13 @@ public partial class GSystem
         if (result.Score >= profile.GetSongScore(song.SongID)) profile.SetSongScore(song.SongID, result.Score);
         if (!result.Win) return result;
         profile.songWinCount += 1;
-        profile.LastSongIDPlayed = song.SongID;
         profile.WinCount += 1;
         profile.PlayGameCount += 1;
-        UnlockNextSong(song);
+        if (!MyMusicFile.IsPlayersOwn(song))
+        {
+            profile.LastSongIDPlayed = song.SongID;
+            UnlockNextSong(song);
+        }
         int coins = winEarning + result.ExtraCoin;
         profile.GrantCoinsToCountUp(coins);
         if (profile.CurrentTutorialStep == TutorialStep.TutorialLevel)
