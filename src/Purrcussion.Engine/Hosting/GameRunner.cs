@@ -51,6 +51,7 @@ public sealed class GameRunner
     {
         if (m_quit) return;
         m_frameWatch.Restart();
+        Stats.BeginFrame();
         m_backend.BeginFrame();
         Screen.SetSize(m_backend.Width, m_backend.Height);
         UpdatePauseState();
@@ -91,7 +92,8 @@ public sealed class GameRunner
         m_quit = true;
         World.BroadcastApplicationQuit();
         Prefs.SaveNow();
-        Stats.SampleMemory();
+        Stats.Finish();
+        if (m_options.FrameLogPath != null) WriteFrameLog(m_options.FrameLogPath);
         if (m_options.StatsPath != null && StatsWriter != null)
         {
             try
@@ -102,6 +104,19 @@ public sealed class GameRunner
             {
                 Log.Error($"Could not write statistics to '{m_options.StatsPath}': {e.Message}");
             }
+        }
+    }
+
+    private void WriteFrameLog(string path)
+    {
+        try
+        {
+            using var writer = new StreamWriter(path);
+            Stats.WriteFrameLog(writer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the frame log to '{path}': {e.Message}");
         }
     }
 }

@@ -43,6 +43,7 @@ public static class GameHost
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
             StatsPath = options.StatsPath,
+            FrameLogPath = options.FrameLogPath,
         });
         EngineSystems.Install(world, backend);
         RunContext.Begin(runner, backend, options);

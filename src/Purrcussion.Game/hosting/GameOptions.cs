@@ -11,6 +11,7 @@ public sealed class GameOptions
     public string? ScreenshotPath { get; set; }
     public float ScreenshotAtSeconds { get; set; }
     public string? StatsPath { get; set; }
+    public string? FrameLogPath { get; set; }
     public int? SongId { get; set; }
     public bool Autoplay { get; set; }
     public bool ScriptedScroll { get; set; }
@@ -35,6 +36,7 @@ public sealed class GameOptions
           --screenshot FILE       write a PNG of the window ...
           --screenshot-at SECONDS ... at that game time
           --stats FILE            write run statistics (JSON) at quit
+          --frame-log FILE        write every frame's time (ms) and screen at quit, one frame a line
           --song ID               start that song after start-up
           --autoplay              a bot plays
           --scripted-scroll       fill the song list to 50 songs and swipe it up and down (frame times in the statistics)
@@ -73,6 +75,7 @@ public sealed class GameOptions
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--screenshot-at": o.ScreenshotAtSeconds = Seconds(); break;
                 case "--stats": o.StatsPath = Next(); break;
+                case "--frame-log": o.FrameLogPath = Next(); break;
                 case "--song":
                     var id = Next();
                     o.SongId = int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)

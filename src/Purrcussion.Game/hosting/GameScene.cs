@@ -36,6 +36,7 @@ public static class GameScene
         RunStatistics.Levels.Clear();
         RunStatistics.Scroll = null;
         BuildScreens();
+        if (RunContext.Runner != null) Add<ScreenStatsLabel>("ScreenStatsLabel").stats = RunContext.Runner.Stats;
         var steps = LoadingSteps(liveOps ?? LiveOpsLink.None());
         BuildGameSystem(steps);
         return steps;
@@ -44,7 +45,8 @@ public static class GameScene
     private static StartupSteps LoadingSteps(LiveOpsLink liveOps)
     {
         LiveOpsConnection? connection = null;
-        var steps = new StartupSteps(frameStepped: RunContext.Options.Headless);
+        var stats = RunContext.Runner?.Stats;
+        var steps = new StartupSteps(frameStepped: RunContext.Options.Headless, onStepRun: stats == null ? null : stats.Tag);
         StageBuilder.Stage? stage = null;
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)
@@ -61,10 +63,11 @@ public static class GameScene
             Add<UserPropertiesTracker>("UserPropertiesTracker");
         });
         steps.Add("tables", () => LiveOpsScene.LinkTables(Add<ConfigManager>("ConfigManager"), connection!));
-        // The song the menu offers (or the program's --song) renders next, once the sounds are done (they are needed first).
+        // The song the menu offers renders next, once the sounds are done (they are needed first).
+        // The program's --song is left to start as a player's choice would.
         steps.Add("song render", () =>
         {
-            var song = RunContext.Options.SongId is int id ? CommandLineSong.FindSong(id) : FirstOffer();
+            var song = FirstOffer();
             sounds!.Task.ContinueWith(_ => SongFiles.PrepareAudio(song), TaskScheduler.Default);
         });
         steps.Add("notifications, theme and adverts", () =>

@@ -17,14 +17,17 @@ public sealed class StartupSteps
     private readonly List<string> m_done = new();
     private readonly bool m_frameStepped;
     private readonly Func<double> m_clockMs;
+    private readonly Action<string>? m_onStepRun;
     private int m_next;
     private float m_partial;
 
     /// <param name="frameStepped">One call a frame, waits block (deterministic headless runs).</param>
     /// <param name="clockMs">Milliseconds of a monotonic clock; the stopwatch unless a test gives one.</param>
-    public StartupSteps(bool frameStepped, Func<double>? clockMs = null)
+    /// <param name="onStepRun">Told the name of each step as it runs (the run statistics count the frame under it).</param>
+    public StartupSteps(bool frameStepped, Func<double>? clockMs = null, Action<string>? onStepRun = null)
     {
         m_frameStepped = frameStepped;
+        m_onStepRun = onStepRun;
         m_clockMs = clockMs ?? (() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency);
     }
 
@@ -80,6 +83,7 @@ public sealed class StartupSteps
                 if (!m_frameStepped) return;
                 step.WaitNow!();
             }
+            m_onStepRun?.Invoke(step.Name);
             float done = step.Run();
             if (done >= 1f)
             {

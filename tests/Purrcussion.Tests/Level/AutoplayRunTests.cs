@@ -31,4 +31,16 @@ public class AutoplayRunTests
         f.Game.StepUntil(() => f.Player.playerState == Player.PlayerState.Started, 5, "the tutorial to start");
         Assert.Equal(0, f.Gameplay.currentLevel!.SongID);
     }
+
+    [Fact]
+    public void On_a_first_start_the_bots_walk_the_tutorial_shop_and_song_list_to_a_second_song()
+    {
+        using var f = new LevelFixture(pastTutorial: false, options: new GameOptions { Autoplay = true });
+        f.Game.StepUntil(() => RunStatistics.Levels.Count >= 2, 240, "a song after the tutorial");
+        Assert.Equal(0, (int)RunStatistics.Levels[0]["songId"]!);
+        Assert.NotEqual(0, (int)RunStatistics.Levels[1]["songId"]!);
+        Assert.Equal(Purrcussion.Game.Data.TutorialStep.DoneTutorial, f.Profile.CurrentTutorialStep);
+        // The shop step dressed the stage cat as the cat adopted after the tutorial.
+        Assert.NotEqual("White", f.Profile.CurrentCatSkin);
+    }
 }

@@ -12,7 +12,8 @@ namespace Purrcussion.Game.UI.Screens;
 /// Under --autoplay, walks the screens between songs with the finger events a player makes:
 /// takes the plain reward and the free cat on the result, closes notices, claims the daily
 /// reward and takes the free spin of the wheel when they are offered, and plays the next free
-/// song from the list. It never taps an advert button. The level's own bot holds the stage
+/// song from the list. On a first run it also equips the adopted cat at the shop step and goes
+/// to the song list. It never taps an advert button. The level's own bot holds the stage
 /// and plays the level.
 /// </summary>
 public partial class MenuAutopilot : Component
@@ -66,7 +67,9 @@ public partial class MenuAutopilot : Component
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
         if (menu == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || !menu.IsReady) return null;
         var profile = GSystem.Instance.mochiUserData;
-        if (profile.CurrentTutorialStep < TutorialStep.DoneTutorial) return null;
+        var step = profile.CurrentTutorialStep;
+        if (step == TutorialStep.TutorialLevel) return null;
+        if (step < TutorialStep.DoneTutorial) return PressTutorialStep(menu, step) ?? (step == TutorialStep.SongSelect ? PressSongToPlay(menu) : null);
         return PressRewardOffered(menu) ?? PressSongToPlay(menu);
     }
 
