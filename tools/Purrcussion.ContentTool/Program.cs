@@ -79,7 +79,9 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "charts")
             return ChartsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
-        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | midi SCORE OUT.mid | pack SCORE OUT.bin | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check]");
+        if (args.Length >= 1 && args[0] == "master-gains")
+            return MasterGainsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
+        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | midi SCORE OUT.mid | pack SCORE OUT.bin | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check] | master-gains [--check]");
         return 2;
     }
 }

@@ -46,11 +46,26 @@ def load_average():
         return float(f.read().split()[0])
 
 
+PROGRAMS = {}
+
+
+def snapshot(out_dir):
+    """Copies the built programs (with the game's assets) into the output folder: a build meanwhile changes nothing."""
+    for kind, dll in (("game", GAME), ("bare", BARE)):
+        target = os.path.join(out_dir, "bin-" + kind)
+        shutil.rmtree(target, ignore_errors=True)
+        # Only this machine's native libraries (the folder holds every platform's).
+        keep = "linux-" + {"x86_64": "x64", "aarch64": "arm64"}.get(os.uname().machine, os.uname().machine)
+        ignore = lambda d, names: [n for n in names if os.path.basename(d) == "runtimes" and n != keep]
+        shutil.copytree(os.path.dirname(dll), target, symlinks=True, ignore=ignore)
+        PROGRAMS[kind] = os.path.join(target, os.path.basename(dll))
+
+
 def run(kind, args, out_dir, name, timeout):
     """Starts one program, waits for it, returns its statistics with the run's facts added."""
     stats_path = os.path.join(out_dir, name + ".json")
     log_path = os.path.join(out_dir, name + ".log")
-    program = BARE if kind == "bare" else GAME
+    program = PROGRAMS[kind]
     env = dict(os.environ)
     load = load_average()
     env["PURRCUSSION_LAUNCHED_AT_NS"] = str(time.monotonic_ns())
@@ -188,6 +203,7 @@ def benchmark(out_dir):
 def inside(a):
     out_dir = os.path.abspath(a.out)
     os.makedirs(out_dir, exist_ok=True)
+    snapshot(out_dir)
     densest_link = song_link(a.song)
     first_link = song_link(a.first_play_song)
     print(f"runs in {out_dir}; densest song {a.song} ({densest_link}), first play of {a.first_play_song} ({first_link})")

@@ -36,6 +36,9 @@ public interface IAudioBackend
     /// <summary>Makes a clip from interleaved float samples in -1..1.</summary>
     IAudioData CreatePcm(string name, float[] interleaved, int channels, int sampleRate);
 
+    /// <summary>A streamed clip of sound still being made; the clip owns the stream (disposing it disposes the stream).</summary>
+    IAudioData CreateStream(IPcmStream pcm);
+
     IVoice CreateVoice(IAudioData data);
 
     /// <summary>Seconds between a sample being mixed and being heard, as far as the backend knows.</summary>

@@ -28,11 +28,11 @@ public partial class LevelManager
         UIDialog.ShowNotice("Download song audio fail.");
     }
 
-    /// <summary>A song made from its score renders in the background the first time; the clip follows.</summary>
+    /// <summary>A song made from its score renders in the background the first time; the clip follows once its first second is out.</summary>
     private IEnumerator LoadWhenRendered(SongDataData song, Action<AudioClip?> callback)
     {
-        var rendering = SongAudio.PrepareAsync(song.SongLink);
-        yield return Wait.Until(() => rendering.IsCompleted);
+        var rendering = SongAudio.Prepare(song.SongLink, now: true);
+        yield return Wait.Until(() => rendering.IsPlayable);
         callback(SongFiles.LoadAudio(m_localMp3Path, song));
     }
 

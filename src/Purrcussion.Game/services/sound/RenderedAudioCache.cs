@@ -56,10 +56,15 @@ public static class RenderedAudioCache
                 if (!(s_renderedThisRun.TryGetValue(key, out var earlier) && TryCopy(earlier, path)))
                 {
                     var score = ScoreParser.Parse(text, scoreAsset);
-                    WriteAtomically(path, WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now)));
+                    // A song whose level is known renders a second at a time into its file (a few
+                    // seconds of audio in memory); any other sound renders whole.
+                    if (!score.Loop && MasterGain(scoreAsset, key) is float gain)
+                    {
+                        if (SongRenderJob.Render(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path) == null) return null;
+                    }
+                    else WriteAtomically(path, WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now)));
                 }
-                s_renderedThisRun[key] = path;
-                RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);
+                Written(scoreAsset, key, path);
                 return path;
             }
             catch (ScoreSyntaxException e)
@@ -73,6 +78,44 @@ public static class RenderedAudioCache
                 return null;
             }
         }
+    }
+
+    /// <summary>
+    /// Starts rendering a song the cache lacks a second at a time on a worker, so it can play from
+    /// its first second; null when it is cached, loops, or its master gain is not known (see
+    /// <see cref="MasterGainTable"/>): such a score renders whole through <see cref="Ensure(string, bool)"/>.
+    /// </summary>
+    /// <param name="now">The song is wanted at once: its first second renders on every core.</param>
+    public static SongRenderJob? StartStream(string scoreAsset, bool now)
+    {
+        var text = ReadScore(scoreAsset);
+        if (text == null) return null;
+        var key = ScoreHash.Of(text);
+        var folder = Folder;
+        var path = Path.Combine(folder, $"{BaseName(scoreAsset)}-{key}.wav");
+        if (File.Exists(path) || MasterGain(scoreAsset, key) is not float gain) return null;
+        Score score;
+        try
+        {
+            score = ScoreParser.Parse(text, scoreAsset);
+        }
+        catch (ScoreSyntaxException e)
+        {
+            Log.Error($"Score {e.Message}");
+            return null;
+        }
+        if (score.Loop) return null;
+        return SongRenderJob.Start(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path, now, written => Written(scoreAsset, key, written));
+    }
+
+    /// <summary>The whole render's master gain of the score with that key, when the shipped table knows it.</summary>
+    public static float? MasterGain(string scoreAsset, string key) =>
+        MasterGainTable.Parse(Assets.Exists(MasterGainTable.ASSET) ? Assets.ReadText(MasterGainTable.ASSET) : null).GainOf(BaseName(scoreAsset), key);
+
+    private static void Written(string scoreAsset, string key, string path)
+    {
+        s_renderedThisRun[key] = path;
+        RemoveOlderRenders(Path.GetDirectoryName(path)!, BaseName(scoreAsset), path);
     }
 
     /// <summary>Renders every score the cache lacks, in parallel on all cores; <paramref name="progress"/> gets (done, total).</summary>
