@@ -31,14 +31,12 @@ public class AnalyticsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
-        SingletonRegistry.ResetAll();
+        _ = Log.Quiet(); // for the whole benchmark process
         m_dataDir = Path.Combine(Path.GetTempPath(), "purrcussion-analytics-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_dataDir);
-        Prefs.Store = new PreferenceStore(m_dataDir);
-        DataFolder.Path = m_dataDir;
-
         var world = new World();
+        world.Prefs = new PreferenceStore(m_dataDir);
+        world.Services.Register(new GameContext(new GameOptions { DataDir = m_dataDir }));
         m_nimbo = new SceneObject(world, "NimboManager", null).AddComponent<NimboManager>();
         m_nimbo.enableNimboCloudMessage = false;
         m_nimbo.enableNimboRemoteConfig = false;
@@ -80,7 +78,6 @@ public class AnalyticsBenchmark
     public void Cleanup()
     {
         m_nimbo.StopAnalytics();
-        SingletonRegistry.ResetAll();
         try { Directory.Delete(m_dataDir, recursive: true); }
         catch (IOException) { }
     }

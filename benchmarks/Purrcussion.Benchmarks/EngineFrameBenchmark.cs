@@ -54,7 +54,7 @@ public class EngineFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        _ = Log.Quiet(); // for the whole benchmark process
         m_world = new World();
         var root = new SceneObject(m_world, "lanes", null);
         var objects = new List<SceneObject>(OBJECTS);

@@ -29,9 +29,8 @@ public class LevelFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        _ = Log.Quiet(); // for the whole benchmark process
         m_world = new World();
-        SingletonRegistry.ResetAll();
         m_world.AddSystem(new TweenSystem());
         m_stage = StageBuilder.Build(new StageSettings { BallPoolPrewarm = 400 });
         m_stage.DeadLine.m_box!.Enabled = false;

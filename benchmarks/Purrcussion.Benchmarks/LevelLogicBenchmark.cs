@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Play;
@@ -34,9 +33,8 @@ public class LevelLogicBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        _ = Log.Quiet(); // for the whole benchmark process
         m_world = new World();
-        SingletonRegistry.ResetAll();
         m_world.AddSystem(new TweenSystem());
         m_stage = StageBuilder.Build(new StageSettings { BallPoolPrewarm = Pieces * 3 / 2 + 100 });
         m_stage.DeadLine.m_box!.Enabled = false;

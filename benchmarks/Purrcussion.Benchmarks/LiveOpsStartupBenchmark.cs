@@ -26,11 +26,12 @@ public class LiveOpsStartupBenchmark
     public string Service { get; set; } = "off";
 
     private string m_dir = "";
+    private IDisposable? m_quiet;
 
     [IterationSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        m_quiet ??= Log.Quiet();
         m_dir = Path.Combine(Path.GetTempPath(), "purrcussion-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_dir);
     }
@@ -49,7 +50,7 @@ public class LiveOpsStartupBenchmark
         }
         var runner = GameHost.Boot(new HeadlessBackend(), options);
         var clock = Stopwatch.StartNew();
-        for (int frame = 1; frame < 60 * 20 && !(GSystem.HasInstance && GSystem.Instance.IsStartupFinished); frame++)
+        for (int frame = 1; frame < 60 * 20 && runner.World.Services.Find<GSystem>()?.IsStartupFinished != true; frame++)
         {
             double start = clock.Elapsed.TotalMilliseconds;
             runner.RunFrame();

@@ -28,10 +28,10 @@ public class MenuBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        _ = Log.Quiet(); // for the whole benchmark process
         m_dir = Path.Combine(Path.GetTempPath(), "purrcussion-bench", Guid.NewGuid().ToString("N"));
         m_runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = m_dir, LiveOps = "off" });
-        for (int i = 0; i < 1200 && !(GSystem.HasInstance && GSystem.Instance.IsStartupFinished); i++) m_runner.RunFrame();
+        for (int i = 0; i < 1200 && m_runner.World.Services.Find<GSystem>()?.IsStartupFinished != true; i++) m_runner.RunFrame();
         FillCatalogue();
         var p = GSystem.Instance.mochiUserData;
         p.CurrentTutorialStep = TutorialStep.DoneTutorial;

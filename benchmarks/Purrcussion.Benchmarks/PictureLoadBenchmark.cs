@@ -32,7 +32,7 @@ public class PictureLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        _ = Log.Quiet(); // for the whole benchmark process
         m_art = ArtLibrary.FromAssets();
         m_pictures = EveryPicture(m_art, FoodPixels);
         m_warmCache = Path.Combine(Path.GetTempPath(), "purrcussion-bench-pictures", Guid.NewGuid().ToString("N"));

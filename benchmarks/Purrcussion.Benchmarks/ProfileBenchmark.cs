@@ -21,8 +21,8 @@ public class ProfileBenchmark
     public void Setup()
     {
         // Measure the profile code, not the terminal the log would print the whole text to.
-        Log.ConsoleEnabled = false;
-        Prefs.Store = new PreferenceStore(null);
+        _ = Log.Quiet(); // for the whole benchmark process
+        _ = new World(); // its preference store is in memory
         m_profile = FullProfile();
         m_text = m_profile.ToJSonString();
         Prefs.SetString(ProfileStore.PROFILE_KEY, m_text);

@@ -29,7 +29,7 @@ public class SkeletonBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
+        _ = Log.Quiet(); // for the whole benchmark process
         var data = SkeletonDataCache.Load("rigs/cat.json");
         m_skeleton = new SkeletonInstance(data);
         m_skeleton.SetSkin("Calico");

@@ -31,7 +31,8 @@ public class SynthBenchmark
     {
         m_scoreAsset = SongAudio.ScoreAsset(Song);
         m_score = ScoreParser.Parse(File.ReadAllText(Assets.FullPath(m_scoreAsset)), Song);
-        DataFolder.Path = Path.Combine(Path.GetTempPath(), "purrcussion-benchmarks");
+        var world = new World();
+        world.Services.Register(new GameContext(new GameOptions { DataDir = Path.Combine(Path.GetTempPath(), "purrcussion-benchmarks") }));
         var path = RenderedAudioCache.Ensure(m_scoreAsset) ?? throw new InvalidOperationException("no audio for " + Song);
         m_wav = File.ReadAllBytes(path);
         m_backend = new SimulatedAudio();

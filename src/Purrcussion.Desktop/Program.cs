@@ -1,3 +1,4 @@
+using DUzuzovaze.LocalPush;
 using Purrcussion.Desktop.Raylib;
 using Purrcussion.Engine;
 using Purrcussion.Game.Content;
@@ -40,6 +41,8 @@ public static class Program
             return ContentNotesCommand.Run(options.ContentNotesPath, options.ContentNotesDifficulty, Console.Out, Console.Error);
         if (options.AnalyticsReport)
             return AnalyticsReport.Run(options.ResolveDataDir(), Console.Out);
+        if (options.NotifyId is int notify)
+            return NotifyCommand.Run(options.ResolveDataDir(), notify);
 
         return Play(options);
     }

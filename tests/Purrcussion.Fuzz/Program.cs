@@ -20,7 +20,7 @@ public static class Program
         double seconds = 60;
         int at = Array.IndexOf(args, "--seconds");
         if (at >= 0 && at + 1 < args.Length) seconds = double.Parse(args[at + 1], CultureInfo.InvariantCulture);
-        Log.ConsoleEnabled = false;
+        using var quiet = Log.Quiet();
         var targets = FuzzTargets.All();
         var total = Stopwatch.StartNew();
         double share = seconds / targets.Count;

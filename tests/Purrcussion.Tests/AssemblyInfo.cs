@@ -1,3 +1,3 @@
-// The engine keeps one current world and one preference store per process, as the game does;
-// tests therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test builds its own games and worlds (the engine's current world, preference store,
+// window size, assets folder and log listeners follow the test's flow of execution), so the
+// test classes run in parallel.

@@ -71,17 +71,21 @@ public static class Program
         }
         if (args.Length >= 3 && args[0] == "pack")
         {
-            Purrcussion.Engine.Assets.Root = AssetsRoot();
+            _ = new Purrcussion.Engine.World { AssetsRoot = AssetsRoot() };
             var bytes = PackCommand.Build(ScoreParser.ParseFile(args[1]));
             File.WriteAllBytes(args[2], bytes);
             Console.WriteLine($"{args[1]}: song pack of {bytes.Length} bytes -> {args[2]}");
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "collect-texts")
+            return CollectTextsCommand.Run(AssetsRoot());
+        if (args.Length >= 1 && args[0] == "fonts")
+            return FontsCommand.Run(AssetsRoot());
         if (args.Length >= 1 && args[0] == "charts")
             return ChartsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
         if (args.Length >= 1 && args[0] == "master-gains")
             return MasterGainsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
-        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | midi SCORE OUT.mid | pack SCORE OUT.bin | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check] | master-gains [--check]");
+        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | midi SCORE OUT.mid | pack SCORE OUT.bin | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check] | fonts | collect-texts | master-gains [--check]");
         return 2;
     }
 }

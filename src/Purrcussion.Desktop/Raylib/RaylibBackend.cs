@@ -64,7 +64,9 @@ public sealed class RaylibBackend : IBackend
     {
         if (m_open) throw new InvalidOperationException("The window is already open.");
         RL.SetTraceLogLevel(RlTraceLogLevel.Warning);
-        var flags = (RlConfigFlags)0;
+        // Minimised, raylib would wait for window events inside the frame: the game would stand still
+        // (no pause, no come-back reminders) until it is shown again.
+        var flags = RlConfigFlags.AlwaysRunWindow;
         if (settings.Resizable) flags |= RlConfigFlags.ResizableWindow;
         RL.SetConfigFlags(flags);
         var font = RaylibRenderer.PrepareDefaultFont(Assets.FullPath("fonts"));
@@ -137,8 +139,17 @@ public sealed class RaylibBackend : IBackend
         if (!m_inFrame) return;
         m_renderer.EndFrame();
         WritePendingScreenshot();
-        // Presenting reads input too; keys pressed by then are kept for the next frame.
-        RL.EndDrawing();
+        if (RL.IsWindowMinimized())
+        {
+            // A hidden window's buffer swap can wait until the window shows again, and the game
+            // would stand still (no pause, no reminders): a minimised frame is not presented.
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            // Presenting reads input too; keys pressed by then are kept for the next frame.
+            RL.EndDrawing();
+        }
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
         CollectTyped();
         m_pacer.WaitForFrameEnd(m_targetFps);
@@ -166,6 +177,13 @@ public sealed class RaylibBackend : IBackend
         if (m_pendingScreenshot == null) return;
         BackBufferCapture.WritePng(m_pendingScreenshot);
         m_pendingScreenshot = null;
+    }
+
+    public void RequestAttention()
+    {
+        if (!m_open) return;
+        if (RL.IsWindowMinimized()) RL.RestoreWindow();
+        RL.SetWindowFocused();
     }
 
     public void Dispose()

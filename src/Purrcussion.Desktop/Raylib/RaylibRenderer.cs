@@ -29,9 +29,12 @@ internal sealed class RaylibRenderer : IRenderer
     private readonly PrefixPicture m_picture = new();
     // One-pixel textures are flat colours: turned, they are drawn as smooth shapes of that colour.
     private readonly Dictionary<RaylibTexture, Color> m_flatTextures = new();
+    private readonly GlyphTextures m_glyphs;
     private List<DrawCommand> m_frame = new(1024);
     private List<DrawCommand> m_lastFrame = new(1024);
     private bool m_warnedClips;
+
+    public RaylibRenderer() => m_glyphs = new GlyphTextures(this);
 
     public bool IsOpen { get; private set; }
     public IFont DefaultFont => m_default;
@@ -75,6 +78,7 @@ internal sealed class RaylibRenderer : IRenderer
         m_prefix.Invalidate();
         m_edges.Unload();
         m_batch.Unload();
+        m_glyphs.Close();
         foreach (var f in m_fonts.Values) f.Unload();
         m_fonts.Clear();
         IsOpen = false;
@@ -87,6 +91,14 @@ internal sealed class RaylibRenderer : IRenderer
         m_flatTextures.Remove(texture);
         // The picture of the frame's leading calls may show it.
         m_prefix.Invalidate();
+    }
+
+    /// <summary>Takes a texture made elsewhere (the glyph pages) into the renderer's keeping.</summary>
+    internal RaylibTexture Adopt(string name, RlTexture handle)
+    {
+        var texture = new RaylibTexture(this, name, handle);
+        m_textures.Add(texture);
+        return texture;
     }
 
     public ITexture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => Upload(name, width, height, rgba, bleed: true);
@@ -171,6 +183,13 @@ internal sealed class RaylibRenderer : IRenderer
     public void DrawText(IFont font, string text, Vector2 position, float size, Color color) =>
         Run(new DrawCommand(DrawCommandKind.Text, Point: position, Value: size, Color: color, Resource: font, Text: text));
 
+    /// <summary>Shaped text: one quad a glyph from the glyph pages.</summary>
+    public void DrawShapedText(Engine.Text.ShapedText text, Vector2 position, float size, Color color)
+    {
+        if (!IsOpen || size <= 0) return;
+        m_glyphs.Place(text, position, size, color, m_frame);
+    }
+
     public Vector2 MeasureText(IFont font, string text, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, Math.Max(0, size));
@@ -209,6 +228,7 @@ internal sealed class RaylibRenderer : IRenderer
 
     private void Present(List<DrawCommand> frame)
     {
+        m_glyphs.Upload();
         m_edges.Begin();
         int fromPicture = CopyPrefixPicture(frame, RL.GetRenderWidth(), RL.GetRenderHeight());
         ExecuteRange(frame, fromPicture, frame.Count);

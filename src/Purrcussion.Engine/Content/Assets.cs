@@ -2,18 +2,19 @@ namespace Purrcussion.Engine;
 
 /// <summary>
 /// Read-only game content under the assets folder: tables, charts, pictures, sounds.
-/// Paths are relative with '/' separators, e.g. "tables/SongData.txt".
+/// Paths are relative with '/' separators, e.g. "tables/SongData.txt". Each world reads its
+/// own folder (<see cref="World.AssetsRoot"/>), the shipped one unless it was given another.
 /// </summary>
 public static class Assets
 {
-    private static string? s_root;
+    // Found once: the environment and the program's folder do not change while it runs.
+    private static readonly Lazy<string> s_shipped = new(Locate);
 
-    /// <summary>The assets folder: PURRCUSSION_ASSETS, else "assets" beside the program, else the nearest one above the working folder.</summary>
-    public static string Root
-    {
-        get => s_root ??= Locate();
-        set => s_root = value;
-    }
+    /// <summary>The shipped assets folder: PURRCUSSION_ASSETS, else "assets" beside the program, else the nearest one above the working folder.</summary>
+    public static string ShippedRoot => s_shipped.Value;
+
+    /// <summary>The current world's assets folder (the shipped one outside any world).</summary>
+    public static string Root => World.CurrentOrNull?.AssetsRoot ?? s_shipped.Value;
 
     public static string FullPath(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
 

@@ -4,11 +4,17 @@ namespace Purrcussion.Engine;
 
 /// <summary>
 /// The running scene: every object and component, and the frame loop that drives them.
-/// One world is current at a time; game code reaches it through <see cref="Current"/>.
+/// Each game is one world. Game code reaches its own through <see cref="Current"/>, which is
+/// kept per flow of execution: stepping a world, or creating one, makes it current for the
+/// caller and for every task started from there on, so two games in one process never see
+/// each other's objects, services or settings.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
-    private static World? s_current;
+    // The one look-up of "the current game". An AsyncLocal rather than a [ThreadStatic]: worker
+    // tasks a game starts (picture and sound renders, downloads) see its world, and a test
+    // running on a pool thread never finds a world another test left on that thread.
+    private static readonly AsyncLocal<World?> s_current = new();
     private static readonly Dictionary<Type, (bool update, bool late)> s_overrides = new();
 
     private readonly List<SceneObject> m_objects = new();
@@ -27,11 +33,14 @@ public sealed class World
     {
         Routines = new RoutineRunner(this);
         Clock = new FrameClock();
-        s_current = this;
+        s_current.Value = this;
     }
 
-    public static World Current => s_current ?? throw new InvalidOperationException("No world is running.");
-    public static bool HasCurrent => s_current != null;
+    public static World Current => s_current.Value ?? throw new InvalidOperationException("No world is running.");
+    public static bool HasCurrent => s_current.Value != null;
+
+    /// <summary>The current world, or null outside any game.</summary>
+    public static World? CurrentOrNull => s_current.Value;
 
     public RoutineRunner Routines { get; }
     public FrameClock Clock { get; }
@@ -40,8 +49,8 @@ public sealed class World
     /// <summary>Raised after a scene was loaded (singletons clean up duplicates on it).</summary>
     public event Action? SceneLoaded;
 
-    /// <summary>Makes this world the current one (tests that build several worlds).</summary>
-    public void MakeCurrent() => s_current = this;
+    /// <summary>Makes this world the current one for the caller and the tasks it starts.</summary>
+    public void MakeCurrent() => s_current.Value = this;
 
     public void AddSystem(IFrameSystem system)
     {
@@ -92,7 +101,7 @@ public sealed class World
     /// <summary>Runs one frame: starts, updates, routines, systems (tweens, triggers, UI), late updates, end of frame.</summary>
     public void Step(float deltaSeconds)
     {
-        s_current = this;
+        s_current.Value = this;
         Clock.Advance(deltaSeconds);
         foreach (var s in m_systemOrder) if (s.Order < 0) s.Tick(Clock);
         RunStarts();

@@ -50,6 +50,13 @@ public sealed class RecordingRenderer : IRenderer
 
     public Vector2 MeasureText(IFont font, string text, float size) => new(text.Length * size * GLYPH_WIDTH, size);
 
+    /// <summary>Shaped text is recorded as its text, its box as wide as its glyphs advance.</summary>
+    public void DrawShapedText(Text.ShapedText text, Vector2 position, float size, Color color)
+    {
+        float width = text.Width * size * (text.Stack?.EmScale ?? 1f);
+        m_frame.Add(new DrawRecord(DrawKind.Text, new Rect(position.X, position.Y, width, size), color, Text: text.Text, Shaped: text));
+    }
+
     public void PushClip(Rect rect) { }
 
     public void PopClip() { }

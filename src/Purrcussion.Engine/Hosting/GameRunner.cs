@@ -28,7 +28,7 @@ public sealed class GameRunner
             TextSource = () => m_backend.TextTyped,
         };
         world.AddSystem(Input);
-        Screen.SetSize(backend.Width, backend.Height);
+        world.Window.Set(backend.Width, backend.Height);
     }
 
     public World World { get; }
@@ -36,6 +36,9 @@ public sealed class GameRunner
     public FrameStats Stats { get; } = new();
     public bool HasQuit => m_quit;
     public bool IsPaused => m_paused;
+
+    /// <summary>Raised at quit after the quit broadcast, before the settings are flushed: the game ends its background work here.</summary>
+    public event Action? Quitting;
 
     /// <summary>Called at quit, after the quit broadcast, to write the statistics file (JSON text).</summary>
     public Func<string>? StatsWriter { get; set; }
@@ -50,16 +53,17 @@ public sealed class GameRunner
     public void RunFrame()
     {
         if (m_quit) return;
+        World.MakeCurrent();
         m_frameWatch.Restart();
         Stats.BeginFrame();
         m_backend.BeginFrame();
-        Screen.SetSize(m_backend.Width, m_backend.Height);
+        World.Window.Set(m_backend.Width, m_backend.Height);
         UpdatePauseState();
         if (m_backend.CloseRequested) { Quit(); return; }
 
         float dt = m_options.FixedStep ?? m_backend.FrameSeconds;
         World.Step(dt);
-        Prefs.Store.RequestFlush();
+        World.Prefs.RequestFlush();
 
         m_backend.EndFrame();
         Stats.AddFrame((float)m_frameWatch.Elapsed.TotalMilliseconds);
@@ -90,8 +94,11 @@ public sealed class GameRunner
     {
         if (m_quit) return;
         m_quit = true;
+        World.MakeCurrent();
         World.BroadcastApplicationQuit();
-        Prefs.SaveNow();
+        Quitting?.Invoke();
+        World.Prefs.WaitForPendingWrites();
+        World.Prefs.Flush();
         Stats.Finish();
         if (m_options.FrameLogPath != null) WriteFrameLog(m_options.FrameLogPath);
         if (m_options.StatsPath != null && StatsWriter != null)

@@ -2,17 +2,18 @@ namespace Purrcussion.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The engine's log: info, warning and error lines to the console and any listeners.</summary>
+/// <summary>
+/// The engine's log: info, warning and error lines to standard error and to the listeners of
+/// the flow of execution that writes them (<see cref="Listen"/>): a test hears what its own
+/// games and their worker tasks log, never another test's.
+/// </summary>
 public static class Log
 {
+    // The console is the process's; one line at a time.
     private static readonly object s_lock = new();
 
-    /// <summary>Receives every line; tests listen here. Called on the thread that logged.</summary>
-    public static event Action<LogLevel, string>? Written;
-
-    /// <summary>Lowest level printed to standard error.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
-    public static bool ConsoleEnabled { get; set; } = true;
+    // Scoped like the current world: set by a caller, seen by it and by the tasks it starts.
+    private static readonly AsyncLocal<ListenScope?> s_scope = new();
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -20,9 +21,41 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        Written?.Invoke(level, message);
-        if (!ConsoleEnabled || level < ConsoleLevel) return;
+        bool console = true;
+        for (var scope = s_scope.Value; scope != null; scope = scope.Parent)
+        {
+            scope.Listener?.Invoke(level, message);
+            console &= scope.Console;
+        }
+        if (!console) return;
         lock (s_lock)
             Console.Error.WriteLine($"[{level.ToString().ToUpperInvariant()[0]}] {message}");
+    }
+
+    /// <summary>
+    /// Hands every line written from here on, in this flow and the tasks it starts, to the
+    /// listener (on the thread that logged) until disposed; <paramref name="console"/> false keeps
+    /// those lines off standard error.
+    /// </summary>
+    public static IDisposable Listen(Action<LogLevel, string>? listener, bool console = true)
+    {
+        var scope = new ListenScope(s_scope.Value, listener, console);
+        s_scope.Value = scope;
+        return scope;
+    }
+
+    /// <summary>Keeps this flow's lines off standard error until disposed (tests that expect errors).</summary>
+    public static IDisposable Quiet() => Listen(null, console: false);
+
+    private sealed class ListenScope(ListenScope? parent, Action<LogLevel, string>? listener, bool console) : IDisposable
+    {
+        public ListenScope? Parent { get; } = parent;
+        public Action<LogLevel, string>? Listener { get; } = listener;
+        public bool Console { get; } = console;
+
+        public void Dispose()
+        {
+            if (s_scope.Value == this) s_scope.Value = Parent;
+        }
     }
 }

@@ -40,6 +40,9 @@ public interface IBackend : IDisposable
 
     /// <summary>Writes a PNG of what the last frame showed; false where there is nothing to capture.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>Brings the window to the front (restored, focused); nothing where there is no window.</summary>
+    void RequestAttention() { }
 }
 
 public sealed record WindowSettings(string Title, int Width, int Height, bool Resizable = true, bool AntiAlias = true);

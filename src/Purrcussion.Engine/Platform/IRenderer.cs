@@ -47,6 +47,14 @@ public interface IRenderer
 
     Vector2 MeasureText(IFont font, string text, float size);
 
+    /// <summary>
+    /// Draws text shaped by the text layer: position is the top-left of its line box and size
+    /// the box's height, in window pixels. A backend that draws no glyphs of its own draws the
+    /// plain text with its default font.
+    /// </summary>
+    void DrawShapedText(Text.ShapedText text, Vector2 position, float size, Color color) =>
+        DrawText(DefaultFont, text.Text, position, size, color);
+
     void PushClip(Rect rect);
 
     void PopClip();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Purrcussion.Engine;
 
@@ -10,8 +9,6 @@ namespace Purrcussion.Engine;
 /// </summary>
 public sealed class ObjectPool
 {
-    private static readonly ConditionalWeakTable<World, ObjectPool> s_pools = new();
-
     private readonly World m_world;
     private readonly Dictionary<string, Func<SceneObject>> m_factories = new();
     private readonly Dictionary<string, Stack<SceneObject>> m_free = new();
@@ -22,7 +19,7 @@ public sealed class ObjectPool
     private ObjectPool(World world) => m_world = world;
 
     /// <summary>The pool of a world.</summary>
-    public static ObjectPool Of(World world) => s_pools.GetValue(world, static w => new ObjectPool(w));
+    public static ObjectPool Of(World world) => world.Services.GetOrCreate(() => new ObjectPool(world));
 
     /// <summary>The pool of the current world.</summary>
     public static ObjectPool Current => Of(World.Current);
@@ -148,12 +145,12 @@ public sealed class ObjectPool
     }
 
     // Reused for the callbacks' walk (a callback that spawns or despawns takes a fresh one).
-    [ThreadStatic] private static List<IPoolable>? s_poolables;
+    private List<IPoolable>? m_poolables;
 
-    private static void Notify(SceneObject obj, bool spawned)
+    private void Notify(SceneObject obj, bool spawned)
     {
-        var list = s_poolables ?? new List<IPoolable>();
-        s_poolables = null;
+        var list = m_poolables ?? new List<IPoolable>();
+        m_poolables = null;
         list.Clear();
         obj.CollectInChildren(list, includeInactive: true);
         foreach (var p in list)
@@ -169,6 +166,6 @@ public sealed class ObjectPool
             }
         }
         list.Clear();
-        s_poolables = list;
+        m_poolables = list;
     }
 }

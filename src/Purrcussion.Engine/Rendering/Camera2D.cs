@@ -8,7 +8,6 @@ namespace Purrcussion.Engine.Rendering;
 /// </summary>
 public sealed class Camera2D : Component
 {
-    private static Camera2D? s_main;
     private float m_orthographicSize = 5f;
 
     /// <summary>Half the visible height in world units.</summary>
@@ -26,13 +25,20 @@ public sealed class Camera2D : Component
     {
         get
         {
-            if (!World.HasCurrent) return null;
-            var world = World.Current;
-            if (s_main is { IsActiveAndEnabled: true } main && main.World == world) return main;
-            s_main = world.FindComponent<Camera2D>();
-            return s_main;
+            var world = World.CurrentOrNull;
+            if (world == null) return null;
+            var choice = world.Services.GetOrCreate(static () => new MainChoice());
+            if (choice.Camera is { IsActiveAndEnabled: true } main) return main;
+            choice.Camera = world.FindComponent<Camera2D>();
+            return choice.Camera;
         }
-        set => s_main = value;
+        set => World.Current.Services.GetOrCreate(static () => new MainChoice()).Camera = value;
+    }
+
+    /// <summary>A world's main camera.</summary>
+    private sealed class MainChoice
+    {
+        public Camera2D? Camera;
     }
 
     /// <summary>Window pixels per world unit.</summary>
@@ -82,10 +88,11 @@ public sealed class Camera2D : Component
 
     public Vector2 DesignToWorld(Vector2 design) => WindowToWorld(Screen.DesignToWindow(design));
 
-    protected override void OnEnable() => s_main = this;
+    protected override void OnEnable() => World.Services.GetOrCreate(static () => new MainChoice()).Camera = this;
 
     protected override void OnDisable()
     {
-        if (s_main == this) s_main = null;
+        var choice = World.Services.Find<MainChoice>();
+        if (choice != null && choice.Camera == this) choice.Camera = null;
     }
 }

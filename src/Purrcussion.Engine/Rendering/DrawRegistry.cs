@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Purrcussion.Engine.UI;
 
 namespace Purrcussion.Engine.Rendering;
@@ -9,13 +8,13 @@ namespace Purrcussion.Engine.Rendering;
 /// </summary>
 internal sealed class DrawRegistry
 {
-    private static readonly ConditionalWeakTable<World, DrawRegistry> s_registries = new();
+    // Process-wide on purpose: only ever incremented, and its order is all that is read.
     private static long s_sequence;
 
     private readonly List<Canvas> m_canvases = new();
     private readonly List<IWorldDrawable> m_sprites = new();
 
-    public static DrawRegistry For(World world) => s_registries.GetValue(world, _ => new DrawRegistry());
+    public static DrawRegistry For(World world) => world.Services.GetOrCreate(static () => new DrawRegistry());
 
     /// <summary>A number that grows with each call: creation order breaks sorting ties.</summary>
     public static long NextSequence() => Interlocked.Increment(ref s_sequence);

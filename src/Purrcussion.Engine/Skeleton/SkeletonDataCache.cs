@@ -1,6 +1,10 @@
 namespace Purrcussion.Engine.Skeleton;
 
-/// <summary>Rig data files under the assets folder (for example "rigs/cat.json"), each read once.</summary>
+/// <summary>
+/// Rig data files under the assets folder (for example "rigs/cat.json"), each read once per
+/// process: rig data is never changed once read, so every game shares it. Kept by full path,
+/// since each world may read its own assets folder.
+/// </summary>
 public static class SkeletonDataCache
 {
     private static readonly Dictionary<string, SkeletonData?> s_loaded = new(StringComparer.Ordinal);
@@ -8,9 +12,10 @@ public static class SkeletonDataCache
     /// <summary>The rig, or null (logged once) when the file is missing or unreadable.</summary>
     public static SkeletonData? Get(string assetPath)
     {
+        string key = Assets.FullPath(assetPath);
         lock (s_loaded)
         {
-            if (s_loaded.TryGetValue(assetPath, out var data)) return data;
+            if (s_loaded.TryGetValue(key, out var data)) return data;
             data = null;
             var text = Assets.ReadText(assetPath);
             if (text != null)
@@ -24,7 +29,7 @@ public static class SkeletonDataCache
                     Log.Error(e.Message);
                 }
             }
-            s_loaded[assetPath] = data;
+            s_loaded[key] = data;
             return data;
         }
     }

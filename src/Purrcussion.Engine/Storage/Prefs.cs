@@ -1,32 +1,30 @@
 namespace Purrcussion.Engine;
 
-/// <summary>Static access to the running game's preference store.</summary>
+/// <summary>Static access to the current world's preference store (<see cref="World.Prefs"/>).</summary>
 public static class Prefs
 {
-    private static PreferenceStore s_store = new(null);
-
     public static PreferenceStore Store
     {
-        get => s_store;
-        set => s_store = value ?? new PreferenceStore(null);
+        get => World.Current.Prefs;
+        set => World.Current.Prefs = value;
     }
 
-    public static bool HasKey(string key) => s_store.HasKey(key);
-    public static string GetString(string key, string defaultValue = "") => s_store.GetString(key, defaultValue);
-    public static void SetString(string key, string value) => s_store.SetString(key, value);
-    public static int GetInt(string key, int defaultValue = 0) => s_store.GetInt(key, defaultValue);
-    public static void SetInt(string key, int value) => s_store.SetInt(key, value);
-    public static float GetFloat(string key, float defaultValue = 0) => s_store.GetFloat(key, defaultValue);
-    public static void SetFloat(string key, float value) => s_store.SetFloat(key, value);
-    public static void DeleteKey(string key) => s_store.DeleteKey(key);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0) => Store.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     /// <summary>Starts writing pending changes to disk (in the background; see <see cref="PreferenceStore.RequestFlush"/>).</summary>
-    public static void Save() => s_store.RequestFlush();
+    public static void Save() => Store.RequestFlush();
 
     /// <summary>Writes pending changes to disk and waits until they are there.</summary>
     public static bool SaveNow()
     {
-        s_store.WaitForPendingWrites();
-        return s_store.Flush();
+        Store.WaitForPendingWrites();
+        return Store.Flush();
     }
 }

@@ -1,24 +1,34 @@
 namespace Purrcussion.Engine.UI;
 
 /// <summary>
-/// Rich text broken into lines: at '\n', and when wrapping at spaces where a word would pass
-/// the width (a word wider than the whole width breaks between letters). Sizes are scaled by
-/// the shrink factor; all lengths are local design pixels.
+/// Rich text broken into lines: at '\n', and when wrapping at spaces, or between Chinese and
+/// Japanese characters (see <see cref="LineBreaks"/>), where a word would pass the width (a word
+/// wider than the whole width breaks between letters, never inside a cluster of a letter and its
+/// marks). Sizes are scaled by the shrink factor; all lengths are local design pixels.
 /// </summary>
 internal sealed class TextLayout
 {
-    private TextLayout(List<TextLine> lines, float shrink)
+    private TextLayout(List<TextLine> lines, float shrink, bool brokeWord)
     {
         Lines = lines;
         Shrink = shrink;
+        BrokeWord = brokeWord;
         foreach (var line in lines) Width = Math.Max(Width, line.Width);
         Height = lines.Count == 0 ? 0 : lines[^1].Top + lines[^1].Height;
+        InkHeight = lines.Count == 0 ? 0 : Height - Math.Max(0, lines[^1].Height - lines[^1].MaxSize);
     }
 
     public List<TextLine> Lines { get; }
     public float Width { get; }
     public float Height { get; }
+
+    /// <summary>The height without the line gap below the last line (where its letters end).</summary>
+    public float InkHeight { get; }
+
     public float Shrink { get; }
+
+    /// <summary>True when a word wider than the line had to be broken between its letters.</summary>
+    public bool BrokeWord { get; }
 
     /// <param name="measure">Width of a text at a font size, both design pixels.</param>
     public static TextLayout Build(IReadOnlyList<RichTextSpan> spans, float shrink, float maxWidth, bool wrap,
@@ -26,7 +36,8 @@ internal sealed class TextLayout
     {
         var builder = new Builder(shrink, wrap ? maxWidth : float.PositiveInfinity, lineSpacing, measure);
         foreach (var span in spans) builder.Add(span);
-        return new TextLayout(builder.Finish(), shrink);
+        var lines = builder.Finish();
+        return new TextLayout(lines, shrink, builder.BrokeWord);
     }
 
     private readonly record struct Piece(string Text, RichTextSpan Style, float Size, float Width, bool IsSpace);
@@ -40,6 +51,8 @@ internal sealed class TextLayout
         private bool m_lineHasWord;
         private bool m_wrapped;
         private float m_lastSize;
+
+        public bool BrokeWord { get; private set; }
 
         public void Add(RichTextSpan span)
         {
@@ -59,7 +72,19 @@ internal sealed class TextLayout
                 }
                 bool space = c == ' ' || c == '\t';
                 int start = i;
-                while (i < text.Length && text[i] != '\n' && (text[i] == ' ' || text[i] == '\t') == space) i++;
+                i++;
+                while (i < text.Length && text[i] != '\n' && (text[i] == ' ' || text[i] == '\t') == space)
+                {
+                    // A break between two ideographs ends the word there, without a space.
+                    if (!space && LineBreaks.BreakBetween(text[i - 1], text[i]))
+                    {
+                        var head = text[start..i];
+                        m_word.Add(new Piece(head, span, size, measure(head, size), false));
+                        FlushWord();
+                        start = i;
+                    }
+                    i++;
+                }
                 var part = text[start..i];
                 if (space)
                 {
@@ -101,13 +126,15 @@ internal sealed class TextLayout
         /// <summary>A word wider than the whole line: break it wherever the next letter would not fit.</summary>
         private void AddByLetters()
         {
+            BrokeWord = true;
             foreach (var p in m_word)
             {
                 int start = 0;
                 float width = 0;
-                for (int i = 0; i < p.Text.Length; i++)
+                for (int i = 0; i < p.Text.Length;)
                 {
-                    float w = measure(p.Text[i].ToString(), p.Size);
+                    int length = System.Globalization.StringInfo.GetNextTextElementLength(p.Text, i);
+                    float w = measure(p.Text.Substring(i, length), p.Size);
                     if ((m_lineHasWord || i > start) && m_lineWidth + width + w > maxWidth)
                     {
                         if (i > start) Append(p with { Text = p.Text[start..i], Width = width });
@@ -116,6 +143,7 @@ internal sealed class TextLayout
                         width = 0;
                     }
                     width += w;
+                    i += length;
                 }
                 if (p.Text.Length > start) Append(p with { Text = p.Text[start..], Width = width });
                 m_lineHasWord = true;

@@ -19,8 +19,14 @@ public static class CatPortraitBaker
     /// <summary>Share of the picture left empty around the cat.</summary>
     private const float MARGIN = 0.04f;
 
-    private static readonly Dictionary<(IRenderer, string, int), Sprite?> s_cache = new();
-    private static SvgPictureCache? s_pictures;
+    /// <summary>One game's portraits (textures of its renderer) and the art they are painted from.</summary>
+    private sealed class Cache
+    {
+        public readonly Dictionary<(IRenderer, string, int), Sprite?> Portraits = new();
+        public SvgPictureCache? Pictures;
+    }
+
+    private static Cache Current => World.Current.Services.GetOrCreate(static () => new Cache());
 
     /// <summary>The portrait, or null when the rig, the skin or a renderer is missing.</summary>
     public static Sprite? Bake(string skinID, int size)
@@ -28,21 +34,22 @@ public static class CatPortraitBaker
         var renderer = RenderSystem.Current?.Renderer;
         if (renderer == null || size <= 0 || !Assets.Exists(RIG)) return null;
         var key = (renderer, skinID, size);
-        if (s_cache.TryGetValue(key, out var cached)) return cached;
+        var cache = Current;
+        if (cache.Portraits.TryGetValue(key, out var cached)) return cached;
         Sprite? sprite = null;
         try
         {
-            sprite = Paint(renderer, skinID, size);
+            sprite = Paint(renderer, skinID, size, cache);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warning($"Cat portrait '{skinID}' could not be painted: {e.Message}");
         }
-        s_cache[key] = sprite;
+        cache.Portraits[key] = sprite;
         return sprite;
     }
 
-    private static Sprite? Paint(IRenderer renderer, string skinID, int size)
+    private static Sprite? Paint(IRenderer renderer, string skinID, int size, Cache cache)
     {
         var data = SkeletonDataCache.Get(RIG);
         if (data == null) return null;
@@ -63,8 +70,8 @@ public static class CatPortraitBaker
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            s_pictures ??= new SvgPictureCache(ArtLibrary.FromAssets());
-            SkeletonPosePainter.Draw(canvas, skeleton, s_pictures, origin, ppu);
+            cache.Pictures ??= new SvgPictureCache(ArtLibrary.FromAssets());
+            SkeletonPosePainter.Draw(canvas, skeleton, cache.Pictures, origin, ppu);
         }
         var texture = renderer.CreateTexture("cat-portrait:" + skinID, size, size, bitmap.GetPixelSpan());
         return new Sprite(texture, name: "cat-portrait:" + skinID);

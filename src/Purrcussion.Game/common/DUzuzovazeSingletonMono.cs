@@ -9,10 +9,8 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
     private bool m_survived;
     private bool m_subscribed;
 
-    /// <summary>The registered instance, else one found in the scene; null when there is none.</summary>
+    /// <summary>The current game's registered instance, else one found in its scene; null when there is none.</summary>
     public static T instance => SingletonComponentCore<T>.Get()!;
-
-    public static bool HasInstance => SingletonComponentCore<T>.Get() != null;
 
     public bool SurvivesSceneChanges { get; private set; }
 

@@ -3,41 +3,31 @@ using Purrcussion.Engine;
 namespace Purrcussion.Game.Common;
 
 /// <summary>
-/// The shared rules of the two singleton component bases: the first instance registers itself
-/// (and survives scene changes when it has no parent), later ones destroy their own object, and
-/// after every scene load every other object of the type is destroyed.
+/// The shared rules of the two singleton component bases, kept in the world's services: the
+/// first instance registers itself (and survives scene changes when it has no parent), later
+/// ones destroy their own object, and after every scene load every other object of the type
+/// is destroyed. The accessors ask the current world, so each game has its own instances.
 /// </summary>
 internal static class SingletonComponentCore<T> where T : Component
 {
-    private static T? s_instance;
+    private static T? Registered(World world) => world.Services.Find<T>() is { IsDestroyed: false } r ? r : null;
 
-    static SingletonComponentCore() => SingletonRegistry.Register(() => s_instance = null);
-
-    public static T? Registered
-    {
-        get
-        {
-            if (s_instance != null && (s_instance.IsDestroyed || !World.HasCurrent || s_instance.World != World.Current))
-                s_instance = null;
-            return s_instance;
-        }
-    }
-
+    /// <summary>The current world's registered instance, else one found in its scene; null when there is none.</summary>
     public static T? Get()
     {
-        var r = Registered;
-        if (r != null) return r;
-        return World.HasCurrent ? World.Current.FindComponent<T>(includeInactive: true) : null;
+        var world = World.CurrentOrNull;
+        if (world == null) return null;
+        return Registered(world) ?? world.FindComponent<T>(includeInactive: true);
     }
 
     /// <summary>Returns true when the component survived (it is the registered instance).</summary>
     public static bool OnCreated(T self, out bool survivesSceneChanges)
     {
         survivesSceneChanges = false;
-        var r = Registered;
+        var r = Registered(self.World);
         if (r == null || r == self)
         {
-            s_instance = self;
+            self.World.Services.Register(self);
             survivesSceneChanges = self.Transform.Parent == null;
             return true;
         }
@@ -47,13 +37,10 @@ internal static class SingletonComponentCore<T> where T : Component
 
     public static void OnSceneLoaded(T self)
     {
-        if (Registered != self) return;
+        if (Registered(self.World) != self) return;
         foreach (var other in self.World.FindComponents<T>(includeInactive: true))
             if (other != self) other.SceneObject.Destroy();
     }
 
-    public static void OnDestroyed(T self)
-    {
-        if (s_instance == self) s_instance = null;
-    }
+    public static void OnDestroyed(T self) => self.World.Services.Remove(self);
 }

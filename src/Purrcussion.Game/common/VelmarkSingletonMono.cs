@@ -6,10 +6,8 @@ namespace Velmark.Utils;
 /// <summary>A long-lived component with one instance, reached as <c>T.Instance</c>.</summary>
 public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
 {
-    /// <summary>The registered instance, else one found in the scene; null when there is none.</summary>
+    /// <summary>The current game's registered instance, else one found in its scene; null when there is none.</summary>
     public static T Instance => SingletonComponentCore<T>.Get()!;
-
-    public static bool HasInstance => SingletonComponentCore<T>.Get() != null;
 
     public bool SurvivesSceneChanges { get; private set; }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Flow;
 
@@ -15,13 +16,11 @@ public class AutoDetectLatency : Component
     /// <summary>Seconds the measurement may take after its first second.</summary>
     public const float DETECT_TIME = 3f;
 
-    private static float s_timeLatency;
-
-    /// <summary>Seconds of audio output latency; written by the audio thread, read whole by the game.</summary>
+    /// <summary>The current game's seconds of audio output latency (<see cref="GameContext.AudioLatency"/>).</summary>
     public static float timeLatency
     {
-        get => Volatile.Read(ref s_timeLatency);
-        set => Volatile.Write(ref s_timeLatency, value);
+        get => GameContext.Current.AudioLatency.Seconds;
+        set => GameContext.Current.AudioLatency.Seconds = value;
     }
 
     /// <summary>
@@ -37,15 +36,16 @@ public class AutoDetectLatency : Component
     private AudioSource? m_source;
     private volatile bool m_heard = true;
     private double m_startMs;
+    // The audio thread writes here: it runs outside any game, so it cannot look its game up.
+    private AudioLatency? m_latency;
 
     public bool IsDetectCompleted { get; private set; }
-
-    static AutoDetectLatency() => Purrcussion.Game.Common.SingletonRegistry.Register(() => timeLatency = 0f);
 
     protected override void Start()
     {
         var backend = Audio.Backend;
         if (!backend.HasDevice) return;
+        m_latency = GameContext.Of(World).AudioLatency;
         // Our click, streamed as songs are, so the delay measured is the one the music has.
         m_shortSound ??= Services.Sound.CachedClipLoader.Load(
             Services.Sound.RenderedAudioCache.Ensure(Services.Sound.GameSoundScores.LATENCY_PROBE), "latency_probe", stream: true)
@@ -94,7 +94,7 @@ public class AutoDetectLatency : Component
             m_delays.Add(end - m_startMs);
             double total = 0;
             foreach (var d in m_delays) total += d;
-            timeLatency = (float)(total / m_delays.Count / 1000.0);
+            m_latency!.Seconds = (float)(total / m_delays.Count / 1000.0);
         }
     }
 
@@ -106,7 +106,7 @@ public class AutoDetectLatency : Component
         var samples = new float[(int)(0.1f * Purrcussion.Synth.SynthVersion.SAMPLE_RATE)];
         Array.Fill(samples, 0.002f);
         var pulse = new Purrcussion.Synth.Rendering.RenderedAudio { Left = samples, Right = samples, Frames = samples.Length, Peak = 0.002f, ClampedSamples = 0 };
-        string path = Hosting.DataFolder.Combine(PULSE_FILE);
+        string path = GameContext.Current.DataFolder.Combine(PULSE_FILE);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -3,6 +3,7 @@ using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
@@ -12,6 +13,8 @@ namespace Purrcussion.Game.Flow;
 /// </summary>
 public class CommandLineSong : Component
 {
+    public static readonly LocalText NO_SUCH_SONG = new("There is no song {0}.");
+
     public int songId;
     public LevelManager? levelManager;
 
@@ -19,13 +22,14 @@ public class CommandLineSong : Component
 
     protected override void Update()
     {
-        if (HasStarted || !GSystem.HasInstance || !GSystem.Instance.IsStartupFinished || levelManager == null) return;
+        // Built with the stage, after the game system.
+        if (HasStarted || !GSystem.Instance.IsStartupFinished || levelManager == null) return;
         HasStarted = true;
         var song = FindSong(songId);
         if (song == null)
         {
             Log.Error($"--song {songId}: there is no such song.");
-            UIDialog.ShowNotice($"There is no song {songId}.");
+            UIDialog.ShowNotice(NO_SUCH_SONG, null, songId);
             return;
         }
         var profile = GSystem.Instance.mochiUserData;
@@ -38,7 +42,7 @@ public class CommandLineSong : Component
 
     public static SongDataData? FindSong(int id)
     {
-        var catalogue = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SongDataCollection>() : null;
+        var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>();
         if (catalogue == null) return null;
         if (catalogue.TutorialSong.SongID == id && catalogue.TutorialSong.SongLink.Length > 0) return catalogue.TutorialSong;
         foreach (var song in catalogue.records)
@@ -49,7 +53,7 @@ public class CommandLineSong : Component
     /// <summary>Adds the component when the program was given a song.</summary>
     public static void Install(LevelManager manager)
     {
-        if (RunContext.Options.SongId is not int id) return;
+        if (GameContext.Current.Options.SongId is not int id) return;
         var c = new SceneObject("CommandLineSong").AddComponent<CommandLineSong>();
         c.songId = id;
         c.levelManager = manager;

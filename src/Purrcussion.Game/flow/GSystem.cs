@@ -92,19 +92,19 @@ public partial class GSystem : GSystemBase<GSystem>
             yield return null;
         }
 
-        yield return Until(() => GameTrackingManager.HasInstance && GameTrackingManager.Instance.productTracking.isInitDone);
+        // The start-up steps above have made every service; now they get ready.
+        yield return Until(() => GameTrackingManager.Instance.productTracking.isInitDone);
         yield return Until(() => GameTrackingManager.Instance.ftueTracking.isInitDone);
 
         mochiUserData.sessionTimes++;
         GameTrackingManager.Instance.ftueTracking.TrackActionPhase();
         GameTrackingManager.Instance.productTracking.TrackAppOpen();
         RaiseProgress(65);
-        yield return Until(() => GameInitialManager.HasInstance
-            && GameInitialManager.Instance.isInitial && GameInitialManager.Instance.isInitialRemoteConfig);
+        yield return Until(() => GameInitialManager.Instance.isInitial && GameInitialManager.Instance.isInitialRemoteConfig);
 
         InitRemoteConfigValues();
         RaiseProgress(70);
-        yield return Until(() => ConfigManager.HasInstance && ConfigManager.instance.isInitial);
+        yield return Until(() => ConfigManager.instance.isInitial);
 
         isloadingDone = true;
         RaiseProgress(75);
@@ -124,13 +124,13 @@ public partial class GSystem : GSystemBase<GSystem>
             mochiUserData.isInitAllSkinDone = true;
         }
 
-        if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.ChangeThemeBackGround(mochiUserData.CurrentThemeID);
+        QX_ThemeManager.instance.ChangeThemeBackGround(mochiUserData.CurrentThemeID);
         UpdateSoundSetting();
         GameTrackingManager.Instance.ftueTracking.TrackLoadingEnd();
         GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler, new List<object>());
         GUIManager.instance.ShowGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
         IsStartupFinished = true;
-        RunContext.MarkMainMenuShown();
+        GameContext.Current.MarkMainMenuShown();
     }
 
     /// <summary>Waits for the condition, taking no frame when it already holds (the start-up's services are often ready by then).</summary>
@@ -219,7 +219,6 @@ public partial class GSystem : GSystemBase<GSystem>
 
     public void UpdateSoundSetting()
     {
-        if (!SoundManager.HasInstance) return;
         var sound = SoundManager.instance;
         sound.SetChannelMute(SoundManager.MUSIC_CHANNEL, !mochiUserData.IsEnableMusic);
         sound.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !mochiUserData.IsEnableSound);
@@ -233,19 +232,22 @@ public partial class GSystem : GSystemBase<GSystem>
     {
         if (paused)
         {
-            if (NotificationManager.HasInstance) NotificationManager.instance.SetSchedulePushOpenGame();
+            Notifications?.SetSchedulePushOpenGame();
             SaveMochiUserData();
             return;
         }
-        if (NotificationManager.HasInstance) NotificationManager.instance.CancelAllNotification();
+        if (Notifications is { } notifications)
+        {
+            notifications.CancelAllNotification();
+            if (notifications.GetNotificationContent()) Log.Info("The game was opened from one of its notifications.");
+        }
         PauseRunningLevel();
     }
 
     private void PauseRunningLevel()
     {
         var gui = GUIManager.instance;
-        if (gui == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler)) return;
-        if (!Gameplay.HasInstance) return;
+        if (!gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler)) return;
         var play = Gameplay.Instance;
         if (play.player == null || play.player.playerState == Player.PlayerState.Finished) return;
         if (play.IsTutorialLevel)
@@ -258,9 +260,12 @@ public partial class GSystem : GSystemBase<GSystem>
         gui.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
     }
 
+    // The window may lose focus or close while the start-up has not made the notifications yet.
+    private NotificationManager? Notifications => World.Services.Find<NotificationManager>();
+
     protected override void OnApplicationQuit()
     {
-        if (NotificationManager.HasInstance) NotificationManager.instance.SetSchedulePushOpenGame();
+        Notifications?.ScheduleForClosedGame();
         SaveMochiUserData();
     }
 }

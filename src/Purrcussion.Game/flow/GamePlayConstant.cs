@@ -1,9 +1,11 @@
+using Purrcussion.Game.Hosting;
+
 namespace Purrcussion.Game.Flow;
 
 /// <summary>
 /// Gameplay tuning values shared by the level's objects. The fixed ones are constants; the
-/// scene's ones start at the shipped scene settings' values and are set again from the settings
-/// file when the scene is built (<see cref="Play.StageSettings"/>).
+/// scene's ones are the current game's <see cref="GameTuning"/>, set from the settings file when
+/// its stage is built (<see cref="Play.StageSettings"/>).
 /// </summary>
 public static class GamePlayConstant
 {
@@ -29,29 +31,32 @@ public static class GamePlayConstant
     /// <summary>World units the cat travels past its last turning point before it turns.</summary>
     public const float MIN_DETECT_ROTATE = 0.1f;
 
+    // The scene's values come with each game's stage (see GameTuning): read through its context.
+    private static GameTuning Tuning => GameContext.Current.Tuning;
+
     /// <summary>Fall speed of food, world units per second; replaced by the remote "noteSpeed" at start-up.</summary>
-    public static float NOTE_DROP_SPEED = 6f;
+    public static float NOTE_DROP_SPEED => Tuning.NoteDropSpeed;
 
     /// <summary>Half the width of the cat's travel and of the lanes, world units.</summary>
-    public static float MC_MOVE_SCALE_X = 4.6f;
+    public static float MC_MOVE_SCALE_X => Tuning.McMoveScaleX;
 
     /// <summary>Cat travel in world units for a drag across the whole window, before the sensitivities.</summary>
-    public static float TOUCH_MOVE_X_FACTOR = 8.4f;
+    public static float TOUCH_MOVE_X_FACTOR => Tuning.TouchMoveXFactor;
 
     /// <summary>Frames between two sweeps of food that fell out of sight.</summary>
-    public static int POOL_FRAME_RATE_PER_UPDATE = 10;
+    public static int POOL_FRAME_RATE_PER_UPDATE => Tuning.PoolFrameRatePerUpdate;
 
     /// <summary>Seconds of lead-in before song time 0.</summary>
-    public static float OFFSET_START_ROAD = 3f;
+    public static float OFFSET_START_ROAD => Tuning.OffsetStartRoad;
 
     /// <summary>Seconds between free spins of the lucky wheel.</summary>
-    public static float TIME_TO_NEXT_FREE_SPIN = 14400f;
+    public static float TIME_TO_NEXT_FREE_SPIN => Tuning.TimeToNextFreeSpin;
 
     // Touch sensitivity factors per device family; all 1 on the desktop.
-    public static float mc_control_sensitive = 1f;
-    public static float mc_control_sensitive_plus_forIPad = 1f;
-    public static float mc_control_sensitive_plus_forIphone = 1f;
-    public static float mc_control_sensitive_plus_forAndroid = 1f;
+    public const float mc_control_sensitive = 1f;
+    public const float mc_control_sensitive_plus_forIPad = 1f;
+    public const float mc_control_sensitive_plus_forIphone = 1f;
+    public const float mc_control_sensitive_plus_forAndroid = 1f;
 
-    public static void SetNoteSpeed(float value) => NOTE_DROP_SPEED = value;
+    public static void SetNoteSpeed(float value) => Tuning.NoteDropSpeed = value;
 }

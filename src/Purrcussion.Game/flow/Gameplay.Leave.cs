@@ -27,14 +27,13 @@ public partial class Gameplay
     {
         ClearGameplay(false, true);
         m_isRestarting = true;
-        if (LevelManager.HasInstance && currentLevel != null) LevelManager.Instance.StartLevel(currentLevel);
+        if (currentLevel != null) LevelManager.Instance.StartLevel(currentLevel);
         m_isRestarting = false;
     }
 
     /// <summary>From the end screen: on to another song.</summary>
     public void PlayNextLevel(SongDataData song)
     {
-        if (!LevelManager.HasInstance) return;
         var manager = LevelManager.Instance;
         manager.UpdateHungrySongCount();
         ClearGameplay(false, true);
@@ -50,9 +49,8 @@ public partial class Gameplay
     /// <summary>From the pause or end screen: the level is cleared and the main menu shows.</summary>
     public void BackToHome()
     {
-        if (LevelManager.HasInstance) LevelManager.Instance.UpdateHungrySongCount();
+        LevelManager.Instance.UpdateHungrySongCount();
         ClearGameplay(true, false);
-        if (!GUIManager.HasInstance) return;
         var gui = GUIManager.instance;
         gui.HideGUI(GUIName.GUI_UIPauseHandler, new List<object>());
         gui.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());

@@ -55,7 +55,7 @@ public partial class Gameplay
     public void ReviveGame()
     {
         if (player?.mainCharater != null) player.mainCharater.isDead = false;
-        if (GUIManager.HasInstance) GUIManager.instance.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
+        GUIManager.instance.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
         RaiseShowResumePanel();
     }
 

@@ -57,13 +57,10 @@ public partial class Gameplay
         }
 
         var name = currentLevel?.SongName ?? "";
-        if (GameTrackingManager.HasInstance)
-        {
-            var tracking = GameTrackingManager.Instance;
-            tracking.ftueTracking.TrackSongFailedWith(name);
-            tracking.productTracking.TrackFunnelSongLose(name);
-            tracking.productTracking.TrackSongFailed(currentLevel?.SongID ?? 0, name, ball.BallID);
-        }
+        var tracking = GameTrackingManager.Instance;
+        tracking.ftueTracking.TrackSongFailedWith(name);
+        tracking.productTracking.TrackFunnelSongLose(name);
+        tracking.productTracking.TrackSongFailed(currentLevel?.SongID ?? 0, name, ball.BallID);
     }
 
     /// <summary>0 to 3 stars by how far into the song the run got; never fewer than already stored.</summary>
@@ -125,10 +122,12 @@ public partial class Gameplay
     /// <summary>Shows the end screen with the result (none without a song) and hides the in-game screen.</summary>
     public void ShowResultPopup(LevelResult? result)
     {
-        if (!GUIManager.HasInstance) return;
+        // A stage run on its own (benchmarks) has no screens to show.
+        var gui = World.Services.Find<GUIManager>();
+        if (gui == null) return;
         var parameters = result == null ? new List<object>() : new List<object> { UIEndGame.UIConfig.For(result) };
-        GUIManager.instance.ShowGUI(GUIName.GUI_UIEndGameHandler, parameters);
-        GUIManager.instance.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
+        gui.ShowGUI(GUIName.GUI_UIEndGameHandler, parameters);
+        gui.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
     }
 
     /// <summary>Shows the end screen with the run so far as its result.</summary>

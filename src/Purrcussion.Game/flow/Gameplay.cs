@@ -62,13 +62,14 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
 
     public bool IsTutorialLevel => currentLevel != null && currentLevel.IsTutorialSong();
 
-    private static GSystem? GameSystem => GSystem.HasInstance ? GSystem.Instance : null;
-    private static MochiUserData? Profile => GameSystem?.mochiUserData;
-    private static bool IsFirstTimePlay => Profile?.IsFirstTimePlay ?? false;
+    // A stage can run without the rest of the game (benchmarks): the game system is looked up.
+    private GSystem? GameSystem => World.Services.Find<GSystem>();
+    private MochiUserData? Profile => GameSystem?.mochiUserData;
+    private bool IsFirstTimePlay => Profile?.IsFirstTimePlay ?? false;
 
     protected override void OnSingletonAwake()
     {
-        var config = ConfigManager.HasInstance ? ConfigManager.instance : null;
+        var config = World.Services.Find<ConfigManager>();
         m_bonusCoinConfig ??= config?.GetConfig<BonusCoinCollection>();
         m_catConfig ??= config?.GetConfig<CatDataCollection>();
     }

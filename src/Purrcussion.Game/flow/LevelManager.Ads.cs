@@ -2,6 +2,7 @@ using DUzuzovaze.GUI;
 using Purrcussion.Game.Services.Ads;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
@@ -25,17 +26,20 @@ public partial class LevelManager
     public void ShowRewardedVideo(string trackingLocation, Action<bool>? callback, Action? closeCallback = null, int location = 0) =>
         AdRequests.ShowRewardedVideo(trackingLocation, callback, closeCallback);
 
+    public static readonly LocalText SORRY = new("Sorry!");
+    public static readonly LocalText NOT_ENOUGH_COINS = new("You don't have enough coins for {0} yet. Catch more food to earn some!");
+
     /// <summary>The player lacks the coins for something: nothing is spent or unlocked.</summary>
     public void ShowNotEnoughCoinsDialog(string itemName)
     {
-        if (!GUIManager.HasInstance) return;
         GUIManager.instance.ShowGUI(GUIName.GUI_UIDialogHandler, new List<object>
         {
             new UIDialog.UIConfig
             {
                 DialogType = UIDialog.DialogType.OK,
-                Title = "Sorry!",
-                Content = "You don't have enough coins for " + itemName + " yet. Catch more food to earn some!",
+                Title = SORRY.English,
+                Content = NOT_ENOUGH_COINS.English,
+                ContentValues = [itemName],
             },
         });
     }

@@ -22,7 +22,7 @@ public partial class LevelManager
         m_isCatHungry = false;
         m_hungrySongCount++;
         if (m_hungrySongCount < HUNGRY_TRIGGER_COUNT) return;
-        if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.ftueTracking.TrackHungryOpenBySongs();
+        GameTrackingManager.Instance.ftueTracking.TrackHungryOpenBySongs();
         m_isCatHungry = true;
         m_hungrySongCount = 0;
     }
@@ -30,6 +30,6 @@ public partial class LevelManager
     public void UpdateAllowToHungryState(bool state)
     {
         m_isAllowToUpdateHungryState = state;
-        if (state && m_isCatHungry && GameTrackingManager.HasInstance) GameTrackingManager.Instance.ftueTracking.TrackHungryClose();
+        if (state && m_isCatHungry) GameTrackingManager.Instance.ftueTracking.TrackHungryClose();
     }
 }

@@ -4,11 +4,17 @@ using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
 public partial class LevelManager
 {
+    public static readonly LocalText AUDIO_FAILED = new("Download song audio fail.");
+    public static readonly LocalText CHART_FAILED = new("Download song data fail.");
+    public static readonly LocalText CHART_DAMAGED = new("\"{0}\" cannot be played: its chart is damaged.");
+
     /// <summary>Seconds a song download may take.</summary>
     public const float DOWNLOAD_TIMEOUT = 15f;
 
@@ -18,14 +24,14 @@ public partial class LevelManager
         if (song.OfflineSong)
         {
             // Headless, the game runs as fast as it can and a render simply takes no game time.
-            if (SongFiles.IsAudioReady(song) || Hosting.RunContext.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            if (SongFiles.IsAudioReady(song) || GameContext.Current.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
             else StartRoutine(LoadWhenRendered(song, callback));
             return;
         }
         // Songs outside the game come from the content service through the cached download,
         // which the game does not have yet: the download fails as it would offline.
         Log.Warning($"'{song.SongName}' is not inside the game and cannot be downloaded ({m_onlineMp3Path}/{song.SongLink}.mp3).");
-        UIDialog.ShowNotice("Download song audio fail.");
+        UIDialog.ShowNotice(AUDIO_FAILED);
     }
 
     /// <summary>A song made from its score renders in the background the first time; the clip follows once its first second is out.</summary>
@@ -45,7 +51,6 @@ public partial class LevelManager
     /// <summary>Shows the loading screen until the load ends (the song starts, or the load failed and told the player).</summary>
     private void CoverWhileLoading(Routine load)
     {
-        if (!GUIManager.HasInstance) return;
         var gui = GUIManager.instance;
         m_cover?.Stop();
         gui.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object> { new UILoading.UIConfig { loadingtype = UILoading.LoadingType.Normal } });
@@ -72,10 +77,7 @@ public partial class LevelManager
         onFinish?.Invoke();
     };
 
-    private static void HideCover()
-    {
-        if (GUIManager.HasInstance) GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler);
-    }
+    private static void HideCover() => GUIManager.instance.HideGUI(GUIName.GUI_UILoadingHandler);
 
     /// <summary>The song's chart text: from inside the game at once, else through the content service.</summary>
     public virtual void LoadSongData(SongDataData song, Action<string?> callback)
@@ -86,6 +88,6 @@ public partial class LevelManager
             return;
         }
         Log.Warning($"The chart of '{song.SongName}' is not inside the game and cannot be downloaded ({m_onlineJsonPath}/{song.SongLink}.json).");
-        UIDialog.ShowNotice("Download song data fail.");
+        UIDialog.ShowNotice(CHART_FAILED);
     }
 }

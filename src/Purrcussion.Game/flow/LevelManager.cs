@@ -7,6 +7,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Screens.Shop;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
@@ -49,8 +50,9 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     /// <summary>True while a load routine runs (a refused or failed load ends it).</summary>
     public bool IsLoadRunning => m_loadRoutine is { IsRunning: true };
 
-    private static MochiUserData? Profile => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
-    private static SongDataCollection? Catalogue => ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SongDataCollection>() : null;
+    // Songs load without the rest of the game too (tests, benchmarks): the profile and the catalogue are looked up.
+    private MochiUserData? Profile => World.Services.Find<GSystem>()?.mochiUserData;
+    private SongDataCollection? Catalogue => World.Services.Find<ConfigManager>()?.GetConfig<SongDataCollection>();
 
     protected override void Start()
     {
@@ -107,7 +109,7 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         LoadSongAudioClip(level, clip =>
         {
             if (generation != m_loadGeneration) return;
-            if (clip != null && SoundManager.HasInstance) SoundManager.instance.LoadSound(Gameplay.MUSIC_CLIP, clip);
+            if (clip != null) World.Services.Find<SoundManager>()?.LoadSound(Gameplay.MUSIC_CLIP, clip);
             m_loadLevelStep[0] = true;
         });
         LoadSongData(level, text =>
@@ -122,7 +124,7 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
             {
                 refused = true;
                 Log.Warning($"The chart of '{level.SongName}' is refused: {e.Message}");
-                UIDialog.ShowNotice($"\"{level.SongName}\" cannot be played: its chart is damaged.");
+                UIDialog.ShowNotice(CHART_DAMAGED, null, level.SongName);
             }
         });
         while (!(m_loadLevelStep[0] && m_loadLevelStep[1]))
@@ -161,36 +163,29 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     /// <summary>Starts playing a loaded song.</summary>
     public void StartLevel(SongDataData level)
     {
-        var gui = GUIManager.HasInstance ? GUIManager.instance : null;
-        gui?.HideGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
+        // A song starts in a started game: its screens, profile, stage theme and trackers are all there.
+        var gui = GUIManager.instance;
+        gui.HideGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
         // The level gets the song and its chart from here: it reads no chart of its own.
         gameplay?.TakeLevel(level, m_levelData, LoadRequestedAt);
         gameplay?.InitTotalSongTime();
-        gui?.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
+        gui.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
         currentLevel = level;
         m_isAllowPreviewSong = true;
-        var profile = Profile;
-        if (profile != null)
-        {
-            profile.SetPlayedSong(level.SongID);
-            if (GSystem.HasInstance) GSystem.Instance.SaveMochiUserData();
-        }
+        var system = GSystem.Instance;
+        var profile = system.mochiUserData;
+        profile.SetPlayedSong(level.SongID);
+        system.SaveMochiUserData();
         gameplay?.OnLoadLevelDone();
         UpdateAllowToHungryState(true);
-        if (profile != null)
-        {
-            if (profile.CurrentTutorialStep == TutorialStep.SongSelect) profile.CurrentTutorialStep = TutorialStep.DoneTutorial;
-        }
-        if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.MoveDownObject();
-        if (profile != null) profile.songStartedCount++;
-        if (GameTrackingManager.HasInstance)
-        {
-            var tracking = GameTrackingManager.Instance;
-            tracking.ftueTracking.TrackSongStart();
-            tracking.ftueTracking.TrackSongStartWith(level.SongName);
-            tracking.productTracking.TrackFunnelSongStart(level.SongName);
-            tracking.productTracking.TrackSongStart(level.SongID, level.SongName);
-        }
+        if (profile.CurrentTutorialStep == TutorialStep.SongSelect) profile.CurrentTutorialStep = TutorialStep.DoneTutorial;
+        QX_ThemeManager.instance.MoveDownObject();
+        profile.songStartedCount++;
+        var tracking = GameTrackingManager.Instance;
+        tracking.ftueTracking.TrackSongStart();
+        tracking.ftueTracking.TrackSongStartWith(level.SongName);
+        tracking.productTracking.TrackFunnelSongStart(level.SongName);
+        tracking.productTracking.TrackSongStart(level.SongID, level.SongName);
     }
 
     /// <summary>Ends the first-play mode once the tutorial moved on: the menu then offers the last song played.</summary>

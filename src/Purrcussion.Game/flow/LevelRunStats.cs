@@ -27,8 +27,12 @@ public sealed class LevelRunStats
     public static LevelRunStats Begin(int songId) => new()
     {
         SongId = songId,
-        m_frameMark = RunContext.Runner?.Stats.Mark ?? 0,
+        m_frameMark = Runner?.Stats.Mark ?? 0,
     };
+
+    private static Purrcussion.Engine.GameRunner? Runner => GameContext.Current.Runner;
+
+    private static List<JsonObject> Levels => GameContext.Current.Statistics.Levels;
 
     public void MusicStarted(float levelClock) => m_musicStartClock = levelClock;
 
@@ -54,7 +58,7 @@ public sealed class LevelRunStats
     public void Report(int score, int stars, bool win, bool finished = true)
     {
         IsReported = finished;
-        var frames = RunContext.Runner?.Stats.FrameTimesSince(m_frameMark);
+        var frames = Runner?.Stats.FrameTimesSince(m_frameMark);
         var entry = new JsonObject
         {
             ["songId"] = SongId,
@@ -67,17 +71,17 @@ public sealed class LevelRunStats
             ["maxClockGapMs"] = Math.Round(MaxClockGapMs, 2),
             ["startMs"] = StartMs,
             ["gen2Collections"] = GC.CollectionCount(2) - m_gen2AtStart,
-            ["allocatedBytesPerFrame"] = frames == null ? null : Math.Round((GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtStart) / (double)Math.Max(1, (RunContext.Runner?.Stats.Mark ?? 0) - m_frameMark), 1),
+            ["allocatedBytesPerFrame"] = frames == null ? null : Math.Round((GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtStart) / (double)Math.Max(1, (Runner?.Stats.Mark ?? 0) - m_frameMark), 1),
             ["frameMs"] = frames == null ? null : new JsonObject
             {
                 ["p50"] = frames.p50, ["p95"] = frames.p95, ["p99"] = frames.p99, ["max"] = frames.max,
             },
         };
-        if (m_reportIndex >= 0 && m_reportIndex < RunStatistics.Levels.Count) RunStatistics.Levels[m_reportIndex] = entry;
+        if (m_reportIndex >= 0 && m_reportIndex < Levels.Count) Levels[m_reportIndex] = entry;
         else
         {
-            m_reportIndex = RunStatistics.Levels.Count;
-            RunStatistics.Levels.Add(entry);
+            m_reportIndex = Levels.Count;
+            Levels.Add(entry);
         }
     }
 
@@ -90,7 +94,7 @@ public sealed class LevelRunStats
     public LevelRunStats NextAttempt() => new()
     {
         SongId = SongId,
-        m_frameMark = RunContext.Runner?.Stats.Mark ?? 0,
+        m_frameMark = Runner?.Stats.Mark ?? 0,
         m_reportIndex = m_reportIndex,
     };
 }

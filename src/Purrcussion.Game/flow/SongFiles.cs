@@ -20,7 +20,7 @@ public static class SongFiles
         {
             string relative = folder + "/" + song.SongLink + ext;
             if (Assets.Exists(relative)) return AudioClip.Load(relative, stream: true);
-            string cached = DataFolder.Combine(Path.Combine(folder, song.SongLink + ext));
+            string cached = GameContext.Current.DataFolder.Combine(Path.Combine(folder, song.SongLink + ext));
             if (File.Exists(cached)) return LoadFile(cached);
         }
         if (HasScore(song)) return SongAudio.LoadClip(song.SongLink);
@@ -45,7 +45,7 @@ public static class SongFiles
     {
         string relative = folder + "/" + song.SongLink + ".json";
         if (Assets.Exists(relative)) return Assets.ReadText(relative);
-        string cached = DataFolder.Combine(Path.Combine(folder, song.SongLink + ".json"));
+        string cached = GameContext.Current.DataFolder.Combine(Path.Combine(folder, song.SongLink + ".json"));
         if (File.Exists(cached))
         {
             try { return File.ReadAllText(cached); }

@@ -1,5 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Engine.Rendering;
+using Purrcussion.Engine.Text;
 using Purrcussion.Engine.UI;
 
 namespace Purrcussion.Game.Hosting;
@@ -10,7 +11,8 @@ public static class EngineSystems
     /// <summary>The warm backdrop behind the letterboxed design surface.</summary>
     public static readonly Color Backdrop = new(0.24f, 0.16f, 0.14f);
 
-    public static void Install(World world, IBackend backend)
+    /// <param name="fonts">the shipped text faces (see <see cref="LoadFonts"/>); null draws text with the renderer's own font</param>
+    public static void Install(World world, IBackend backend, FontStack? fonts)
     {
         world.AddSystem(new UIEventSystem());
         world.AddSystem(new TriggerSystem());
@@ -18,8 +20,12 @@ public static class EngineSystems
         world.AddSystem(new AudioSystem(backend.Audio));
         var render = new RenderSystem(backend.Renderer) { ClearColor = Backdrop };
         // Headless frames draw nothing, so pictures load at once there, as tests expect.
-        Art.ArtPictures.Install(render.Pictures, cacheFolder: DataFolder.Combine(Art.ArtPictures.CACHE_FOLDER),
+        Art.ArtPictures.Install(render.Pictures, cacheFolder: GameContext.Of(world).DataFolder.Combine(Art.ArtPictures.CACHE_FOLDER),
             background: backend is not HeadlessBackend);
         world.AddSystem(render);
+        world.AddSystem(new TextSystem(fonts));
     }
+
+    /// <summary>The shipped faces (assets/fonts/fonts.json): text is shaped and measured with them the same on every backend.</summary>
+    public static FontStack? LoadFonts() => FontManifest.LoadStack(Assets.FullPath("fonts"));
 }

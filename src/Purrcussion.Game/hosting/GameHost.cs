@@ -5,23 +5,31 @@ using Purrcussion.Game.Data;
 namespace Purrcussion.Game.Hosting;
 
 /// <summary>
-/// Boots the game on a backend: data folder and settings, the world with its systems, the
-/// scene, and a runner that drives frames. The window and the headless harness both use it.
+/// Boots a game on a backend: its world and context, data folder and settings, the engine's
+/// systems, the scene, and a runner that drives frames. The window and the headless harness
+/// both use it; every boot is a game of its own, so several can run in one process.
 /// </summary>
 public static class GameHost
 {
     public const string TITLE = "Purrcussion";
 
-    public static GameRunner Boot(IBackend backend, GameOptions options)
+    /// <param name="prepare">Called with the new context before anything runs (tests replace its seams there).</param>
+    public static GameRunner Boot(IBackend backend, GameOptions options, Action<GameContext>? prepare = null)
     {
-        var dataDir = options.ResolveDataDir();
-        DataFolder.Path = dataDir;
+        // Current from here on, also for the workers started below: what they log is this game's.
+        var world = new World();
+        var context = new GameContext(options);
+        world.Services.Register(context);
+        prepare?.Invoke(context);
+        var dataDir = context.DataFolder.Path;
         // The live-ops service is found (or started inside the game) on a worker while the game boots.
         var liveOps = Services.LiveOps.LiveOpsLink.Begin(options.LiveOps, dataDir,
             options.BuiltInLiveOpsAddress ?? Services.LiveOps.LiveOpsLinkSettings.DEFAULT_ADDRESS);
         // Skia's native library and the SVG code load on a worker too (a quarter of a second),
         // rather than in the frame that draws the first picture.
         _ = Task.Run(WarmPictureDecoder);
+        // The fonts load (and the shaper's native library with them) while the window opens too.
+        var fonts = Task.Run(EngineSystems.LoadFonts);
         // Settings load (and the JSON code warms up) while the window opens, which takes a
         // quarter of a second on software GL: the first frame comes that much sooner.
         var settings = Task.Run(() =>
@@ -34,8 +42,7 @@ public static class GameHost
             return store;
         });
         backend.Open(new WindowSettings(TITLE, 540, 960));
-        Prefs.Store = settings.GetAwaiter().GetResult();
-        var world = new World();
+        world.Prefs = settings.GetAwaiter().GetResult();
         var runner = new GameRunner(backend, world, new RunOptions
         {
             FixedStep = options.Headless ? 1f / 60f : null,
@@ -45,11 +52,11 @@ public static class GameHost
             StatsPath = options.StatsPath,
             FrameLogPath = options.FrameLogPath,
         });
-        EngineSystems.Install(world, backend);
-        RunContext.Begin(runner, backend, options);
+        EngineSystems.Install(world, backend, fonts.GetAwaiter().GetResult());
+        context.Attach(runner, backend);
         GameScene.Build(world, liveOps);
         world.RaiseSceneLoaded();
-        runner.StatsWriter = () => RunStatistics.ToJson(runner.Stats);
+        runner.StatsWriter = () => context.Statistics.ToJson(runner.Stats);
         return runner;
     }
 

@@ -28,6 +28,18 @@ public sealed class GameOptions
     /// <summary>Stands in for the built-in live-ops address, so a benchmark can serve it from inside on a free port.</summary>
     internal string? BuiltInLiveOpsAddress { get; set; }
 
+    /// <summary>A table language name ("Japanese"): the game starts in it, as if the player had chosen it.</summary>
+    public string? Language { get; set; }
+
+    /// <summary>Set when the game was started from one of its notifications.</summary>
+    public bool FromNotification { get; set; }
+
+    /// <summary>--notify ID: show that come-back notification (a timer of the user's service manager asks), then exit.</summary>
+    public int? NotifyId { get; set; }
+
+    /// <summary>--come-back-every SECONDS: to try the come-back series, it starts at once and its days are that long.</summary>
+    public float? ComeBackEverySeconds { get; set; }
+
     public const string USAGE = """
         purrcussion [options]
           --data-dir DIR          where settings, caches and databases live
@@ -43,6 +55,12 @@ public sealed class GameOptions
           --validate-content      check every table, chart, song and picture, then exit
           --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
           --analytics-report      print the analytics database summary, then exit
+          --language NAME         play in that language (English, Japanese, ChineseSimplified, ChineseTraditional,
+                                  French, German, Vietnamese, Hindi, Indonesian, Italian, Korean, Portuguese,
+                                  Russian, Spanish, Turkish), stored as if chosen in the settings
+          --from-notification     the game was opened from one of its come-back notifications
+          --notify ID             show come-back notification ID from the data folder, open the game if it is clicked, exit
+          --come-back-every SECONDS  to try the come-back notifications: their days last that many seconds
           --content-notes FILE    print the notes of a content file (MIDI or encrypted pack), one JSON object a line, then exit
           --difficulty NAME       with --content-notes: only that band (SuperEasy, Easy, Normal, Advanced, SuperHard; default All)
           --my-music DIR          look for the player's music in DIR (instead of the folder in the settings)
@@ -86,6 +104,21 @@ public sealed class GameOptions
                 case "--validate-content": o.ValidateContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = Next(); break;
                 case "--analytics-report": o.AnalyticsReport = true; break;
+                case "--language":
+                    var name = Next();
+                    o.Language = Localization.LanguageNames.Parse(name) is { } known && known != Localization.LanguageNames.CHINESE
+                        ? known : throw new ArgumentException($"--language needs one of {string.Join(", ", Localization.LanguageNames.All)}, not '{name}'.");
+                    break;
+                case "--from-notification": o.FromNotification = true; break;
+                case "--notify":
+                    var nid = Next();
+                    o.NotifyId = int.TryParse(nid, NumberStyles.Integer, CultureInfo.InvariantCulture, out var notifyId)
+                        ? notifyId : throw new ArgumentException($"--notify needs a notification ID, not '{nid}'.");
+                    break;
+                case "--come-back-every":
+                    float every = Seconds();
+                    o.ComeBackEverySeconds = every > 0 ? every : throw new ArgumentException("--come-back-every needs more than 0 seconds.");
+                    break;
                 case "--content-notes": o.ContentNotesPath = Next(); break;
                 case "--difficulty": o.ContentNotesDifficulty = Next(); break;
                 case "--my-music": o.MyMusicDir = Next(); break;
@@ -99,10 +132,11 @@ public sealed class GameOptions
     }
 
     /// <summary>The data folder: the option, else $XDG_DATA_HOME/purrcussion, else ~/.local/share/purrcussion.</summary>
-    public string ResolveDataDir()
+    /// <param name="environment">Reads an environment variable; the process's unless a test gives its own.</param>
+    public string ResolveDataDir(Func<string, string?>? environment = null)
     {
         if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = (environment ?? Environment.GetEnvironmentVariable)("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(xdg))
             xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(xdg, "purrcussion");

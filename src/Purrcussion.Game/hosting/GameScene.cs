@@ -6,6 +6,7 @@ using Purrcussion.Engine;
 using Purrcussion.Game.Common;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
 using Purrcussion.Game.Services.Ads;
@@ -20,8 +21,11 @@ namespace Purrcussion.Game.Hosting;
 
 /// <summary>
 /// Builds the game's one scene: the long-lived objects the game starts with. Only what the first
-/// frame needs (the screens and the game system, which shows the loading screen) is built at
-/// once; the rest follows as start-up steps over the loading screen's frames.
+/// frame needs (the sound manager, still silent, the screens and the game system, which shows the
+/// loading screen) is built at once; the rest follows as start-up steps over the loading screen's
+/// frames. Once the start-up has finished every service of the scene is there, so screens reach
+/// them directly; code that also runs on a stage or screen of its own (tests, benchmarks) looks
+/// the optional ones up in its world.
 /// </summary>
 public static class GameScene
 {
@@ -32,21 +36,28 @@ public static class GameScene
     public static StartupSteps Build(World world, LiveOpsLink? liveOps = null)
     {
         world.MakeCurrent();
-        SingletonRegistry.ResetAll();
-        RunStatistics.Levels.Clear();
-        RunStatistics.Scroll = null;
+        // Texts register with the translations as the screens are built, and show the stored language once it is read.
+        Add<LocalizeManager>("LocalizeManager");
         BuildScreens();
-        if (RunContext.Runner != null) Add<ScreenStatsLabel>("ScreenStatsLabel").stats = RunContext.Runner.Stats;
-        var steps = LoadingSteps(liveOps ?? LiveOpsLink.None());
+        var context = GameContext.Of(world);
+        if (context.Runner != null)
+        {
+            var label = Add<ScreenStatsLabel>("ScreenStatsLabel");
+            label.stats = context.Runner.Stats;
+            label.screens = GUIManager.instance;
+        }
+        var steps = LoadingSteps(context, liveOps ?? LiveOpsLink.None());
         BuildGameSystem(steps);
+        StartTranslations();
         return steps;
     }
 
-    private static StartupSteps LoadingSteps(LiveOpsLink liveOps)
+    private static StartupSteps LoadingSteps(GameContext context, LiveOpsLink liveOps)
     {
         LiveOpsConnection? connection = null;
-        var stats = RunContext.Runner?.Stats;
-        var steps = new StartupSteps(frameStepped: RunContext.Options.Headless, onStepRun: stats == null ? null : stats.Tag);
+        var options = context.Options;
+        var stats = context.Runner?.Stats;
+        var steps = new StartupSteps(frameStepped: options.Headless, onStepRun: stats == null ? null : stats.Tag);
         StageBuilder.Stage? stage = null;
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)
@@ -73,27 +84,27 @@ public static class GameScene
         steps.Add("notifications, theme and adverts", () =>
         {
             Add<NotificationManager>("NotificationManager");
-            ShopLinks.Reset();
             ThemeStageTemplate.Build(null);
             AdScene.Build(connection!.watcher);
         });
         steps.Add("start-up services", () => GSystem.Instance.gameInitManager = LiveOpsScene.LinkStartup(Add<GameInitialManager>("GameInitialManager"), liveOps));
-        steps.Add("stage", () => stage = BuildStage());
+        steps.Add("stage", () => stage = BuildStage(options));
         steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
         // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
         steps.Add("main menu", () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());
-        // The sound manager loads the clips once they are all there.
-        steps.Wait("sounds", () => sounds!.IsCompleted, () => sounds!.Wait(), () => Add<SoundManager>("SoundManager"));
+        // The sound manager (silent since the first frame) loads the clips once they are all there.
+        steps.Wait("sounds", () => sounds!.IsCompleted, () => sounds!.Wait(), () => SoundManager.instance.LoadGameSounds());
         return steps;
     }
 
     private static SongDataData? FirstOffer()
     {
-        var catalogue = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SongDataCollection>() : null;
-        return catalogue == null || !GSystem.HasInstance ? null : LevelManager.FirstOffer(GSystem.Instance.mochiUserData, catalogue);
+        // After the "tables" step; the game system is made with the screens.
+        var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>();
+        return catalogue == null ? null : LevelManager.FirstOffer(GSystem.Instance.mochiUserData, catalogue);
     }
 
-    private static StageBuilder.Stage BuildStage()
+    private static StageBuilder.Stage BuildStage(GameOptions options)
     {
         var stage = StageBuilder.Build(StageSettings.Load(), warmPoolNow: false);
         // The game system hands the level manager the remote song charts (again whenever it reads them).
@@ -105,8 +116,8 @@ public static class GameScene
         CommandLineSongFile.Install();
         Sonara.Content.SampleContentOnStart.Install();
         AutoplayBot.Install(stage.Player, stage.Platform);
-        if (RunContext.Options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
-        if (RunContext.Options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
+        if (options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
+        if (options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
         return stage;
@@ -117,33 +128,43 @@ public static class GameScene
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
         system.AddComponent(new GSystem { inputManager = input, loadingSteps = steps });
-        ProductTracking.ProfileProvider = () => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
-        SongDataCollection.FirstSongsProvider = () => GSystem.HasInstance ? GSystem.Instance.FirstSongs() : SongDataCollection.DEFAULT_FIRST_SONGS;
-        SongDataCollection.SongOwnedProvider = id => GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFreeSong(id);
     }
 
     /// <summary>The shop's calls into the game: adverts and notices through the level manager, the stage cat, the meow.</summary>
     private static void LinkShopToGame(StageBuilder.Stage stage)
     {
         var levels = stage.LevelManager;
-        ShopLinks.RewardedVideo = (placement, callback) => levels.ShowRewardedVideo(placement, watched => callback(watched));
-        ShopLinks.NotEnoughCoins = levels.ShowNotEnoughCoinsDialog;
-        var standIn = ShopLinks.MainCatSkin;
-        ShopLinks.MainCatSkin = skin =>
+        var links = ShopLinks.Of(levels.World);
+        links.RewardedVideo = (placement, callback) => levels.ShowRewardedVideo(placement, watched => callback(watched));
+        links.NotEnoughCoins = levels.ShowNotEnoughCoinsDialog;
+        var standIn = links.MainCatSkin;
+        links.MainCatSkin = skin =>
         {
             stage.Cat.SetCatSkin(skin);
             standIn(skin);
         };
-        ShopLinks.PreviewCatSound = () =>
+        links.PreviewCatSound = () => SoundManager.instance.PlayPreviewCatSkin();
+    }
+
+    /// <summary>The stored (or detected) language, or the program's --language as if the player had chosen it.</summary>
+    private static void StartTranslations()
+    {
+        var translations = LocalizeManager.Instance;
+        translations.Init();
+        if (GameContext.Current.Options.Language is { } language && language != translations.CurrentLanguage)
         {
-            if (SoundManager.HasInstance) SoundManager.instance.PlayPreviewCatSkin();
-        };
+            translations.ChangeLanguage(language);
+            GSystem.Instance.SaveMochiUserData();
+        }
     }
 
     private static T Add<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
     private static void BuildScreens()
     {
+        // Every screen may play a sound, from the loading screen on: the manager is there at once,
+        // with its clips from the "sounds" step.
+        Add<SoundManager>("SoundManager").useGameSounds = false;
         var manager = Add<GUIManager>("GUIManager");
         var slots = new GUIHandlerBase?[GUIName.GUI_UIBuildHouseHandler + 1];
         slots[GUIName.GUI_UIMainMenuHandler] = Handler<UIMainMenuHandler>(manager, "UIMainMenu", UIMainMenuTemplate.Build);

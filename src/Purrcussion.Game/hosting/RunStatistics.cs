@@ -4,16 +4,16 @@ using Purrcussion.Engine;
 
 namespace Purrcussion.Game.Hosting;
 
-/// <summary>The statistics file written by --stats.</summary>
-public static class RunStatistics
+/// <summary>One game's statistics file written by --stats (<see cref="GameContext.Statistics"/>).</summary>
+public sealed class RunStatistics
 {
     /// <summary>Levels played, filled in by the level flow.</summary>
-    public static readonly List<JsonObject> Levels = new();
+    public List<JsonObject> Levels { get; } = new();
 
     /// <summary>The song list swipes under --scripted-scroll, filled in when the game quits; null otherwise.</summary>
-    public static JsonObject? Scroll { get; set; }
+    public JsonObject? Scroll { get; set; }
 
-    public static string ToJson(FrameStats stats)
+    public string ToJson(FrameStats stats)
     {
         var ft = stats.FrameTimes();
         var root = new JsonObject

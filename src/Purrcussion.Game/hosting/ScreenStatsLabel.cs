@@ -14,11 +14,12 @@ public sealed class ScreenStatsLabel : Component
     private const string MENU_SHOP = "UIMainMenu:shop";
 
     public FrameStats? stats;
+    public GUIManager? screens;
 
     protected override void LateUpdate()
     {
-        if (stats == null || !GUIManager.HasInstance) return;
-        stats.Screen = TopScreen(GUIManager.instance);
+        if (stats == null || screens == null) return;
+        stats.Screen = TopScreen(screens);
     }
 
     public static string? TopScreen(GUIManager manager)

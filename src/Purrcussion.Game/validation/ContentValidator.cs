@@ -36,13 +36,16 @@ public static class ContentValidator
 
     /// <summary>Checks the content below assetsRoot (default: the game's assets folder). Returns 0 when all is well, 1 otherwise.</summary>
     /// <param name="contactSheetPath">Where to write a PNG of every cat, food skin, theme and icon for review; none when null.</param>
-    public static int Run(TextWriter output, string? assetsRoot = null, string? contactSheetPath = null)
+    /// <param name="audioCacheFolder">Where the songs' rendered audio is kept; by default a cache under the temporary folder.</param>
+    public static int Run(TextWriter output, string? assetsRoot = null, string? contactSheetPath = null, string? audioCacheFolder = null)
     {
+        audioCacheFolder ??= Path.Combine(Path.GetTempPath(), "purrcussion", Services.Sound.RenderedAudioCache.FOLDER);
         var content = new ContentSet(assetsRoot ?? Assets.Root);
         var sections = content.Tables.Select(t => CheckTable(content, t))
             .Concat(content.AssetTables.Select(a => CheckAsset(content, a)))
             .Concat(ArtContentChecks.Check(content))
-            .Concat(Services.Sound.SongContentCheck.Sections(content))
+            .Concat(Services.Sound.SongContentCheck.Sections(content, audioCacheFolder))
+            .Concat(TextChecks.Sections(content))
             .Append(LevelChartChecks.Check(content))
             .ToList();
 

@@ -1,8 +1,9 @@
+using Purrcussion.Engine;
 using Purrcussion.Game.Services.Ads;
 
 namespace Purrcussion.Tests.Ads;
 
-/// <summary>Hears every advert report while it lives.</summary>
+/// <summary>Hears every advert report of one game (the current one unless given) while it lives.</summary>
 public sealed class AdReportLog : IDisposable
 {
     public List<(string name, IReadOnlyDictionary<string, object?> data, AdSink sink)> Events { get; } = new();
@@ -10,12 +11,15 @@ public sealed class AdReportLog : IDisposable
     public List<IReadOnlyDictionary<string, string>> Impressions { get; } = new();
     public List<string> Uids { get; } = new();
 
-    public AdReportLog()
+    private readonly AdReportListeners m_listeners;
+
+    public AdReportLog(World? world = null)
     {
-        AdReports.EventReported += OnEvent;
-        AdReports.CounterMoved += Counters.Add;
-        AdReports.ImpressionReported += Impressions.Add;
-        AdReports.UidReported += Uids.Add;
+        m_listeners = AdReports.ListenersOf(world ?? World.Current);
+        m_listeners.EventReported += OnEvent;
+        m_listeners.CounterMoved += Counters.Add;
+        m_listeners.ImpressionReported += Impressions.Add;
+        m_listeners.UidReported += Uids.Add;
     }
 
     private void OnEvent(string name, IReadOnlyDictionary<string, object?> data, AdSink sink) => Events.Add((name, data, sink));
@@ -31,9 +35,9 @@ public sealed class AdReportLog : IDisposable
 
     public void Dispose()
     {
-        AdReports.EventReported -= OnEvent;
-        AdReports.CounterMoved -= Counters.Add;
-        AdReports.ImpressionReported -= Impressions.Add;
-        AdReports.UidReported -= Uids.Add;
+        m_listeners.EventReported -= OnEvent;
+        m_listeners.CounterMoved -= Counters.Add;
+        m_listeners.ImpressionReported -= Impressions.Add;
+        m_listeners.UidReported -= Uids.Add;
     }
 }

@@ -90,7 +90,7 @@ public class AdsInGameTests
         {
             if (line.StartsWith("UserPropertiesTracker [", StringComparison.Ordinal)) published.Add(line);
         }
-        Purrcussion.Engine.Log.Written += Listen;
+        var listening = Purrcussion.Engine.Log.Listen(Listen);
         try
         {
             using var game = Boot(s => s.rewardedVideoSeconds = 2);
@@ -106,7 +106,7 @@ public class AdsInGameTests
             var counts = Purrcussion.Game.Services.Analytics.AnalyticService.Instance.userAnalyticsData;
             Assert.Equal((1, 1), (counts.CountOf("videoads_finish"), counts.CountOf("videoads_show")));
         }
-        finally { Purrcussion.Engine.Log.Written -= Listen; }
+        finally { listening.Dispose(); }
     }
 
     [Fact]

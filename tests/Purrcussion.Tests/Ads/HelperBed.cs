@@ -1,5 +1,4 @@
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Velmark.Utils;
 
 namespace Purrcussion.Tests.Ads;
@@ -13,14 +12,13 @@ public sealed class HelperBed : IDisposable
     public World World { get; }
     public AdHelper Helper { get; }
     public AssumedInternetConnection Connection { get; }
-    public AdReportLog Reports { get; } = new();
+    public AdReportLog Reports { get; }
     public AdsProvider Provider { get; }
 
     public HelperBed(AdsProvider? provider = null, bool online = true, bool initialize = true)
     {
-        SingletonRegistry.ResetAll();
-        Prefs.Store = new PreferenceStore(null);
         World = new World();
+        Reports = new AdReportLog(World);
         World.Clock.MaximumDeltaTime = 100000f;
         Provider = provider ?? new ScriptedProvider();
         Connection = new SceneObject(World, "InternetConnection", null).AddComponent<AssumedInternetConnection>();

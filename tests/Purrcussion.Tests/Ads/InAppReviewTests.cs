@@ -1,6 +1,6 @@
 using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
 using Purrcussion.Engine.UI;
-using Purrcussion.Game.Common;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Review;
@@ -16,13 +16,13 @@ public class InAppReviewTests
     {
         public World World { get; }
         public InAppReviewManager Manager { get; }
-        public AdReportLog Reports { get; } = new();
+        public AdReportLog Reports { get; }
         public RatingPromptReviewService Service => (RatingPromptReviewService)Manager.m_reviewManager!;
 
         public Bed(bool reviewAvailable = true)
         {
-            SingletonRegistry.ResetAll();
             World = new World();
+            Reports = new AdReportLog(World);
             Manager = new SceneObject(World, "InAppReviewManager", null).AddComponent<InAppReviewManager>();
             Manager.settings = new ReviewSettings { inAppReviewAvailable = reviewAvailable };
             World.Step(1f / 60f);
@@ -54,7 +54,7 @@ public class InAppReviewTests
         Assert.Equal(RatingPromptReviewService.RESULT_EVENT, answer.name);
         Assert.Equal((stars, result), ((int)answer.data["stars"]!, (string)answer.data["result"]!));
         Assert.Null(bed.Manager.m_playReviewInfo);
-        Assert.Empty(BrowserOpener.Opened);
+        Assert.Empty(GameContext.Current.Browser.Opened);
     }
 
     [Fact]
@@ -89,9 +89,9 @@ public class InAppReviewTests
         using var bed = new Bed(reviewAvailable: false);
         bed.Manager.RateAndReview();
         bed.Step(2);
-        Assert.Equal(new[] { STORE_PAGE }, BrowserOpener.Opened);
+        Assert.Equal(new[] { STORE_PAGE }, GameContext.Current.Browser.Opened);
         bed.Step(3);
-        Assert.Equal(new[] { STORE_PAGE, STORE_PAGE }, BrowserOpener.Opened);
+        Assert.Equal(new[] { STORE_PAGE, STORE_PAGE }, GameContext.Current.Browser.Opened);
         Assert.Null(bed.Service.Prompt);
         Assert.Empty(bed.Reports.Events);
     }
@@ -120,9 +120,9 @@ public class InAppReviewTests
     [InlineData("not an address", false)]
     public void The_browser_opener_accepts_only_loopback_web_addresses(string address, bool accepted)
     {
-        SingletonRegistry.ResetAll();
-        Assert.Equal(accepted, BrowserOpener.Open(address));
-        Assert.Equal(new[] { address }, BrowserOpener.Opened);
+        var browser = new BrowserOpener();
+        Assert.Equal(accepted, browser.Open(address));
+        Assert.Equal(new[] { address }, browser.Opened);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class InAppReviewTests
     {
         using var game = new HeadlessGame();
         game.StepUntil(() => GSystem.Instance.IsStartupFinished, 10, "main menu");
-        Assert.False(BrowserOpener.launchesBrowser);
+        Assert.False(game.Context.Browser.LaunchesBrowser);
         using var reports = new AdReportLog();
         InAppReviewManager.Instance.RateAndReview();
         game.Step(3);

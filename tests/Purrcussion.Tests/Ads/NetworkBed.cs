@@ -1,5 +1,4 @@
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Purrcussion.Game.Services.Ads.Network;
 using Velmark.Utils;
 
@@ -12,7 +11,7 @@ public sealed class NetworkBed : IDisposable
     public AdHelper Helper { get; }
     public SimulatedAdNetwork Network { get; }
     public AssumedInternetConnection Connection { get; }
-    public AdReportLog Reports { get; } = new();
+    public AdReportLog Reports { get; }
 
     /// <summary>Quick and certain: everything fills, loads take 0.2 s, the network starts at once.</summary>
     public static AdNetworkSettings Certain() => new()
@@ -29,9 +28,8 @@ public sealed class NetworkBed : IDisposable
 
     public NetworkBed(AdNetworkSettings? settings = null, bool online = true)
     {
-        SingletonRegistry.ResetAll();
-        Prefs.Store = new PreferenceStore(null);
         World = new World();
+        Reports = new AdReportLog(World);
         Connection = new SceneObject(World, "InternetConnection", null).AddComponent<AssumedInternetConnection>();
         Connection.CurrentAssumedInternetConnectionStatus = online;
         Network = new SceneObject(World, "AdNetwork", null).AddComponent<SimulatedAdNetwork>();

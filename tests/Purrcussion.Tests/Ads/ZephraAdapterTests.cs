@@ -12,7 +12,7 @@ public class ZephraAdapterTests
     {
         var lines = new List<string>();
         void Listen(LogLevel level, string message) => lines.Add(message);
-        Log.Written += Listen;
+        var listening = Log.Listen(Listen);
         try
         {
             using var z = new ZephraBed();
@@ -23,7 +23,7 @@ public class ZephraAdapterTests
             Assert.Equal((1, 1, 1), (z.Helper.interstitialProviders.Count, z.Helper.rewardVideoProviders.Count, z.Helper.bannerProviders.Count));
             Assert.True(z.Helper.IsAdsProviderInitialized(AdHelper.ZEPHRA));
         }
-        finally { Log.Written -= Listen; }
+        finally { listening.Dispose(); }
         Assert.Contains(lines, l => l.StartsWith("Ads - Zephra Advertiser Id : adv-1234", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains(ZephraBed.DESKTOP_KEY, StringComparison.Ordinal));
     }

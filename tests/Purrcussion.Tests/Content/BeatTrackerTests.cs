@@ -3,6 +3,7 @@ using Purrcussion.Game.Services.Sound;
 using Purrcussion.Synth.Analysis;
 using Purrcussion.Synth.Rendering;
 using Purrcussion.Synth.Scores;
+using Purrcussion.Tests.Sound;
 
 namespace Purrcussion.Tests.Content;
 
@@ -19,7 +20,7 @@ public class BeatTrackerTests
     [MemberData(nameof(Songs))]
     public void The_tempo_of_every_shipped_song_is_found_within_two_percent_or_an_octave(string score)
     {
-        var audio = WavFile.Decode(File.ReadAllBytes(RenderedAudioCache.Ensure(score)!))!;
+        var audio = WavFile.Decode(File.ReadAllBytes(RenderedAudioCache.Ensure(score, SharedAudioCache.Folder)!))!;
         var found = BeatTracker.Analyse(audio.Interleaved(), 2, audio.SampleRate).Bpm;
         double wanted = MainTempo(ScoreCompiler.Compile(ScoreParser.Parse(Assets.ReadText(score)!, score)));
         double ratio = found / wanted;

@@ -142,7 +142,7 @@ public class SamplePackTests
     {
         var lines = new List<(Purrcussion.Engine.LogLevel Level, string Text)>();
         void Listen(Purrcussion.Engine.LogLevel level, string text) => lines.Add((level, text));
-        Purrcussion.Engine.Log.Written += Listen;
+        var listening = Purrcussion.Engine.Log.Listen(Listen);
         try
         {
             _ = new Purrcussion.Engine.World();
@@ -155,7 +155,7 @@ public class SamplePackTests
         }
         finally
         {
-            Purrcussion.Engine.Log.Written -= Listen;
+            listening.Dispose();
         }
     }
 }

@@ -84,16 +84,9 @@ public class GameOptionsTests
     [Fact]
     public void The_data_folder_is_the_option_made_absolute_else_under_XDG_DATA_HOME()
     {
-        var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/xdg/home");
-            Assert.Equal(Path.GetFullPath("rel/dir"), GameOptions.Parse(Split("--data-dir rel/dir")).ResolveDataDir());
-            Assert.Equal(Path.Combine("/xdg/home", "purrcussion"), GameOptions.Parse([]).ResolveDataDir());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
-        }
+        // The test's own environment: the process's is shared by the tests running beside it.
+        static string? Environment(string name) => name == "XDG_DATA_HOME" ? "/xdg/home" : null;
+        Assert.Equal(Path.GetFullPath("rel/dir"), GameOptions.Parse(Split("--data-dir rel/dir")).ResolveDataDir(Environment));
+        Assert.Equal(Path.Combine("/xdg/home", "purrcussion"), GameOptions.Parse([]).ResolveDataDir(Environment));
     }
 }

@@ -1,5 +1,4 @@
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 
 namespace Purrcussion.Tests.Flow;
 
@@ -12,7 +11,6 @@ public class SingletonTests
     [Fact]
     public void The_first_instance_registers_and_later_ones_destroy_their_object()
     {
-        SingletonRegistry.ResetAll();
         var world = new World();
         var first = new SceneObject(world, "a", null).AddComponent<Solo>();
         var second = new SceneObject(world, "b", null);
@@ -25,7 +23,6 @@ public class SingletonTests
     [Fact]
     public void Without_a_registered_instance_the_accessor_searches_the_scene_and_scene_loads_clear_duplicates()
     {
-        SingletonRegistry.ResetAll();
         var world = new World();
         var parent = new SceneObject(world, "parent", null);
         var child = new SceneObject(world, "child", parent.Transform);

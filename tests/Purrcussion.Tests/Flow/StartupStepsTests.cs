@@ -19,7 +19,7 @@ public class StartupStepsTests
         game.Step();
         Assert.True(GUIManager.instance.IsShowed(GUIName.GUI_UILoadingHandler));
         Assert.Empty(GSystem.Instance.loadingSteps!.Done);
-        Assert.False(LevelManager.HasInstance);
+        Assert.Null(game.World.FindComponent<LevelManager>(includeInactive: true));
 
         // The main menu is built under the loading screen, asleep until it shows.
         game.StepUntil(() => GSystem.Instance.loadingSteps!.Done.Contains("main menu"), 5, "the menu's step");
@@ -56,12 +56,11 @@ public class StartupStepsTests
             if (level != LogLevel.Error) return;
             lock (errors) errors.Add(message);
         }
-        Log.Written += Listen;
-        SoundRenderJob.RenderOne = (score, folder) =>
-            score == BROKEN ? throw new InvalidOperationException("the synthesizer broke") : SoundRenderJob.DefaultRenderOne(score, folder);
+        var listening = Log.Listen(Listen);
         try
         {
-            using var game = new HeadlessGame();
+            using var game = new HeadlessGame(prepare: context => context.RenderSound = (score, folder) =>
+                score == BROKEN ? throw new InvalidOperationException("the synthesizer broke") : SoundRenderJob.DefaultRenderOne(score, folder));
             game.StepUntilStarted();
             var sound = SoundManager.instance;
             Assert.False(sound.soundClips.ContainsKey(SoundManager.WIN_CLIP));
@@ -73,8 +72,40 @@ public class StartupStepsTests
         }
         finally
         {
-            SoundRenderJob.RenderOne = SoundRenderJob.DefaultRenderOne;
-            Log.Written -= Listen;
+            listening.Dispose();
         }
+    }
+
+    [Fact]
+    public async Task Quitting_waits_for_the_sound_renders_under_way_and_skips_the_ones_not_begun()
+    {
+        // Renders that outlived their game used to write into its data folder after it quit
+        // (a test deleting the folder found it filled again).
+        int begun = 0, ended = 0;
+        using var release = new ManualResetEventSlim();
+        using var rendering = new ManualResetEventSlim();
+        using var quiet = Log.Quiet();
+        using var game = new HeadlessGame(prepare: context => context.RenderSound = (score, folder) =>
+        {
+            Interlocked.Increment(ref begun);
+            rendering.Set();
+            release.Wait();
+            Interlocked.Increment(ref ended);
+            return SoundRenderJob.DefaultRenderOne(score, folder);
+        });
+        // The renders begin in the second frame, on workers; the game is not stepped on to the
+        // step that waits for them.
+        game.Step(2);
+        Assert.Equal(new[] { "sound renders" }, GSystem.Instance.loadingSteps!.Done);
+        Assert.True(rendering.Wait(TimeSpan.FromSeconds(30)), "no sound began to render");
+
+        var quitting = Task.Run(game.Quit);
+        await Task.WhenAny(quitting, Task.Delay(200));
+        Assert.False(quitting.IsCompleted, "the game quit with sounds still rendering");
+        release.Set();
+        await quitting;
+
+        Assert.Equal(Volatile.Read(ref begun), Volatile.Read(ref ended));
+        Assert.True(ended < GameSoundScores.All.Count(), "the sounds not begun at the quit were still rendered");
     }
 }

@@ -164,7 +164,7 @@ public class StartupTests
         File.WriteAllText(file, "x");
         var errors = new List<string>();
         void Listen(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
-        Log.Written += Listen;
+        var listening = Log.Listen(Listen);
         try
         {
             using var game = BootToMenu(Path.Combine(file, "data"));
@@ -172,11 +172,12 @@ public class StartupTests
             game.SetFocused(false);
             Assert.Equal(3, GSystem.Instance.mochiUserData.CurrentCoin);
         }
-        finally { Log.Written -= Listen; }
+        finally { listening.Dispose(); }
         Assert.Contains(errors, e => e.Contains("not-a-folder", StringComparison.Ordinal));
     }
 }
 
+[Collection(Harness.RealTimeCollection.NAME)]
 public class RemoteValueOrderTests
 {
     [Fact]

@@ -7,7 +7,9 @@ namespace Purrcussion.Tests.Harness;
 
 /// <summary>
 /// The whole game on the headless backend with a frame-stepped clock: boot, press, step, assert.
-/// Each instance has its own data folder unless one is given (to test restarts).
+/// Each instance is a game of its own (its world and context) with its own data folder unless
+/// one is given (to test restarts); the rendered audio is shared by every game of the test run.
+/// Booting or stepping a game makes it the current one for the test.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -15,7 +17,8 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly bool m_ownsDataDir;
 
-    public HeadlessGame(string? dataDir = null, GameOptions? options = null)
+    /// <param name="prepare">Called with the game's context before it boots (replace its seams there).</param>
+    public HeadlessGame(string? dataDir = null, GameOptions? options = null, Action<GameContext>? prepare = null)
     {
         m_ownsDataDir = dataDir == null;
         DataDir = dataDir ?? NewDataDir();
@@ -25,7 +28,12 @@ public sealed class HeadlessGame : IDisposable
         // No test talks to a service on a fixed port (other games on the machine may have one there).
         Options.LiveOps ??= Purrcussion.Game.Services.LiveOps.LiveOpsLink.OFF;
         Backend = new HeadlessBackend();
-        Runner = GameHost.Boot(Backend, Options);
+        Runner = GameHost.Boot(Backend, Options, context =>
+        {
+            context.AudioCacheFolder = Sound.SharedAudioCache.Folder;
+            prepare?.Invoke(context);
+        });
+        Context = GameContext.Of(Runner.World);
     }
 
     public string DataDir { get; }
@@ -33,6 +41,13 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessBackend Backend { get; }
     public GameRunner Runner { get; }
     public World World => Runner.World;
+    public GameContext Context { get; }
+
+    /// <summary>Makes this game the current one (after another game was booted or stepped).</summary>
+    public void MakeCurrent() => World.MakeCurrent();
+
+    /// <summary>This game's registered service (a singleton, its context), whichever game is current.</summary>
+    public T Get<T>() where T : class => World.Services.Get<T>();
 
     public static string NewDataDir()
     {
@@ -48,20 +63,30 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>Steps through the loading screen (start-up spans frames) until the main menu has shown.</summary>
     public void StepUntilStarted(float timeoutSeconds = 10f) =>
-        StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, timeoutSeconds, "the main menu");
+        StepUntil(() => World.Services.Find<GSystem>()?.IsStartupFinished == true, timeoutSeconds, "the main menu");
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FRAME));
 
-    /// <summary>Steps until the condition holds; fails after the given number of game seconds.</summary>
+    /// <summary>
+    /// Steps until the condition holds; fails once the given seconds have passed both in game time
+    /// and on the wall clock. Frames step far faster than real time, and the work a condition may
+    /// wait for on other threads (a service's answer, a file read) gets those seconds too, however
+    /// busy the machine is with the tests beside this one.
+    /// </summary>
     public void StepUntil(Func<bool> condition, float timeoutSeconds = 10f, string? what = null)
     {
         int frames = (int)(timeoutSeconds / FRAME);
-        for (int i = 0; i < frames; i++)
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; !condition(); i++)
         {
-            if (condition()) return;
+            if (i >= frames)
+            {
+                if (wall.Elapsed.TotalSeconds >= timeoutSeconds)
+                    throw new TimeoutException($"Not reached within {timeoutSeconds} s: {what ?? "condition"}");
+                Thread.Sleep(1); // past the game time: leave the cores to the work waited for
+            }
             Runner.RunFrame();
         }
-        if (!condition()) throw new TimeoutException($"Not reached within {timeoutSeconds} s: {what ?? "condition"}");
     }
 
     /// <summary>Texts drawn in the last frame.</summary>

@@ -15,7 +15,7 @@ public class AutoplayRunTests
     {
         using var f = new LevelFixture(pastTutorial: songId != 0, options: new GameOptions { SongId = songId, Autoplay = true });
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIEndGameHandler), 200, "the result");
-        var level = Assert.Single(RunStatistics.Levels);
+        var level = Assert.Single(f.Game.Context.Statistics.Levels);
         Assert.Equal(songId, (int)level["songId"]!);
         Assert.True((bool)level["win"]!);
         Assert.Equal(3, (int)level["stars"]!);
@@ -36,9 +36,9 @@ public class AutoplayRunTests
     public void On_a_first_start_the_bots_walk_the_tutorial_shop_and_song_list_to_a_second_song()
     {
         using var f = new LevelFixture(pastTutorial: false, options: new GameOptions { Autoplay = true });
-        f.Game.StepUntil(() => RunStatistics.Levels.Count >= 2, 240, "a song after the tutorial");
-        Assert.Equal(0, (int)RunStatistics.Levels[0]["songId"]!);
-        Assert.NotEqual(0, (int)RunStatistics.Levels[1]["songId"]!);
+        f.Game.StepUntil(() => f.Game.Context.Statistics.Levels.Count >= 2, 240, "a song after the tutorial");
+        Assert.Equal(0, (int)f.Game.Context.Statistics.Levels[0]["songId"]!);
+        Assert.NotEqual(0, (int)f.Game.Context.Statistics.Levels[1]["songId"]!);
         Assert.Equal(Purrcussion.Game.Data.TutorialStep.DoneTutorial, f.Profile.CurrentTutorialStep);
         // The shop step dressed the stage cat as the cat adopted after the tutorial.
         Assert.NotEqual("White", f.Profile.CurrentCatSkin);

@@ -53,14 +53,14 @@ public class LevelChartTests
     {
         var warnings = new List<string>();
         void Hear(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Log.Written += Hear;
+        var listening = Log.Listen(Hear);
         try
         {
             var level = Build(new ChartFixture().Note(1, 3).Raw(2, block, "mochi").Json());
             Assert.Single(level.noteList);
             Assert.Contains(warnings, w => w.Contains($"block {block}", StringComparison.Ordinal));
         }
-        finally { Log.Written -= Hear; }
+        finally { listening.Dispose(); }
     }
 
     [Fact]

@@ -21,14 +21,13 @@ public sealed class LevelFixture : IDisposable
     /// <summary>Song 1 of the catalogue: its chart is replaced by the test's.</summary>
     public const int SONG_ID = 1;
 
-    private readonly bool m_consoleWas;
+    private readonly IDisposable m_quiet;
 
     public LevelFixture(bool pastTutorial = true, GameOptions? options = null)
     {
-        m_consoleWas = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
+        m_quiet = Log.Quiet();
         Game = new HeadlessGame(options: options);
-        Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
+        Game.StepUntilStarted(20);
         // The menu loads its current song as it shows; a test's level starts once that is done
         // (with a song given to the program, the level starts at once instead).
         if (options?.SongId == null)
@@ -83,6 +82,6 @@ public sealed class LevelFixture : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Log.ConsoleEnabled = m_consoleWas;
+        m_quiet.Dispose();
     }
 }

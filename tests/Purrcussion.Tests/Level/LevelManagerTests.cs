@@ -1,6 +1,5 @@
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Screens;
@@ -25,7 +24,6 @@ public class LevelManagerTests
     public void A_load_replaced_by_a_newer_one_never_counts()
     {
         var world = new World();
-        SingletonRegistry.ResetAll();
         var manager = new SceneObject("LevelManager").AddComponent<SlowLevelManager>();
         var a = Song(1, "a");
         var b = Song(2, "b");
@@ -84,7 +82,7 @@ public class LevelManagerTests
         var dialog = f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!;
         Assert.True(f.Gui.IsShowed(GUIName.GUI_UIDialogHandler));
         Assert.Equal("Notice", dialog.m_uiConfig.Title);
-        Assert.Contains(song.SongName, dialog.m_uiConfig.Content, StringComparison.Ordinal);
+        Assert.Contains(song.SongName, dialog.m_content!.Text, StringComparison.Ordinal);
         dialog.EditorBinding_OK();
 
         f.Start(new ChartFixture().Note(3, 4).Json());

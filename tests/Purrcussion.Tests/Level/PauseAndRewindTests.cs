@@ -53,7 +53,7 @@ public class PauseAndRewindTests
 
         HoldToContinue(f);
         Assert.Equal(Player.PlayerState.Started, f.Player.playerState);
-        Assert.True(Purrcussion.Game.Flow.Gameplay.HasInstance);
+        Assert.NotNull(f.Game.World.Services.Find<Purrcussion.Game.Flow.Gameplay>());
     }
 
     [Fact]

@@ -58,6 +58,7 @@ public class PlacementTests
     [InlineData(8, 1f)]
     public void Lanes_are_spread_evenly_across_the_cats_travel(int lane, float share)
     {
+        _ = new Purrcussion.Engine.World(); // a game's tuning, at the shipped values
         Assert.Equal(share * GamePlayConstant.MC_MOVE_SCALE_X, PlatformController.GetCorrespondingPosX(lane), 4);
     }
 

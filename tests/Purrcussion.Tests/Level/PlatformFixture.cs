@@ -1,10 +1,10 @@
 using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.Rendering;
-using Purrcussion.Game.Common;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Play;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Tests.Level;
 
@@ -17,10 +17,9 @@ public sealed class PlatformFixture
     public PlatformFixture()
     {
         World = new World();
-        SingletonRegistry.ResetAll();
         World.AddSystem(new TweenSystem());
         Settings = new StageSettings();
-        Settings.ApplyToConstants();
+        Settings.ApplyTo(GameContext.Of(World).Tuning);
         var camera = new SceneObject("Camera").AddComponent<Camera2D>();
         camera.Transform.LocalPosition = new Vector3(0, Settings.CameraY, 0);
         camera.OrthographicSize = Settings.CameraOrthographicSize;

@@ -63,6 +63,7 @@ public class PlayerInputTests
     [Fact]
     public void A_full_width_drag_crosses_the_stage_about_twice()
     {
+        _ = new World(); // a game's tuning, at the shipped values
         float travel = GamePlayConstant.TOUCH_MOVE_X_FACTOR * new Purrcussion.Game.Data.MochiUserData().TouchSensitivity;
         Assert.InRange(travel / (2 * GamePlayConstant.MC_MOVE_SCALE_X), 1.8f, 2.2f);
     }

@@ -1,10 +1,10 @@
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Velmark.Utils;
 
 namespace Purrcussion.Tests.LiveOps;
 
 /// <summary>The connectivity watcher's rules, with probes that answer as the test says.</summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public class ConnectivityTests
 {
     private sealed class Bed
@@ -17,7 +17,6 @@ public class ConnectivityTests
 
         public Bed(params string[] targets)
         {
-            SingletonRegistry.ResetAll();
             World.MakeCurrent();
             Watcher = new SceneObject(World, "InternetConnection", null).AddComponent<InternetConnectionHandler>();
             Watcher.m_pingTargets = targets.ToList();
@@ -114,11 +113,13 @@ public class ConnectivityTests
         var bed = new Bed(service.Address + "/reachability");
         bed.Watcher.sendPing = null;
         var answers = new List<bool>();
+        // The probe's time-out runs on game time: frames go at about real speed here, so a
+        // service slow to answer its first call on a busy machine is not taken for a silent one.
         bed.Watcher.CheckInternet(answers.Add);
-        for (int i = 0; i < 300 && answers.Count == 0; i++) { bed.Step(1); Thread.Sleep(2); }
+        for (int i = 0; i < 300 && answers.Count == 0; i++) { bed.Step(1); Thread.Sleep(16); }
         service.Dispose();
         bed.Watcher.CheckInternet(answers.Add);
-        for (int i = 0; i < 300 && answers.Count == 1; i++) { bed.Step(1); Thread.Sleep(2); }
+        for (int i = 0; i < 300 && answers.Count == 1; i++) { bed.Step(1); Thread.Sleep(16); }
         Assert.Equal(new[] { true, false }, answers);
     }
 }

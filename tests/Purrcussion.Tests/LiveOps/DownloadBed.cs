@@ -1,5 +1,4 @@
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Velmark.Utils;
 
 namespace Purrcussion.Tests.LiveOps;
@@ -11,7 +10,6 @@ public sealed class DownloadBed : IDisposable
 
     public DownloadBed()
     {
-        SingletonRegistry.ResetAll();
         Folder = Directory.CreateTempSubdirectory("purrcussion-downloads-").FullName;
         World = new World();
         World.MakeCurrent();

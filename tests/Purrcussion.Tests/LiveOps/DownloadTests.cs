@@ -4,6 +4,7 @@ using Velmark.Utils;
 namespace Purrcussion.Tests.LiveOps;
 
 /// <summary>Cached downloads from the real service and from a misbehaving one: versions, retries, time-outs and what reaches the disk.</summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public class DownloadTests
 {
     private static void Seed(DownloadBed bed, string name, string text, uint version) =>

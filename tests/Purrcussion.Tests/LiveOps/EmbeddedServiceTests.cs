@@ -4,6 +4,7 @@ using Purrcussion.Tests.Harness;
 namespace Purrcussion.Tests.LiveOps;
 
 /// <summary>When the game starts the service inside itself: only for the built-in address, and only when nothing answers there.</summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public class EmbeddedServiceTests
 {
     private static Uri? Resolve(LiveOpsLink link) => link.Ready.Wait(TimeSpan.FromSeconds(20)) ? link.Address : throw new TimeoutException("the link did not resolve");

@@ -10,6 +10,7 @@ using Velmark.Utils;
 namespace Purrcussion.Tests.LiveOps;
 
 /// <summary>Whole starts of the headless game against the real live-ops service: what an operator changes reaches the next start.</summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public class LiveOpsFlowTests
 {
     private static readonly string SHIPPED_SONGS = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "tables", "SongData.txt"));
@@ -20,9 +21,9 @@ public class LiveOpsFlowTests
     {
         var lines = new List<string>();
         void Listen(LogLevel l, string text) { if (l == level) lock (lines) lines.Add(text); }
-        Log.Written += Listen;
+        var listening = Log.Listen(Listen);
         try { run(); }
-        finally { Log.Written -= Listen; }
+        finally { listening.Dispose(); }
         return lines;
     }
 

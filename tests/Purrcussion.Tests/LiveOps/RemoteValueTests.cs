@@ -32,7 +32,7 @@ public class RemoteValueTests
     {
         var lines = new List<string>();
         void Listen(LogLevel level, string text) { if (level == LogLevel.Warning) lines.Add(text); }
-        Log.Written += Listen;
+        var listening = Log.Listen(Listen);
         try
         {
             var values = new RemoteValues();
@@ -42,7 +42,7 @@ public class RemoteValueTests
             values.Activate(new Dictionary<string, string> { ["noteSpeed"] = "-5", ["WinEarning"] = "-5" });
             Assert.Equal(("8", "200"), (values.Get("noteSpeed"), values.Get("WinEarning")));
         }
-        finally { Log.Written -= Listen; }
+        finally { listening.Dispose(); }
         Assert.Equal(2, lines.Count(l => l.Contains("'-5'", StringComparison.Ordinal)));
         Assert.Single(lines, l => l.StartsWith("RemoteConfig 'noteSpeed' = '-5'", StringComparison.Ordinal));
     }

@@ -8,6 +8,7 @@ using Purrcussion.LiveOps.Store;
 namespace Purrcussion.Tests.LiveOps;
 
 /// <summary>The live-ops service over HTTP on a free loopback port: what the game reads, and the operator's guarded calls.</summary>
+[Collection(Harness.RealTimeCollection.NAME)]
 public class ServiceTests
 {
     private static HttpResponseMessage Call(ServiceBed bed, HttpMethod method, string path, string? token = null, string body = "")

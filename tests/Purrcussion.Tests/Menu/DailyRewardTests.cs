@@ -13,11 +13,11 @@ public class DailyRewardTests
 {
     private const int DAILY = GUIName.GUI_UIDailyRewardHandler;
 
-    private static RewardsFixture OnDay(int dayIndex, bool certainAdverts = false) => new(p =>
+    private static RewardsFixture OnDay(int dayIndex, bool certainAdverts = false, bool noAdverts = false) => new(p =>
     {
         p.dayIndex = dayIndex;
         p.todayClaimedState = DayState.ReadyToClaim;
-    }, certainAdverts);
+    }, certainAdverts, noAdverts);
 
     [Fact]
     public void On_day_index_2_the_first_two_days_are_claimed_today_is_ready_and_the_rest_wait()
@@ -69,7 +69,7 @@ public class DailyRewardTests
         Assert.Equal(1, r.Count("ui_daily_action"));
 
         r.Tap(daily, "Close");
-        MenuClock.Now = () => RewardsFixture.Now.AddDays(1);
+        r.Game.Context.MenuClock = () => RewardsFixture.Now.AddDays(1);
         r.F.Gui.HideGUI(GUIName.GUI_UIMainMenuHandler);
         r.Game.Step();
         r.F.Gui.ShowGUI(GUIName.GUI_UIMainMenuHandler);
@@ -96,7 +96,7 @@ public class DailyRewardTests
     [Fact]
     public void X2_without_an_advert_to_show_pays_nothing_and_today_stays_ready()
     {
-        using var r = OnDay(0);
+        using var r = OnDay(0, noAdverts: true);
         var daily = r.OpenDaily();
         r.Tap(daily, "ClaimX2");
         r.Game.Step();

@@ -9,12 +9,12 @@ public class EndGameTests
 {
     private const int BASE = 200;
 
-    private static MenuFixture PastTutorial(long coins = 0, bool certainAdverts = false, Action<MochiUserData>? more = null) =>
+    private static MenuFixture PastTutorial(long coins = 0, bool certainAdverts = false, Action<MochiUserData>? more = null, bool noAdverts = false) =>
         new(profile: p =>
         {
             MenuFixture.PastTutorial(p, coins);
             more?.Invoke(p);
-        }, certainAdverts: certainAdverts);
+        }, certainAdverts: certainAdverts, noAdverts: noAdverts);
 
     [Fact]
     public void A_win_raises_the_counters_unlocks_the_next_song_and_pays_base_and_bonus_while_counting_up()
@@ -99,7 +99,7 @@ public class EndGameTests
     [Fact]
     public void Claim_x5_without_an_advert_shows_the_notice_and_changes_nothing()
     {
-        using var f = PastTutorial();
+        using var f = PastTutorial(noAdverts: true);
         var screen = f.ShowResult(win: true, progress: 1f);
         f.Game.StepSeconds(screen.m_scoreCountingDuration + 0.1f);
         screen.EditorBinding_OnClaimX5();

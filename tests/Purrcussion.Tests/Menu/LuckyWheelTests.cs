@@ -10,11 +10,12 @@ namespace Purrcussion.Tests.Menu;
 public class LuckyWheelTests
 {
     private const int WHEEL = GUIName.GUI_UILuckyWheelHandler;
-    private static int FullCooldown => (int)GamePlayConstant.TIME_TO_NEXT_FREE_SPIN;
+    // The game's cooldown comes with its stage settings; asked before a game is booted.
+    private static int FullCooldown => (int)Purrcussion.Game.Play.StageSettings.Load().TimeToNextFreeSpin;
 
     /// <summary>The last free spin was this many seconds before the fixture's now ("" for never).</summary>
-    private static RewardsFixture SpunAgo(double? seconds, bool certainAdverts = false) => new(p =>
-        p.timeLastFreeSpin = seconds is double s ? DailyRewardDayRoll.Format(RewardsFixture.Now.AddSeconds(-s)) : "", certainAdverts);
+    private static RewardsFixture SpunAgo(double? seconds, bool certainAdverts = false, bool noAdverts = false) => new(p =>
+        p.timeLastFreeSpin = seconds is double s ? DailyRewardDayRoll.Format(RewardsFixture.Now.AddSeconds(-s)) : "", certainAdverts, noAdverts);
 
     [Fact]
     public void The_wheel_shows_each_prize_on_its_slot_and_offers_the_free_spin_once_the_countdown_is_over()
@@ -113,7 +114,7 @@ public class LuckyWheelTests
     [Fact]
     public void An_advert_spin_with_no_advert_to_show_does_not_turn_the_wheel()
     {
-        using var r = SpunAgo(60);
+        using var r = SpunAgo(60, noAdverts: true);
         var wheel = r.OpenWheel();
         Assert.False(wheel.m_spinBtn!.IsOn);
         r.Tap(wheel, "AdsSpin");

@@ -1,6 +1,7 @@
 using DUzuzovaze.Config;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Tests.Menu;
 
@@ -45,7 +46,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture(profile: p =>
         {
-            MenuClock.Now = () => Now;
+            GameContext.Current.MenuClock = () => Now;
             MenuFixture.PastTutorial(p);
             p.todayClaimedState = state;
             p.lastLogin = DailyRewardDayRoll.Format(Now.AddHours(-1));
@@ -58,7 +59,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture(profile: p =>
         {
-            MenuClock.Now = () => Now;
+            GameContext.Current.MenuClock = () => Now;
             MenuFixture.PastTutorial(p);
             p.todayClaimedState = DayState.Claimed;
             p.dayIndex = 1;
@@ -74,7 +75,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture(profile: p =>
         {
-            MenuClock.Now = () => Now;
+            GameContext.Current.MenuClock = () => Now;
             MenuFixture.PastTutorial(p);
             p.timeLastFreeSpin = DailyRewardDayRoll.Format(Now.AddSeconds(-(Purrcussion.Game.Flow.GamePlayConstant.TIME_TO_NEXT_FREE_SPIN - 3)));
         });

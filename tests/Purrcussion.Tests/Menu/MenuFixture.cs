@@ -16,16 +16,16 @@ namespace Purrcussion.Tests.Menu;
 /// <summary>The headless game booted to a ready main menu (its song loaded), with the screens at hand.</summary>
 public sealed class MenuFixture : IDisposable
 {
-    private readonly bool m_consoleWas;
+    private readonly IDisposable m_quiet;
     private readonly string? m_ownDir;
 
-    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false, string? dataDir = null)
+    /// <param name="noAdverts">The ad network never fills a rewarded video (tests of the no-advert notice).</param>
+    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false, string? dataDir = null, bool noAdverts = false)
     {
-        m_consoleWas = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : null);
+        m_quiet = Log.Quiet();
+        m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : noAdverts ? NoRewardedAdvertsFolder() : null);
         Game = new HeadlessGame(m_ownDir, options);
-        Game.StepUntil(() => GSystem.HasInstance && GSystem.Instance.IsStartupFinished, 20, "the main menu");
+        Game.StepUntilStarted(20);
         if (profile != null)
         {
             profile(Profile);
@@ -50,6 +50,20 @@ public sealed class MenuFixture : IDisposable
         var dir = HeadlessGame.NewDataDir();
         File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME),
             JsonSerializer.Serialize(NetworkBed.Certain(), new JsonSerializerOptions { IncludeFields = true }));
+        return dir;
+    }
+
+    /// <summary>
+    /// A data folder whose ad network never fills a rewarded video. How soon the shipped network
+    /// fills one depends on how many frames the start-up took, which the machine's load changes.
+    /// </summary>
+    private static string NoRewardedAdvertsFolder()
+    {
+        var dir = HeadlessGame.NewDataDir();
+        var settings = AdNetworkSettings.Parse(Assets.ReadText(AdNetworkSettings.ASSET)!);
+        settings.rewarded.fillRate = 0;
+        File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME),
+            JsonSerializer.Serialize(settings, new JsonSerializerOptions { IncludeFields = true }));
         return dir;
     }
 
@@ -114,7 +128,7 @@ public sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Log.ConsoleEnabled = m_consoleWas;
+        m_quiet.Dispose();
         if (m_ownDir == null) return;
         try { Directory.Delete(m_ownDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -6,6 +6,7 @@ using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Tests.Harness;
 using Purrcussion.Tests.Services.Analytics;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Tests.Menu;
 
@@ -18,15 +19,15 @@ internal sealed class RewardsFixture : IDisposable
     public static readonly DateTime Now = new(2026, 5, 14, 12, 0, 0, DateTimeKind.Local);
     public const long COINS = 1000;
 
-    public RewardsFixture(Action<MochiUserData>? profile = null, bool certainAdverts = false)
+    public RewardsFixture(Action<MochiUserData>? profile = null, bool certainAdverts = false, bool noAdverts = false)
     {
         F = new MenuFixture(profile: p =>
         {
-            MenuClock.Now = () => Now;
+            GameContext.Current.MenuClock = () => Now;
             MenuFixture.PastTutorial(p, COINS);
             p.lastLogin = DailyRewardDayRoll.Format(Now.AddHours(-1));
             profile?.Invoke(p);
-        }, certainAdverts: certainAdverts);
+        }, certainAdverts: certainAdverts, noAdverts: noAdverts);
         AnalyticService.Instance.hostedSink = Events;
     }
 

@@ -27,7 +27,7 @@ public class ScriptedScrollTests
         Assert.True(scroll.ScrollOffset.Y < far / 2, $"after the swipes back the list is at {scroll.ScrollOffset.Y} (was {far})");
 
         f.Game.Quit();
-        var stats = RunStatistics.Scroll!;
+        var stats = f.Game.Context.Statistics.Scroll!;
         Assert.InRange((int)stats["swipes"]!, 2 * ScriptedScroll.SWIPES_EACH_WAY, 2 * ScriptedScroll.SWIPES_EACH_WAY + 1);
         Assert.True((int)stats["frames"]! > 400);
     }

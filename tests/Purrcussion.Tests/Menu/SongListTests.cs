@@ -27,12 +27,12 @@ public class SongListTests
         Assert.Equal(SongUnlockType.FREE, SongButtonRules.EffectiveKind(song, profile));
     }
 
-    private static MenuFixture WithCoins(long coins, Action<MochiUserData>? more = null) =>
+    private static MenuFixture WithCoins(long coins, Action<MochiUserData>? more = null, bool noAdverts = false) =>
         new(profile: p =>
         {
             MenuFixture.PastTutorial(p, coins);
             more?.Invoke(p);
-        });
+        }, noAdverts: noAdverts);
 
     private static QX_SongItem Row(MenuFixture f, int songId) => f.List.ShownItemOf(songId) ?? throw new InvalidOperationException($"song {songId} is not on screen");
 
@@ -90,7 +90,7 @@ public class SongListTests
     [Fact]
     public void An_advert_song_without_an_advert_stays_locked()
     {
-        using var f = WithCoins(0);
+        using var f = WithCoins(0, noAdverts: true);
         Row(f, 17).EditorBinding_PlayAds();
         f.Game.Step();
         Assert.True(f.Gui.IsShowed(GUIName.GUI_UIDialogHandler));

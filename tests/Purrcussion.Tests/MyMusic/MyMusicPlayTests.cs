@@ -14,10 +14,9 @@ public class MyMusicPlayTests
     public void A_file_of_the_music_folder_given_to_the_program_plays_to_a_win(string name)
     {
         using var music = new MusicFolder();
-        RunStatistics.Levels.Clear();
         using var f = new LevelFixture(options: new GameOptions { MyMusicDir = music.Path, SongFileName = name, Autoplay = true });
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIEndGameHandler), 200, "the result");
-        var level = Assert.Single(RunStatistics.Levels);
+        var level = Assert.Single(f.Game.Context.Statistics.Levels);
         Assert.True((bool)level["win"]!);
         Assert.Equal(0, (int)level["missed"]!);
         Assert.True((int)level["eaten"]! >= 10);
@@ -37,7 +36,7 @@ public class MyMusicPlayTests
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIDialogHandler), 10, "the notice");
         var dialog = f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!;
         Assert.Equal("Notice", dialog.m_uiConfig.Title);
-        Assert.Equal("\"broken.mid\" cannot be played: it is not a MIDI file we can read: Midi Failed to Load! (Chunk cut short by the end of the file!).", dialog.m_uiConfig.Content);
+        Assert.Equal("\"broken.mid\" cannot be played: it is not a MIDI file we can read: Midi Failed to Load! (Chunk cut short by the end of the file!).", dialog.m_content!.Text);
         Assert.False(f.Gui.IsShowed(GUIName.GUI_UIMainGameHandler));
         Assert.False(f.Gui.IsShowed(GUIName.GUI_UILoadingHandler));
     }
@@ -48,6 +47,6 @@ public class MyMusicPlayTests
         using var music = new MusicFolder();
         using var f = new LevelFixture(options: new GameOptions { MyMusicDir = music.Path, SongFileName = "nothing.mp3" });
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIDialogHandler), 10, "the notice");
-        Assert.Equal($"There is no \"nothing.mp3\" in {music.Path}.", f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!.m_uiConfig.Content);
+        Assert.Equal($"There is no \"nothing.mp3\" in {music.Path}.", f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!.m_content!.Text);
     }
 }

@@ -1,6 +1,5 @@
 using DUzuzovaze.LocalPush;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 
 namespace Purrcussion.Tests.Services;
 
@@ -8,7 +7,6 @@ public class NotificationTests
 {
     private static (World world, NotificationManager manager, DesktopNotifications platform) Fixture(DateTime now)
     {
-        SingletonRegistry.ResetAll();
         var world = new World();
         var manager = new SceneObject(world, "n", null).AddComponent<NotificationManager>();
         var platform = new DesktopNotifications();
@@ -43,5 +41,20 @@ public class NotificationTests
         manager.CancelAllNotification();
         Assert.Empty(platform.Pending);
         Assert.False(platform.ChannelRegistered);
+    }
+
+    [Fact]
+    public void Every_reminder_fires_exactly_at_five_to_six_however_the_clock_moves_between_readings()
+    {
+        // Each reading of the clock is 0.4 s after the last, and the first one is not on a whole second.
+        var start = new DateTime(2026, 12, 21, 12, 0, 0, 600, DateTimeKind.Local);
+        int reads = 0;
+        var (world, manager, platform) = Fixture(start);
+        manager.Clock = () => start.AddSeconds(0.4 * reads++);
+        world.Step(1f / 60);
+        manager.SetSchedulePushOpenGame();
+        var first = new DateTime(2026, 12, 24, 17, 55, 0, DateTimeKind.Local);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => first.AddDays(i)), platform.Pending.Select(p => p.fireTime));
+        Assert.All(platform.Pending, p => Assert.True(p.data.timeToSchedule > 0));
     }
 }

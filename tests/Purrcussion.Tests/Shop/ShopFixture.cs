@@ -24,13 +24,14 @@ public sealed class ShopFixture : IDisposable
         GUIManager.instance.HideGUI(GUIName.GUI_UIMainMenuHandler);
         before?.Invoke(Profile);
 
-        var notice = ShopLinks.NotEnoughCoins;
-        ShopLinks.NotEnoughCoins = name =>
+        var links = ShopLinks.Of(Game.World);
+        var notice = links.NotEnoughCoins;
+        links.NotEnoughCoins = name =>
         {
             Notices.Add(name);
             notice(name);
         };
-        ShopLinks.RewardedVideo = (placement, callback) =>
+        links.RewardedVideo = (placement, callback) =>
         {
             Placements.Add(placement);
             callback(AdvertWatched);

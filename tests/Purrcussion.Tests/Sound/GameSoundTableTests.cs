@@ -48,7 +48,7 @@ public class GameSoundTableTests
     [Fact]
     public void The_latency_click_sounds_from_its_first_samples_and_never_goes_below_zero()
     {
-        var path = RenderedAudioCache.Ensure(GameSoundScores.LATENCY_PROBE)!;
+        var path = RenderedAudioCache.Ensure(GameSoundScores.LATENCY_PROBE, SharedAudioCache.Folder)!;
         var click = WavFile.Decode(File.ReadAllBytes(path))!;
         // The measurement sums the samples of each output block: any block holding the click sums above 0.
         Assert.All(click.Left, x => Assert.True(x >= 0f));

@@ -19,23 +19,21 @@ public sealed class RenderedAudioCacheTests : IDisposable
         """;
 
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "purrcussion-tests", Guid.NewGuid().ToString("N"));
-    private readonly string m_oldAssets = Assets.Root;
-    private readonly string m_oldData = DataFolder.Path;
-    private readonly string? m_oldShared = RenderedAudioCache.SharedFolder;
     private readonly List<string> m_errors = new();
+    private readonly IDisposable m_listening;
 
     public RenderedAudioCacheTests()
     {
         Directory.CreateDirectory(Path.Combine(m_root, "assets", "sounds"));
-        Assets.Root = Path.Combine(m_root, "assets");
-        DataFolder.Path = Path.Combine(m_root, "data");
-        RenderedAudioCache.SharedFolder = null;
-        Log.Written += Record;
+        var world = new World { AssetsRoot = Path.Combine(m_root, "assets") };
+        world.Services.Register(new GameContext(new GameOptions { DataDir = Path.Combine(m_root, "data") }));
+        m_listening = Log.Listen(Record);
     }
 
     private void Record(LogLevel level, string text)
     {
-        if (level == LogLevel.Error) m_errors.Add(text);
+        if (level != LogLevel.Error) return;
+        lock (m_errors) m_errors.Add(text);
     }
 
     private void WriteScore(string text) => File.WriteAllText(Path.Combine(m_root, "assets", "sounds", "beep.score"), text);
@@ -46,7 +44,7 @@ public sealed class RenderedAudioCacheTests : IDisposable
         WriteScore(SCORE);
         var first = RenderedAudioCache.Ensure("sounds/beep.score");
         Assert.NotNull(first);
-        Assert.StartsWith(Path.Combine(DataFolder.Path, "cache", "audio", "beep-"), first);
+        Assert.StartsWith(Path.Combine(m_root, "data", "cache", "audio", "beep-"), first);
         var written = File.GetLastWriteTimeUtc(first);
         Assert.Equal(first, RenderedAudioCache.Ensure("sounds/beep.score"));
         Assert.Equal(written, File.GetLastWriteTimeUtc(first));
@@ -77,9 +75,8 @@ public sealed class RenderedAudioCacheTests : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= Record;
-        Assets.Root = m_oldAssets;
-        DataFolder.Path = m_oldData;
-        RenderedAudioCache.SharedFolder = m_oldShared;
+        m_listening.Dispose();
+        try { Directory.Delete(m_root, recursive: true); }
+        catch (IOException) { }
     }
 }

@@ -5,9 +5,10 @@ using Purrcussion.Game.Services.Sound;
 namespace Purrcussion.Tests.Sound;
 
 /// <summary>
-/// Every game the tests boot has a data folder of its own; the rendered audio is shared instead,
-/// in one cache for all runs on this machine, filled before the first test. The game renders
-/// songs on first use on another thread in real time, which a frame-stepped test outruns.
+/// Every game the tests boot has a data folder of its own; the rendered audio is shared instead
+/// (the harness points each game's <see cref="Purrcussion.Game.Hosting.GameContext.AudioCacheFolder"/>
+/// here), in one cache for all runs on this machine, filled before the first test. The game
+/// renders songs on first use on another thread in real time, which a frame-stepped test outruns.
 /// </summary>
 internal static class SharedAudioCache
 {
@@ -18,8 +19,7 @@ internal static class SharedAudioCache
 #pragma warning restore CA2255
     internal static void Fill()
     {
-        RenderedAudioCache.SharedFolder = Folder;
         var scores = Assets.List(SongAudio.SCORE_FOLDER, "*.score").Concat(GameSoundScores.All).ToList();
-        RenderedAudioCache.EnsureAll(scores);
+        RenderedAudioCache.EnsureAll(scores, cacheFolder: Folder);
     }
 }

@@ -13,7 +13,7 @@ public class SongContentCheckTests
     private static (int Code, string Output) Check(AssetsCopy copy)
     {
         using var output = new StringWriter();
-        int code = ContentValidator.Run(output, copy.Root);
+        int code = ContentValidator.Run(output, copy.Root, audioCacheFolder: SharedAudioCache.Folder);
         return (code, output.ToString());
     }
 
@@ -21,7 +21,7 @@ public class SongContentCheckTests
     public void The_shipped_songs_line_up_with_their_audio_within_ten_milliseconds()
     {
         using var output = new StringWriter();
-        ContentValidator.Run(output);
+        ContentValidator.Run(output, audioCacheFolder: SharedAudioCache.Folder);
         var line = output.ToString().Split('\n').Single(l => l.Contains("song onsets", StringComparison.Ordinal));
         Assert.StartsWith("ok", line, StringComparison.Ordinal);
         var ms = double.Parse(line.Split("audio: ")[1].Split(" ms")[0], CultureInfo.InvariantCulture);

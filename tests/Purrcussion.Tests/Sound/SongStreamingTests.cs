@@ -22,16 +22,15 @@ public sealed class SongStreamingTests : IDisposable
         """;
 
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "purrcussion-tests", Guid.NewGuid().ToString("N"));
-    private readonly string m_oldAssets = Assets.Root;
-    private readonly string m_oldData = DataFolder.Path;
-    private readonly string? m_oldShared = RenderedAudioCache.SharedFolder;
+    private readonly string m_cache;
 
     public SongStreamingTests()
     {
         Directory.CreateDirectory(Path.Combine(m_root, "assets", "scores"));
-        Assets.Root = Path.Combine(m_root, "assets");
-        DataFolder.Path = Path.Combine(m_root, "data");
-        RenderedAudioCache.SharedFolder = null;
+        var world = new World { AssetsRoot = Path.Combine(m_root, "assets") };
+        var context = new GameContext(new GameOptions { DataDir = Path.Combine(m_root, "data") });
+        world.Services.Register(context);
+        m_cache = context.AudioCacheFolder;
         File.WriteAllText(Path.Combine(m_root, "assets", "scores", "tune.score"), SCORE);
     }
 
@@ -49,7 +48,7 @@ public sealed class SongStreamingTests : IDisposable
     {
         var whole = WriteGain(ScoreHash.Of(SCORE));
 
-        var job = RenderedAudioCache.StartStream("scores/tune.score", now: true);
+        var job = RenderedAudioCache.StartStream("scores/tune.score", m_cache, now: true);
         Assert.NotNull(job);
         Assert.True(SpinWait.SpinUntil(() => job.IsPlayable, 10_000));
         using var pcm = job.OpenStream();
@@ -63,7 +62,7 @@ public sealed class SongStreamingTests : IDisposable
         var samples = new short[2 * whole.Frames];
         Assert.Equal(whole.Frames, pcm.Read(0, samples));
         Assert.Equal(BitConverter.ToInt16(expected, WavFile.HEADER_BYTES + 4 * 1000), samples[2 * 1000]);
-        Assert.Null(RenderedAudioCache.StartStream("scores/tune.score", now: true));
+        Assert.Null(RenderedAudioCache.StartStream("scores/tune.score", m_cache, now: true));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.part"));
     }
 
@@ -71,14 +70,14 @@ public sealed class SongStreamingTests : IDisposable
     public void A_song_whose_gain_is_not_current_renders_whole_instead()
     {
         WriteGain("0000000000000000");
-        Assert.Null(RenderedAudioCache.StartStream("scores/tune.score", now: true));
+        Assert.Null(RenderedAudioCache.StartStream("scores/tune.score", m_cache, now: true));
         Assert.NotNull(RenderedAudioCache.Ensure("scores/tune.score"));
     }
 
     [Fact]
     public void Every_shipped_song_has_its_current_master_gain()
     {
-        Assets.Root = m_oldAssets;
+        new World().MakeCurrent();
         var table = MasterGainTable.Parse(Assets.ReadText(MasterGainTable.ASSET));
         var stale = Assets.List(SongAudio.SCORE_FOLDER, "*.score")
             .Where(a => !ScoreParser.Parse(Assets.ReadText(a)!, a).Loop)
@@ -102,8 +101,13 @@ public sealed class SongStreamingTests : IDisposable
 
     public void Dispose()
     {
-        Assets.Root = m_oldAssets;
-        DataFolder.Path = m_oldData;
-        RenderedAudioCache.SharedFolder = m_oldShared;
+        try
+        {
+            Directory.Delete(m_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A reader may still hold a file; the temp folder is cleaned up later.
+        }
     }
 }

@@ -1,6 +1,5 @@
 using DUzuzovaze.Sound;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Purrcussion.Tests.Engine.Audio;
 
 namespace Purrcussion.Tests.Sound;
@@ -14,15 +13,14 @@ internal sealed class SoundManagerFixture : IDisposable
     public const float FRAME = 0.05f;
 
     private readonly List<(LogLevel Level, string Text)> m_log = new();
+    private readonly IDisposable m_listening;
 
     public SoundManagerFixture(Action<SoundManager>? configure = null)
     {
-        SingletonRegistry.ResetAll();
         World = new World();
-        World.MakeCurrent();
         World.AddSystem(new AudioSystem(Backend));
         World.AddSystem(new TweenSystem());
-        Log.Written += Record;
+        m_listening = Log.Listen(Record);
         var manager = new SceneObject(World, "SoundManager", null).AddComponent<SoundManager>();
         manager.useGameSounds = false;
         manager.winSound = Clip("win", 2f);
@@ -48,12 +46,15 @@ internal sealed class SoundManagerFixture : IDisposable
         for (int i = 0; i < (int)MathF.Round(seconds / FRAME); i++) World.Step(FRAME);
     }
 
-    public IEnumerable<string> Logged(string start) => m_log.Where(l => l.Text.StartsWith(start, StringComparison.Ordinal)).Select(l => l.Text);
+    public IEnumerable<string> Logged(string start)
+    {
+        lock (m_log) return m_log.Where(l => l.Text.StartsWith(start, StringComparison.Ordinal)).Select(l => l.Text).ToList();
+    }
 
     private void Record(LogLevel level, string text)
     {
         lock (m_log) m_log.Add((level, text));
     }
 
-    public void Dispose() => Log.Written -= Record;
+    public void Dispose() => m_listening.Dispose();
 }

@@ -1,7 +1,6 @@
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
-using Purrcussion.Game.Common;
 
 namespace Purrcussion.Tests.UI;
 
@@ -41,7 +40,6 @@ public class ScreenManagerTests
 
         public Fixture()
         {
-            SingletonRegistry.ResetAll();
             World.AddSystem(Input);
             Manager = new SceneObject(World, "GUIManager", null).AddComponent<GUIManager>();
         }
@@ -165,7 +163,7 @@ public class ScreenManagerTests
         var f = new Fixture();
         var errors = new List<string>();
         void Listen(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
-        Log.Written += Listen;
+        var listening = Log.Listen(Listen);
         try
         {
             var h = f.Add("A", failing: true);
@@ -173,7 +171,7 @@ public class ScreenManagerTests
             Assert.False(f.Manager.ShowGUI(0));
             Assert.Equal(GUIStatus.Invalid, h.status);
         }
-        finally { Log.Written -= Listen; }
+        finally { listening.Dispose(); }
         Assert.Equal(2, errors.Count(e => e.StartsWith("Error:", StringComparison.Ordinal)));
         Assert.Contains(errors, e => e == "Invalid status!");
     }

@@ -11,6 +11,9 @@ internal sealed class PictureEntry
     private readonly Action<PictureEntry> m_finished;
     private readonly ManualResetEventSlim m_done = new(false);
     private readonly object m_prepareLock = new();
+    // The asking game's flow (its world, its assets folder, its log listeners): the shared
+    // picture threads draw the entry in it.
+    private readonly ExecutionContext? m_askedIn = ExecutionContext.Capture();
     private int m_claimed;
 
     public PictureEntry(string path, int askedWidth, int askedHeight, PictureRasterizer rasterizer, Action<PictureEntry> finished)
@@ -83,8 +86,14 @@ internal sealed class PictureEntry
     /// <summary>True for the one caller that gets to draw the pixels.</summary>
     public bool TryClaim() => Interlocked.CompareExchange(ref m_claimed, 1, 0) == 0;
 
-    /// <summary>Draws the pixels (after a successful claim) and reports the entry finished.</summary>
+    /// <summary>Draws the pixels (after a successful claim) and reports the entry finished, in the flow of the game that asked.</summary>
     public void Run()
+    {
+        if (m_askedIn == null) RunHere();
+        else ExecutionContext.Run(m_askedIn, static entry => ((PictureEntry)entry!).RunHere(), this);
+    }
+
+    private void RunHere()
     {
         if (Prepare())
         {

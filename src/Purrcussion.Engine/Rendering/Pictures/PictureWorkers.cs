@@ -1,9 +1,10 @@
 namespace Purrcussion.Engine.Rendering;
 
 /// <summary>
-/// Background threads that draw pictures for every loader of the process. Pictures wanted for
-/// drawing now go before pictures loaded ahead. An entry queued twice (ahead, then wanted now)
-/// is drawn once: the first thread to claim it.
+/// Background threads that draw pictures for every loader of the process (every game shares
+/// them). Pictures wanted for drawing now go before pictures loaded ahead. An entry queued twice
+/// (ahead, then wanted now) is drawn once: the first thread to claim it. Each entry runs in the
+/// flow of the game that asked for it (see <see cref="PictureEntry"/>), never in the first one's.
 /// </summary>
 internal sealed class PictureWorkers
 {
@@ -17,10 +18,14 @@ internal sealed class PictureWorkers
     private PictureWorkers(int count)
     {
         Count = count;
-        for (int i = 0; i < count; i++)
+        // The threads outlive the game that happened to start them: they keep none of its flow.
+        using (ExecutionContext.SuppressFlow())
         {
-            var thread = new Thread(Work) { IsBackground = true, Name = $"pictures-{i + 1}" };
-            thread.Start();
+            for (int i = 0; i < count; i++)
+            {
+                var thread = new Thread(Work) { IsBackground = true, Name = $"pictures-{i + 1}" };
+                thread.Start();
+            }
         }
     }
 

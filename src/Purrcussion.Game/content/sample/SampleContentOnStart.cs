@@ -12,7 +12,8 @@ public class SampleContentOnStart : Component
 
     protected override void Update()
     {
-        if (m_done || reader == null || !GSystem.HasInstance || !GSystem.Instance.IsStartupFinished) return;
+        // Made with the stage, after the game system.
+        if (m_done || reader == null || !GSystem.Instance.IsStartupFinished) return;
         m_done = true;
         reader.Load();
     }
@@ -21,6 +22,6 @@ public class SampleContentOnStart : Component
     {
         var obj = new SceneObject("SampleReadContents");
         var reader = obj.AddComponent<SampleReadContents>();
-        if (RunContext.Options.SampleContent) obj.AddComponent<SampleContentOnStart>().reader = reader;
+        if (GameContext.Current.Options.SampleContent) obj.AddComponent<SampleContentOnStart>().reader = reader;
     }
 }

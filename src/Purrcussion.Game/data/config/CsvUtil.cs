@@ -5,7 +5,7 @@ namespace DUzuzovaze.Config;
 
 /// <summary>
 /// Writes records as a table text: the public field names, a line of their types, then one
-/// line per record. Cells cannot be quoted, so a comma inside a value is written as ';'.
+/// line per record. A value with a comma is quoted (see <see cref="TableCells"/>).
 /// </summary>
 public static class CsvUtil
 {
@@ -29,6 +29,5 @@ public static class CsvUtil
         }
     }
 
-    private static string Cell(object? value) =>
-        (Convert.ToString(value, CultureInfo.InvariantCulture) ?? "").Replace(',', ';').Replace('\n', ' ').Replace('\r', ' ');
+    private static string Cell(object? value) => TableCells.Quote(Convert.ToString(value, CultureInfo.InvariantCulture) ?? "");
 }

@@ -4,7 +4,7 @@ namespace DUzuzovaze.Config;
 
 /// <summary>
 /// The text form shared by every table: two header lines, then one row per line, cells split at
-/// every comma (no quoting) and trimmed. Empty lines are skipped. A line with too few cells
+/// commas (see <see cref="TableCells"/> for quoted cells) and trimmed. Empty lines are skipped. A line with too few cells
 /// refuses the whole text: the error is logged and no rows are returned.
 /// </summary>
 public static class TableText
@@ -27,7 +27,7 @@ public static class TableText
             {
                 var line = lines[i];
                 if (line.Length == 0) continue;
-                var cells = line.Split(',');
+                var cells = TableCells.Split(line);
                 int lineNumber = i + 1;
                 if (cells.Length < layout.ColumnCount)
                     return Fail<T>(report, new TableIssue(layout.TableName, lineNumber, cells.Length, layout.ColumnName(cells.Length),

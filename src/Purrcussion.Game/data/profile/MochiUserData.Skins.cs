@@ -82,6 +82,7 @@ public partial class MochiUserData
         };
     }
 
+    // Profiles are also used without a game (tests, tools): no table then.
     private static SkinDataCollection? SkinTable() =>
-        ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SkinDataCollection>() : null;
+        Purrcussion.Engine.World.CurrentOrNull?.Services.Find<ConfigManager>()?.GetConfig<SkinDataCollection>();
 }

@@ -1,5 +1,5 @@
 using DUzuzovaze.Config;
-using Purrcussion.Game.Common;
+using Purrcussion.Game.Flow;
 
 namespace Purrcussion.Game.Data;
 
@@ -22,17 +22,11 @@ public class SongDataCollection : ConfigBase<SongDataData>
     /// <summary>The tutorial song's text has the catalogue's columns.</summary>
     public static readonly TableLayout TutorialColumns = new("TutorialSong", Columns.Columns.ToArray());
 
-    /// <summary>The profile's five first songs (order1stSong … order5thSong); set by the game system. Null: the defaults.</summary>
-    public static Func<IReadOnlyList<int>>? FirstSongsProvider { get; set; }
+    /// <summary>The profile's five first songs (order1stSong … order5thSong): the current game system's, else the defaults.</summary>
+    public Func<IReadOnlyList<int>> FirstSongsProvider { get; set; } = static () => GSystem.Instance?.FirstSongs() ?? DEFAULT_FIRST_SONGS;
 
-    /// <summary>Whether the profile owns a song (IsFreeSong); set by the game system. Null: no song is owned.</summary>
-    public static Func<int, bool>? SongOwnedProvider { get; set; }
-
-    static SongDataCollection() => SingletonRegistry.Register(() =>
-    {
-        FirstSongsProvider = null;
-        SongOwnedProvider = null;
-    });
+    /// <summary>Whether the profile owns a song (IsFreeSong): the current game system's; no song without one.</summary>
+    public Func<int, bool> SongOwnedProvider { get; set; } = static id => GSystem.Instance?.mochiUserData.IsFreeSong(id) ?? false;
 
     /// <summary>The tutorial level's song, kept apart from the list.</summary>
     public SongDataData TutorialSong = new();
@@ -75,7 +69,7 @@ public class SongDataCollection : ConfigBase<SongDataData>
 
     /// <summary>Sorts with the profile's first songs (see <see cref="FirstSongsProvider"/>).</summary>
     public void SortListSongData(Action<List<SongDataData>>? onFinish) =>
-        SortListSongData(FirstSongsProvider?.Invoke() ?? DEFAULT_FIRST_SONGS, onFinish);
+        SortListSongData(FirstSongsProvider(), onFinish);
 
     /// <summary>
     /// Display order: the songs named by the first five IDs get positions 1 to 5 (the first
@@ -136,7 +130,7 @@ public class SongDataCollection : ConfigBase<SongDataData>
 
     /// <summary>The song after a won one, judged owned by <see cref="SongOwnedProvider"/>.</summary>
     public SongDataData? GetNextSongDataByOrderIndex(int orderIndex, Action<bool>? isNextSongFree = null) =>
-        GetNextSongDataByOrderIndex(orderIndex, isNextSongFree, SongOwnedProvider ?? (_ => false));
+        GetNextSongDataByOrderIndex(orderIndex, isNextSongFree, SongOwnedProvider);
 
     /// <summary>
     /// The first song from position orderIndex + 1 on (after the last, from position 1) that is

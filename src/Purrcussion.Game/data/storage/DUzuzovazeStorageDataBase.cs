@@ -9,7 +9,7 @@ namespace DUzuzovaze.DataStorage;
 /// </summary>
 public abstract class StorageDataBase
 {
-    public static string saveName = "StorageData";
+    public static readonly string saveName = "StorageData";
 
     internal static readonly JsonSerializerOptions JsonOptions = new()
     {

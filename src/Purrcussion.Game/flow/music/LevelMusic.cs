@@ -22,7 +22,8 @@ public sealed class LevelMusic
 
     public LevelMusic(Component owner) => m_owner = owner;
 
-    private static SoundManager? Sound => SoundManager.HasInstance ? SoundManager.instance : null;
+    // A stage can run without the sound manager (benchmarks).
+    private SoundManager? Sound => m_owner.World.Services.Find<SoundManager>();
 
     private static float Latency => AutoDetectLatency.timeLatency;
 
@@ -112,7 +113,7 @@ public sealed class LevelMusic
         sound.DimSoundAndPause(SoundManager.MUSIC_CHANNEL, seconds, then);
     }
 
-    private static void ResetSpeed(LevelClock clock)
+    private void ResetSpeed(LevelClock clock)
     {
         if (clock.ResetMusicSpeed()) Sound?.ResetSoundSpeed(SoundManager.MUSIC_CHANNEL);
     }

@@ -1,6 +1,7 @@
 using Purrcussion.Engine;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
@@ -10,13 +11,16 @@ namespace Purrcussion.Game.Flow;
 /// </summary>
 public class CommandLineSongFile : Component
 {
+    public static readonly LocalText NO_SUCH_FILE = new("There is no \"{0}\" in {1}.");
+
     public string fileName = "";
 
     public bool HasStarted { get; private set; }
 
     protected override void Update()
     {
-        if (HasStarted || !GSystem.HasInstance || !GSystem.Instance.IsStartupFinished || !MyMusicLibrary.HasInstance) return;
+        // Made with the stage, after the game system and the library.
+        if (HasStarted || !GSystem.Instance.IsStartupFinished) return;
         var library = MyMusicLibrary.Instance;
         if (library.IsScanning) return;
         HasStarted = true;
@@ -24,7 +28,7 @@ public class CommandLineSongFile : Component
         if (file == null)
         {
             Log.Error($"--song-file {fileName}: there is no such file in {library.Folder}.");
-            UIDialog.ShowNotice($"There is no \"{fileName}\" in {library.Folder}.");
+            UIDialog.ShowNotice(NO_SUCH_FILE, null, fileName, library.Folder);
             return;
         }
         MyMusicPlayer.Play(file);
@@ -33,7 +37,8 @@ public class CommandLineSongFile : Component
     /// <summary>Adds the component when the program was given a file.</summary>
     public static void Install()
     {
-        if (string.IsNullOrEmpty(RunContext.Options.SongFileName)) return;
-        new SceneObject("CommandLineSongFile").AddComponent<CommandLineSongFile>().fileName = RunContext.Options.SongFileName;
+        var file = GameContext.Current.Options.SongFileName;
+        if (string.IsNullOrEmpty(file)) return;
+        new SceneObject("CommandLineSongFile").AddComponent<CommandLineSongFile>().fileName = file;
     }
 }

@@ -15,7 +15,8 @@ public static class MyMusicFolder
 
     public static string Current()
     {
-        if (!string.IsNullOrEmpty(RunContext.Options.MyMusicDir)) return Path.GetFullPath(Expand(RunContext.Options.MyMusicDir));
+        var option = GameContext.Current.Options.MyMusicDir;
+        if (!string.IsNullOrEmpty(option)) return Path.GetFullPath(Expand(option));
         var chosen = Prefs.GetString(PREF_KEY, "");
         return chosen.Length > 0 ? chosen : Default();
     }

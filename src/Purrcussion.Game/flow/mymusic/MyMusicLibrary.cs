@@ -15,6 +15,7 @@ public class MyMusicLibrary : Velmark.Utils.SingletonMono<MyMusicLibrary>
     private readonly List<MyMusicFile> m_files = new();
     private readonly ConcurrentQueue<Action> m_results = new();
     private int m_generation;
+    private Task? m_scan;
 
     public string Folder { get; private set; } = "";
     public IReadOnlyList<MyMusicFile> Files => m_files;
@@ -38,7 +39,7 @@ public class MyMusicLibrary : Velmark.Utils.SingletonMono<MyMusicLibrary>
         Version++;
         var folder = Folder;
         var settings = ContentSettings.Load();
-        Task.Run(() => Scan(generation, folder, settings));
+        m_scan = Task.Run(() => Scan(generation, folder, settings));
     }
 
     private void Scan(int generation, string folder, ContentSettings settings)
@@ -70,6 +71,9 @@ public class MyMusicLibrary : Velmark.Utils.SingletonMono<MyMusicLibrary>
 
     protected override void Update()
     {
+        // Headless, frames step as fast as they can and the look through the folder takes no game
+        // time: its results are there in the next frame, however busy the machine is.
+        if (m_scan is { IsCompleted: false } scan && Hosting.GameContext.Of(World).Options.Headless) scan.Wait();
         bool changed = false;
         while (m_results.TryDequeue(out var apply))
         {
@@ -91,5 +95,5 @@ public class MyMusicLibrary : Velmark.Utils.SingletonMono<MyMusicLibrary>
     public MyMusicFile? FileOf(int songID) => m_files.FirstOrDefault(f => f.Song.SongID == songID);
 
     /// <summary>Starts making the file into a song (at once when it was made before).</summary>
-    public MyMusicJob Prepare(MyMusicFile file) => new(file, Hosting.DataFolder.Path);
+    public MyMusicJob Prepare(MyMusicFile file) => new(file, Hosting.GameContext.Current.DataFolder.Path);
 }

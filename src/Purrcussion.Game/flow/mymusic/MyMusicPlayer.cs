@@ -3,6 +3,7 @@ using DUzuzovaze.GUI;
 using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Flow;
 
@@ -13,6 +14,9 @@ namespace Purrcussion.Game.Flow;
 /// </summary>
 public static class MyMusicPlayer
 {
+    /// <summary>The reason comes from the file's reader and stays in English.</summary>
+    public static readonly LocalText CANNOT_PLAY = new("\"{0}\" cannot be played: {1}.");
+
     /// <summary>Frames to wait for a song made before (it is only looked up) before the progress bar shows.</summary>
     public const int QUICK_FRAMES = 3;
 
@@ -28,10 +32,11 @@ public static class MyMusicPlayer
     private static IEnumerator PlayRoutine(MyMusicLibrary library, MyMusicJob job)
     {
         // Headless, the game runs as fast as it can and making a song simply takes no game time.
-        if (Hosting.RunContext.Options.Headless) ((IAsyncResult)job.Task).AsyncWaitHandle.WaitOne();
+        if (Hosting.GameContext.Current.Options.Headless) ((IAsyncResult)job.Task).AsyncWaitHandle.WaitOne();
         for (int i = 0; i < QUICK_FRAMES && !job.IsCompleted; i++) yield return null;
         UILoading? loading = null;
-        if (!job.IsCompleted && GUIManager.HasInstance)
+        // A song of the player's is started from the menu of a started game.
+        if (!job.IsCompleted)
         {
             GUIManager.instance.ShowGUI(GUIName.GUI_UILoadingHandler, new List<object> { new UILoading.UIConfig { loadingtype = UILoading.LoadingType.Normal } });
             loading = GUIManager.instance.GetGUI<UILoading>(GUIName.GUI_UILoadingHandler);
@@ -51,7 +56,7 @@ public static class MyMusicPlayer
         if (job.FailureReason is { } reason)
         {
             Log.Warning($"'{file.Path}' cannot be played: {reason}.");
-            UIDialog.ShowNotice($"\"{Path.GetFileName(file.Path)}\" cannot be played: {reason}.");
+            UIDialog.ShowNotice(CANNOT_PLAY, null, Path.GetFileName(file.Path), reason);
             yield break;
         }
         file.Use(job.Task.Result);
@@ -59,7 +64,7 @@ public static class MyMusicPlayer
         var levels = LevelManager.Instance;
         var song = file.Song;
         levels.currentLevel = song;
-        if (SoundManager.HasInstance) SoundManager.instance.PauseSound(SoundManager.MUSIC_CHANNEL);
+        SoundManager.instance.PauseSound(SoundManager.MUSIC_CHANNEL);
         levels.SetIsLoadingLevel(true);
         levels.LoadLevel(song, () => levels.StartLevel(levels.currentLevel ?? song), coverWait: true);
     }

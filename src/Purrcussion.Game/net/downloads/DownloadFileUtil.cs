@@ -26,7 +26,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
     /// <summary>Finished requests made with isCacheWWW, by address.</summary>
     public WebRequestCache requestCache { get; } = new();
 
-    private DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.DataFolder.Combine(DownloadCache.FOLDER));
+    private DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.GameContext.Current.DataFolder.Combine(DownloadCache.FOLDER));
 
     private IInternetConnection? Connection => connection ??= World.FindComponent<IInternetConnection>(includeInactive: true);
 

@@ -5,7 +5,8 @@ namespace Velmark.Utils;
 /// <summary>File helpers for the writable data folder W; paths are relative to W unless absolute is asked for.</summary>
 public static class FileUtilities
 {
-    public static string GetWritableFolder() => Purrcussion.Game.Hosting.DataFolder.Path;
+    /// <summary>The current game's data folder.</summary>
+    public static string GetWritableFolder() => Purrcussion.Game.Hosting.GameContext.Current.DataFolder.Path;
 
     public static string GetWritablePath(string relativeFilePath) => GetWritableFolder() + "/" + relativeFilePath;
 

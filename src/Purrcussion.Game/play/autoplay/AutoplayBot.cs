@@ -2,6 +2,7 @@ using System.Numerics;
 using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Play;
 
@@ -53,11 +54,12 @@ public class AutoplayBot : Component
 
     private bool WantsHold()
     {
-        if (player == null || !player.IsSwipeDetect || !GUIManager.HasInstance) return false;
+        // The bot plays in a started game only (see Install).
+        if (player == null || !player.IsSwipeDetect) return false;
         var gui = GUIManager.instance;
         bool resume = player.playerState == Player.PlayerState.Paused && gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler);
         // Past the first tutorial step a hold on the menu starts nothing (the player ignores it): the song list is used instead.
-        bool firstRun = !GSystem.HasInstance || GSystem.Instance.mochiUserData.CurrentTutorialStep <= Purrcussion.Game.Data.TutorialStep.TutorialLevel;
+        bool firstRun = GSystem.Instance.mochiUserData.CurrentTutorialStep <= Purrcussion.Game.Data.TutorialStep.TutorialLevel;
         // As a player would, it holds as soon as the menu takes holds, its song loaded or not.
         bool menu = firstRun && gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler);
         return resume || menu;
@@ -116,7 +118,7 @@ public class AutoplayBot : Component
 
     private static float WorldUnitsPerPixel()
     {
-        float sensitivity = GSystem.HasInstance ? GSystem.Instance.mochiUserData.TouchSensitivity : 1f;
+        float sensitivity = GSystem.Instance.mochiUserData.TouchSensitivity;
         float k = GamePlayConstant.TOUCH_MOVE_X_FACTOR * sensitivity * GamePlayConstant.mc_control_sensitive
             * GamePlayConstant.mc_control_sensitive_plus_forIphone * GamePlayConstant.mc_control_sensitive_plus_forIPad
             * GamePlayConstant.mc_control_sensitive_plus_forAndroid;
@@ -149,11 +151,11 @@ public class AutoplayBot : Component
     /// <summary>Adds the bot when the program was started with --autoplay.</summary>
     public static AutoplayBot? Install(Player player, PlatformController platform)
     {
-        if (!Hosting.RunContext.Options.Autoplay || Hosting.RunContext.Runner == null) return null;
+        if (!GameContext.Current.Options.Autoplay || GameContext.Current.Runner == null) return null;
         var bot = new SceneObject("AutoplayBot").AddComponent<AutoplayBot>();
         bot.player = player;
         bot.platform = platform;
-        bot.input = Hosting.RunContext.Runner.Input;
+        bot.input = GameContext.Current.Runner.Input;
         return bot;
     }
 }

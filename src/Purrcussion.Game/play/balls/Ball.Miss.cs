@@ -31,7 +31,7 @@ public partial class Ball
 
     public void OnTouchFloor()
     {
-        if (DUzuzovaze.Sound.SoundManager.HasInstance) DUzuzovaze.Sound.SoundManager.instance.PlayDropBallSound();
+        World.Services.Find<DUzuzovaze.Sound.SoundManager>()?.PlayDropBallSound();
         if (m_look != null && m_sprite != null)
         {
             var broken = m_ballType switch

@@ -85,7 +85,8 @@ public partial class Ball : Component
 
     protected override void OnEnable()
     {
-        var profile = GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
+        // Food is also made on a stage of its own (tests, benchmarks): the profile is looked up.
+        var profile = World.Services.Find<GSystem>()?.mochiUserData;
         var skin = m_foodSkinConfigs?.GetFoodSkinConfigByFoodSkinID(profile?.CurrentFoodSkin ?? "");
         if (m_look == null || !ReferenceEquals(skin, m_currentFoodSkin)) m_look = FoodLook.For(skin, platform?.PieceSize ?? 0.85f);
         m_currentFoodSkin = skin;
@@ -193,7 +194,7 @@ public partial class Ball : Component
     {
         if (platform?.player != null && platform.player.playerSubState != Player.PlayerSubState.None)
         {
-            if (DUzuzovaze.Sound.SoundManager.HasInstance) DUzuzovaze.Sound.SoundManager.instance.PlayBonusCoinPickUpSound();
+            World.Services.Find<DUzuzovaze.Sound.SoundManager>()?.PlayBonusCoinPickUpSound();
         }
         else m_explode1Particle?.Play();
         Reset();

@@ -11,10 +11,8 @@ namespace Purrcussion.Game.Play;
 /// </summary>
 public sealed class FoodLook
 {
-    private static readonly Dictionary<(string Skin, float PieceSize, int Pixels), FoodLook> s_cache = new();
-
-    // Looks hold textures of one scene's renderer: a new scene starts a new cache.
-    static FoodLook() => Purrcussion.Game.Common.SingletonRegistry.Register(s_cache.Clear);
+    // Looks hold textures of one game's renderer: each world keeps its own.
+    private sealed class Cache : Dictionary<(string Skin, float PieceSize, int Pixels), FoodLook>;
 
     public PieceLook Normal { get; private init; }
     public PieceLook Gap { get; private init; }
@@ -38,9 +36,10 @@ public sealed class FoodLook
     {
         int pixels = PicturePixels(pieceSize);
         var key = (skin?.FoodSkinID ?? "", pieceSize, pixels);
-        if (s_cache.TryGetValue(key, out var look)) return look;
+        var cache = World.Current.Services.GetOrCreate(static () => new Cache());
+        if (cache.TryGetValue(key, out var look)) return look;
         look = Build(skin, pieceSize, pixels);
-        s_cache[key] = look;
+        cache[key] = look;
         return look;
     }
 

@@ -56,7 +56,8 @@ public class Character : Component
 
     protected override void Start()
     {
-        if (GSystem.HasInstance) SetCatSkin(GSystem.Instance.mochiUserData.CurrentCatSkin);
+        // A stage can be built without the game system (tests): the cat then keeps its skin.
+        if (World.Services.Find<GSystem>() is { } system) SetCatSkin(system.mochiUserData.CurrentCatSkin);
         startPosition = Transform.Position;
         isDead = false;
         m_isRotateLeft = true;

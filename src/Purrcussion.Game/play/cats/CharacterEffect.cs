@@ -5,6 +5,7 @@ using Purrcussion.Engine.Rendering;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Play;
 
@@ -23,13 +24,15 @@ public class CharacterEffect : Component
     public SceneObject? m_comboEffectObject;
     public SceneObject? m_starsObject;
     public Label? m_comboText;
+    public static readonly LocalText PERFECT = new("Perfect!<br>x{0}");
+
+    /// <summary>English praise, one shown at random for a combo that is not a tenth (translated when shown).</summary>
     public List<string> m_randomTexts = new();
     public List<ComboEffectType> m_comboColors = new();
 
     /// <summary>Where the popup sits: the cat's position plus this, world units.</summary>
     public Vector2 m_popupOffset = new(0f, 2.4f);
 
-    private readonly Dictionary<int, string> m_perfectTexts = new();
     private readonly Random m_random = new(7);
     private float m_popupLeft = -1f;
 
@@ -44,12 +47,12 @@ public class CharacterEffect : Component
         if (combo % 10 == 0)
         {
             m_starsObject?.SetActive(true);
-            m_comboText.Text = PerfectText(combo);
+            m_comboText.SetLocalized(PERFECT, combo);
         }
         else
         {
             m_starsObject?.SetActive(false);
-            m_comboText.Text = m_randomTexts.Count == 0 ? "" : m_randomTexts[m_random.Next(m_randomTexts.Count)] ?? "";
+            m_comboText.SetLocalized(m_randomTexts.Count == 0 ? "" : m_randomTexts[m_random.Next(m_randomTexts.Count)] ?? "");
         }
         m_popupLeft = m_comboEffectDuration;
         FollowCat();
@@ -125,20 +128,10 @@ public class CharacterEffect : Component
         rect.AnchoredPosition = camera.WorldToDesign(new Vector2(p.X, p.Y) + m_popupOffset);
     }
 
-    private string PerfectText(int combo)
-    {
-        if (!m_perfectTexts.TryGetValue(combo, out var text))
-        {
-            text = string.Format(CultureInfo.InvariantCulture, "Perfect!<br>x{0}", combo);
-            m_perfectTexts[combo] = text;
-        }
-        return text;
-    }
-
     // The long-note effect picture of the current food skin; drawn as its colour until the art has sheets.
     private Color LongNoteEffectColor(Color fallback)
     {
-        var profile = GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
+        var profile = World.Services.Find<GSystem>()?.mochiUserData;
         var skin = m_foodConfig?.GetFoodSkinConfigByFoodSkinID(profile?.CurrentFoodSkin ?? "");
         return skin != null && Color.TryParse(skin.FoodEffectColor, out var c) ? c : fallback;
     }

@@ -100,5 +100,6 @@ public class QX_SkeletonEvent : Component
         }
     }
 
-    private static bool ProfileSoundOn() => !GSystem.HasInstance || GSystem.Instance.mochiUserData.IsEnableSound;
+    // A cat also plays without a game system (tests): its voice is then on.
+    private static bool ProfileSoundOn() => World.CurrentOrNull?.Services.Find<GSystem>()?.mochiUserData.IsEnableSound ?? true;
 }

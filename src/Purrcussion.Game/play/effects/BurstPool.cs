@@ -9,20 +9,22 @@ namespace Purrcussion.Game.Play;
 /// </summary>
 public sealed class BurstPool : Component
 {
-    private static BurstPool? s_current;
     private readonly List<BurstEffect> m_bursts = new();
     private int m_next;
 
-    public static BurstPool? Current => s_current is { IsDestroyed: false } p && World.HasCurrent && p.World == World.Current ? p : null;
+    /// <summary>The current game's pool, when its stage was built.</summary>
+    public static BurstPool? Current => World.CurrentOrNull?.Services.Find<BurstPool>() is { IsDestroyed: false } p ? p : null;
 
     public int Count { get; set; } = 24;
 
     protected override void Awake()
     {
-        s_current = this;
+        World.Services.Register(this);
         for (int i = 0; i < Count; i++)
             m_bursts.Add(new SceneObject("Burst", Transform).AddComponent<BurstEffect>());
     }
+
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     public void PlayAt(Vector3 position, Color color, float reach)
     {

@@ -1,3 +1,4 @@
+using Purrcussion.Game.Localization;
 using System.Numerics;
 using DUzuzovaze.Config;
 using Purrcussion.Engine;
@@ -12,7 +13,7 @@ namespace Purrcussion.Game.Play;
 public static class CatBuilder
 {
     /// <summary>Words of the combo popup (an empty one shows no word).</summary>
-    public static readonly string[] PRAISE = { "Yum!", "Tasty!", "Nice!", "Purr!", "Great!", "Meow!", "" };
+    public static readonly LocalText[] PRAISE = [new("Yum!"), new("Tasty!"), new("Nice!"), new("Purr!"), new("Great!"), new("Meow!"), new("")];
 
     public static Character Build(StageSettings settings, ConfigManager? config)
     {
@@ -59,7 +60,7 @@ public static class CatBuilder
         effect.m_headLongNoteEffect = Burst(cat.Transform, "LongHeadGlow", new Color(0.62f, 0.84f, 1f), 0.7f, true);
         effect.m_tailLongNoteEffect = Burst(cat.Transform, "LongTailBurst", new Color(0.62f, 0.84f, 1f), 1.3f, false);
         effect.m_foodParticle = Burst(cat.Transform, "Crumbs", new Color(1f, 0.93f, 0.8f), 0.9f, false);
-        effect.m_randomTexts.AddRange(PRAISE);
+        effect.m_randomTexts.AddRange(PRAISE.Select(p => p.English));
         effect.m_comboColors.Add(new ComboEffectType { comboIndex = 0, comboColor = ComboEffectType.Pack(120, 78, 66) });
         effect.m_comboColors.Add(new ComboEffectType { comboIndex = 10, comboColor = ComboEffectType.Pack(38, 150, 120) });
         effect.m_comboColors.Add(new ComboEffectType { comboIndex = 30, comboColor = ComboEffectType.Pack(228, 128, 20) });

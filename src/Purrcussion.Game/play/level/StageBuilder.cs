@@ -5,6 +5,7 @@ using Purrcussion.Engine.Rendering;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Play;
 
@@ -35,8 +36,9 @@ public static class StageBuilder
     /// <param name="warmPoolNow">Make every pooled piece of food now; false leaves that to the caller's <see cref="Stage.FoodPool"/>, which must be warm before a level starts.</param>
     public static Stage Build(StageSettings settings, bool warmPoolNow = true)
     {
-        settings.ApplyToConstants();
-        var config = ConfigManager.HasInstance ? ConfigManager.instance : null;
+        settings.ApplyTo(GameContext.Current.Tuning);
+        // A stage can be built without the rest of the game (benchmarks): the tables are looked up.
+        var config = World.Current.Services.Find<ConfigManager>();
 
         // The camera rests on a holder that its shake moves, so whatever places the camera itself is left alone.
         var cameraHolder = new SceneObject("GameCameraHolder");

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Purrcussion.Engine;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Play;
 
@@ -71,14 +72,14 @@ public sealed class StageSettings
         }
     }
 
-    /// <summary>Sets the gameplay constants that come with the scene.</summary>
-    public void ApplyToConstants()
+    /// <summary>Sets the tuning values that come with the scene (read as <see cref="Flow.GamePlayConstant"/>'s names).</summary>
+    public void ApplyTo(GameTuning tuning)
     {
-        GamePlayConstant.NOTE_DROP_SPEED = NoteDropSpeed;
-        GamePlayConstant.MC_MOVE_SCALE_X = McMoveScaleX;
-        GamePlayConstant.TOUCH_MOVE_X_FACTOR = TouchMoveXFactor;
-        GamePlayConstant.POOL_FRAME_RATE_PER_UPDATE = PoolFrameRatePerUpdate;
-        GamePlayConstant.OFFSET_START_ROAD = OffsetStartRoad;
-        GamePlayConstant.TIME_TO_NEXT_FREE_SPIN = TimeToNextFreeSpin;
+        tuning.NoteDropSpeed = NoteDropSpeed;
+        tuning.McMoveScaleX = McMoveScaleX;
+        tuning.TouchMoveXFactor = TouchMoveXFactor;
+        tuning.PoolFrameRatePerUpdate = PoolFrameRatePerUpdate;
+        tuning.OffsetStartRoad = OffsetStartRoad;
+        tuning.TimeToNextFreeSpin = TimeToNextFreeSpin;
     }
 }

@@ -105,7 +105,8 @@ public partial class PlatformController
 
     private void SetCatAnimation(string name)
     {
-        if (Gameplay.HasInstance) Gameplay.Instance.SetPlayerAnimation(name);
+        var gameplay = World.Services.Find<Gameplay>();
+        if (gameplay != null) gameplay.SetPlayerAnimation(name);
         else player?.mainCharater?.SetCharacterAnimation(name);
     }
 }

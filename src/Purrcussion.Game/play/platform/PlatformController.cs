@@ -278,7 +278,9 @@ public partial class PlatformController : Component
 
     private void SetCatAnimation(string first, string second)
     {
-        if (Gameplay.HasInstance) Gameplay.Instance.SetPlayerAnimation(first, second);
+        // A platform also runs without the in-level controller (tests): the cat is then told directly.
+        var gameplay = World.Services.Find<Gameplay>();
+        if (gameplay != null) gameplay.SetPlayerAnimation(first, second);
         else player?.mainCharater?.SetCharacterAnimation(first, second);
     }
 }

@@ -27,7 +27,8 @@ public partial class Player
 
     private void SubscribeInput()
     {
-        m_input = GSystem.HasInstance ? GSystem.Instance.inputManager : null;
+        // A player also runs on a stage of its own (tests): without the game system it hears no fingers.
+        m_input = World.Services.Find<GSystem>()?.inputManager;
         if (m_input == null) return;
         m_input.OnFingerDown += OnFingerDown;
         m_input.OnFingerUp += OnFingerUp;
@@ -63,8 +64,7 @@ public partial class Player
     private void TryStartHold(Vector2 position)
     {
         if (IsTouchingUI(position.X, position.Y)) return;
-        if (GSystem.HasInstance && GSystem.Instance.mochiUserData.CurrentTutorialStep > TutorialStep.TutorialLevel
-            && GUIManager.HasInstance && GUIManager.instance.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler)) return;
+        if (Profile?.CurrentTutorialStep > TutorialStep.TutorialLevel && Screens?.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) == true) return;
         if (IsSwipeDetect && IsAllowedToDragCharacter())
         {
             m_holdRoutine?.Stop();
@@ -102,7 +102,7 @@ public partial class Player
     public void ProcessPlayerControl(float x, float y)
     {
         if (mainCharater == null) return;
-        float sensitivity = GSystem.HasInstance ? GSystem.Instance.mochiUserData.TouchSensitivity : 1f;
+        float sensitivity = Profile?.TouchSensitivity ?? 1f;
         m_cachedPosX += (x - m_beginPos.X) / Screen.Width * GamePlayConstant.TOUCH_MOVE_X_FACTOR * sensitivity
             * GamePlayConstant.mc_control_sensitive * GamePlayConstant.mc_control_sensitive_plus_forIphone
             * GamePlayConstant.mc_control_sensitive_plus_forIPad * GamePlayConstant.mc_control_sensitive_plus_forAndroid;
@@ -134,11 +134,15 @@ public partial class Player
 
     public bool IsAllowedToDragCharacter()
     {
-        if (!GUIManager.HasInstance) return true;
-        var gui = GUIManager.instance;
+        var gui = Screens;
+        if (gui == null) return true;
         if (gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || gui.IsGUIOnTop(GUIName.GUI_UIMainGameHandler)) return true;
         return !IsAnyGUIShowExcludeGeneric();
     }
 
-    public bool IsAnyGUIShowExcludeGeneric() => GUIManager.HasInstance && GUIManager.instance.IsAnyGUIShowExcludeGeneric();
+    public bool IsAnyGUIShowExcludeGeneric() => Screens?.IsAnyGUIShowExcludeGeneric() == true;
+
+    // On a stage of its own (tests) there is no profile and no screen.
+    private MochiUserData? Profile => World.Services.Find<GSystem>()?.mochiUserData;
+    private GUIManager? Screens => World.Services.Find<GUIManager>();
 }

@@ -60,7 +60,7 @@ public partial class Player : Component
 
     protected override void OnDisable()
     {
-        if (GSystem.HasInstance) UnsubscribeInput();
+        if (World.Services.Find<GSystem>() != null) UnsubscribeInput();
     }
 
     public void StartGame()

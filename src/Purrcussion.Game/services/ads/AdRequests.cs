@@ -1,3 +1,4 @@
+using Purrcussion.Engine;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Screens;
 using Velmark.Utils;
@@ -15,7 +16,7 @@ public static class AdRequests
         Action? clickCallback = null, Action? closeCallback = null)
     {
         var helper = AdHelper.Instance;
-        bool online = !GSystem.HasInstance || GSystem.Instance.IsOnline();
+        bool online = World.CurrentOrNull?.Services.Find<GSystem>()?.IsOnline() ?? true;
         if (!online || helper == null)
         {
             callback?.Invoke();
@@ -35,7 +36,7 @@ public static class AdRequests
                 onFailed: null, onClosed: closeCallback, onShowed: () => { });
             return;
         }
-        UIDialog.ShowNotice(AdNotices.NO_ADS_AVAILABLE);
+        UIDialog.ShowNotice(AdNotices.NoAdsAvailable);
         callback?.Invoke(false);
     }
 }

@@ -16,7 +16,7 @@ public static class AdScene
     {
         var settings = AdNetworkSettings.Load();
         // A bot cannot close adverts: they come and go by themselves while it plays.
-        if (RunContext.Options.Autoplay) settings.testMode = true;
+        if (GameContext.Current.Options.Autoplay) settings.testMode = true;
 
         connection ??= new SceneObject("InternetConnection").AddComponent<AssumedInternetConnection>();
 
@@ -37,9 +37,8 @@ public static class AdScene
 
         var review = new SceneObject("InAppReviewManager").AddComponent<InAppReviewManager>();
         review.settings = ReviewSettings.Load();
-        bool autoplay = RunContext.Options.Autoplay;
+        bool autoplay = GameContext.Current.Options.Autoplay;
         review.createService = manager => new RatingPromptReviewService(manager, manager.settings) { answerLaterAtOnce = autoplay };
-        BrowserOpener.launchesBrowser = !RunContext.Options.Headless;
         return helper;
     }
 }

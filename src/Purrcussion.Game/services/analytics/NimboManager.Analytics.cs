@@ -1,5 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Services;
 
@@ -19,7 +20,7 @@ public partial class NimboManager
     partial void OnAnalyticsStarting()
     {
         StopAnalytics();
-        var path = Hosting.DataFolder.Combine(AnalyticsStore.FILE_NAME);
+        var path = GameContext.Current.DataFolder.Combine(AnalyticsStore.FILE_NAME);
         m_analyticsStore = new AnalyticsStore(path, AnalyticsIdentity.GetOrCreateInstallId(), AnalyticsIdentity.NextSessionNumber());
         AppDomain.CurrentDomain.ProcessExit += HandleProcessExit;
         Log.Info($"Nimbo Analytics writing to '{path}' (session {m_analyticsStore.SessionNumber})");
@@ -30,7 +31,7 @@ public partial class NimboManager
     /// <summary>Cleans the names, converts the values and stores the event; dropped before analytics is on.</summary>
     public void LogEvent(string eventName, IReadOnlyDictionary<string, object?>? parameters)
     {
-        if (!isNimboAnalyticInitSuccess) return;
+        if (!m_isAnalyticInitSuccess) return;
         try
         {
             var name = HostedEventConverter.CleanName(eventName);
@@ -45,7 +46,7 @@ public partial class NimboManager
     /// <summary>Stores the event with parameters already typed; names are cleaned as for the map form.</summary>
     public void LogEvent(string eventName, params AnalyticsParameter[] parameters)
     {
-        if (!isNimboAnalyticInitSuccess) return;
+        if (!m_isAnalyticInitSuccess) return;
         try
         {
             var cleaned = new AnalyticsParameter[parameters.Length];
@@ -67,7 +68,7 @@ public partial class NimboManager
             Log.Error("Nimbo SetUserProperty Key or Value null!");
             return;
         }
-        if (!isNimboAnalyticInitSuccess) return;
+        if (!m_isAnalyticInitSuccess) return;
         m_analyticsStore?.SetUserProperty(key, value);
     }
 

@@ -22,11 +22,7 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
     public bool isInitial;
     public bool isInitialRemoteConfig;
 
-    /// <summary>Starts the advert orchestration; set by the adverts when they exist.</summary>
-    public static Action? StartAdverts;
-
-    /// <summary>Re-reads the advert pacing values after a remote fetch; set by the adverts.</summary>
-    public static Action? ReloadAdvertConfig;
+    private NimboManager? m_nimbo;
 
     /// <summary>Longest wait for the first fetch, seconds of frame time; then the start-up goes on with the last fetched values.</summary>
     public float firstFetchWaitSeconds = 3f;
@@ -46,22 +42,31 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
 
     protected override void OnEnable()
     {
-        NimboManager.onRemoteConfigFetchComplete += OnRemoteConfigFetchComplete;
-        NimboManager.onCheckNimboDependencyFinish += OnCheckNimboDependencyFinish;
+        // The hosted services are made before the start-up services (see the game scene).
+        m_nimbo = World.Services.Find<NimboManager>();
+        if (m_nimbo == null) return;
+        m_nimbo.onRemoteConfigFetchComplete += OnRemoteConfigFetchComplete;
+        m_nimbo.onCheckNimboDependencyFinish += OnCheckNimboDependencyFinish;
     }
 
     protected override void OnDisable()
     {
-        NimboManager.onRemoteConfigFetchComplete -= OnRemoteConfigFetchComplete;
-        NimboManager.onCheckNimboDependencyFinish -= OnCheckNimboDependencyFinish;
+        if (m_nimbo == null) return;
+        m_nimbo.onRemoteConfigFetchComplete -= OnRemoteConfigFetchComplete;
+        m_nimbo.onCheckNimboDependencyFinish -= OnCheckNimboDependencyFinish;
+        m_nimbo = null;
     }
+
+    // The adverts are optional in a world (tests build games without them).
+    private Velmark.Utils.AdHelper? Adverts => World.Services.Find<Velmark.Utils.AdHelper>();
 
     protected override void Start()
     {
         ReadSettings();
         DoOnMainThread.Initial();
         NimboManager.Instance?.Init();
-        if (ConfigManager.HasInstance) ConfigManager.instance.StartRoutine(ConfigManager.instance.InitConfig());
+        // The tables come in the start-up step before this one.
+        ConfigManager.instance.StartRoutine(ConfigManager.instance.InitConfig());
         StartRoutine(InitialService());
         StartRoutine(BoundFirstFetch());
         isInitial = true;
@@ -96,7 +101,7 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
             yield break;
         }
         ShowLog("GameInitialManager:InitialService");
-        StartAdverts?.Invoke();
+        Adverts?.Initialize();
         ShowLog("Finish Initilal all third party services");
     }
 
@@ -117,7 +122,7 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
     public void OnRemoteConfigFetchComplete(bool ok)
     {
         Log.Info("QXLOG: OnRemoteConfigFetchComplete");
-        ReloadAdvertConfig?.Invoke();
+        Adverts?.InitAdsConfig();
         isInitialRemoteConfig = true;
     }
 

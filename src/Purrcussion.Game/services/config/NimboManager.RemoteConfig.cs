@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Config;
 using Purrcussion.Game.Services.LiveOps;
 
@@ -32,14 +33,14 @@ public partial class NimboManager
     private bool m_isOnlineConfigInitialized;
     private bool m_cacheLoaded;
 
-    public static event Action<bool>? onRemoteConfigFetchComplete;
+    public event Action<bool>? onRemoteConfigFetchComplete;
 
     public bool isOnlineConfigInitialized() => m_isOnlineConfigInitialized;
 
     /// <summary>Set when the last fetch could not reach the service (the start-up then says so once).</summary>
     public string? lastFetchProblem { get; private set; }
 
-    private RemoteFetchCache FetchCache => new(Hosting.DataFolder.Combine(FETCH_CACHE_FILE));
+    private RemoteFetchCache FetchCache => new(GameContext.Current.DataFolder.Combine(FETCH_CACHE_FILE));
 
     /// <summary>Registers the defaults resource (a JSON object of key to value).</summary>
     public void SetDefaults(IReadOnlyDictionary<string, string> values) => m_values.SetDefaults(values);

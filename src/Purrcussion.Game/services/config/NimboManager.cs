@@ -15,24 +15,19 @@ public partial class NimboManager : Velmark.Utils.SingletonMono<NimboManager>
     public string topic = "TestTopic";
     public string dependencyStatus = "UnavailableOther";
 
-    /// <summary>Set once analytics collection is on; the hosted sink drops events before that.</summary>
-    public static bool isNimboAnalyticInitSuccess;
+    private bool m_isAnalyticInitSuccess;
+
+    /// <summary>Set once the current game's analytics collection is on; the hosted sink drops events before that.</summary>
+    public static bool isNimboAnalyticInitSuccess => Instance?.m_isAnalyticInitSuccess ?? false;
 
     /// <summary>Raised with true once the services are ready.</summary>
-    public static event Action<bool>? onCheckNimboDependencyFinish;
+    public event Action<bool>? onCheckNimboDependencyFinish;
 
     /// <summary>The dependency check; a test may answer it differently.</summary>
     public Func<string> checkDependencies = NimboDependencyCheck.CheckAndFixDependencies;
 
     /// <summary>The analytics user ID: the install ID, set once analytics is on.</summary>
     public string analyticsUserId { get; private set; } = "";
-
-    static NimboManager() => Purrcussion.Game.Common.SingletonRegistry.Register(() =>
-    {
-        isNimboAnalyticInitSuccess = false;
-        onCheckNimboDependencyFinish = null;
-        onRemoteConfigFetchComplete = null;
-    });
 
     /// <summary>Checks the dependencies, then starts in order: analytics, messaging, remote values, then the ready notice.</summary>
     public void Init()
@@ -58,6 +53,6 @@ public partial class NimboManager : Velmark.Utils.SingletonMono<NimboManager>
     {
         OnAnalyticsStarting();
         Velmark.Net.DoOnMainThread.ExecuteOnMainThread(() => analyticsUserId = Analytics.AnalyticsIdentity.GetOrCreateInstallId());
-        isNimboAnalyticInitSuccess = true;
+        m_isAnalyticInitSuccess = true;
     }
 }

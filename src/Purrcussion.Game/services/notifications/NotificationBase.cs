@@ -15,4 +15,13 @@ public abstract class NotificationBase
     public abstract void CancelAll();
 
     public abstract bool OpenedFromNotification();
+
+    /// <summary>Once a frame with the local time: a service that keeps its own timers shows what is due.</summary>
+    public virtual void Tick(DateTime now) { }
+
+    /// <summary>The game is closing: what is scheduled must outlive it.</summary>
+    public virtual void PrepareForClose() { }
+
+    /// <summary>True once after a notification was clicked while the game runs (it should come to the front).</summary>
+    public virtual bool TakeOpenRequest() => false;
 }

@@ -5,26 +5,21 @@ using Purrcussion.Engine;
 namespace Purrcussion.Game.Services.Review;
 
 /// <summary>
-/// Opens an address in the system browser. Only loopback addresses are ever opened; and unless
-/// <see cref="launchesBrowser"/> is set (a windowed run), the address is only recorded and logged.
+/// Opens an address in the system browser for one game (<see cref="Hosting.GameContext.Browser"/>).
+/// Only loopback addresses are ever opened; and unless <see cref="LaunchesBrowser"/> is set (a
+/// windowed run), the address is only recorded and logged.
 /// </summary>
-public static class BrowserOpener
+public sealed class BrowserOpener
 {
+    private readonly List<string> m_opened = new();
+
     /// <summary>Set for a windowed run; tests and --headless leave it off.</summary>
-    public static bool launchesBrowser;
-
-    private static readonly List<string> s_opened = new();
-
-    static BrowserOpener() => Common.SingletonRegistry.Register(() =>
-    {
-        lock (s_opened) s_opened.Clear();
-        launchesBrowser = false;
-    });
+    public bool LaunchesBrowser { get; set; }
 
     /// <summary>Every address asked to open, in order (refused ones too).</summary>
-    public static IReadOnlyList<string> Opened
+    public IReadOnlyList<string> Opened
     {
-        get { lock (s_opened) return s_opened.ToList(); }
+        get { lock (m_opened) return m_opened.ToList(); }
     }
 
     public static bool IsLoopback(string address) =>
@@ -33,16 +28,16 @@ public static class BrowserOpener
         && (uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip)));
 
     /// <summary>Returns true when the address was accepted (recorded, and launched in a windowed run).</summary>
-    public static bool Open(string address)
+    public bool Open(string address)
     {
-        lock (s_opened) s_opened.Add(address);
+        lock (m_opened) m_opened.Add(address);
         if (!IsLoopback(address))
         {
             Log.Warning("Browser: refused to open '" + address + "': only loopback addresses are opened.");
             return false;
         }
         Log.Info("Browser: open " + address);
-        if (!launchesBrowser) return true;
+        if (!LaunchesBrowser) return true;
         try
         {
             var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

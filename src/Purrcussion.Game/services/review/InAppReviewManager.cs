@@ -50,7 +50,7 @@ public class InAppReviewManager : Velmark.Utils.SingletonMono<InAppReviewManager
     public void RateAndReview() => StartRoutine(LaunchReview());
 
     /// <summary>Opens the game's page in the store.</summary>
-    public void DirectlyOpen() => BrowserOpener.Open(settings.StorePageAddress());
+    public void DirectlyOpen() => Hosting.GameContext.Of(World).Browser.Open(settings.StorePageAddress());
 
     /// <summary>
     /// The main menu's trigger: once the wins counted in the profile reach the threshold, the count

@@ -18,14 +18,14 @@ public static class RenderedAudioCache
 
     private static readonly ConcurrentDictionary<string, object> s_locks = new(StringComparer.Ordinal);
 
-    /// <summary>Files already rendered in this process, by key: another data folder copies them instead of rendering.</summary>
-    private static readonly ConcurrentDictionary<string, string> s_renderedThisRun = new(StringComparer.Ordinal);
+    /// <summary>
+    /// A file of each key this process rendered or found (the first one known stays): another
+    /// game's cache folder copies it instead of rendering. Renders depend only on the key.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, string> s_known = new(StringComparer.Ordinal);
 
-    /// <summary>The cache: the data folder's cache/audio, unless a folder shared by several runs is set (tests).</summary>
-    public static string Folder => SharedFolder ?? DataFolder.Combine(FOLDER);
-
-    /// <summary>A cache folder used instead of the data folder's, e.g. one for every game a test run boots.</summary>
-    public static string? SharedFolder { get; set; }
+    /// <summary>The current game's cache (<see cref="GameContext.AudioCacheFolder"/>): its data folder's cache/audio unless several games share one.</summary>
+    public static string Folder => GameContext.Current.AudioCacheFolder;
 
     /// <summary>
     /// The WAV file of an assets-relative score (e.g. "scores/ode_to_joy.score"), rendered first
@@ -46,14 +46,18 @@ public static class RenderedAudioCache
     {
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
-        if (File.Exists(path)) return path;
+        if (File.Exists(path))
+        {
+            s_known.TryAdd(key, path);
+            return path;
+        }
         lock (s_locks.GetOrAdd(path, static _ => new object()))
         {
             if (File.Exists(path)) return path;
             try
             {
                 Directory.CreateDirectory(cacheFolder);
-                if (!(s_renderedThisRun.TryGetValue(key, out var earlier) && TryCopy(earlier, path)))
+                if (!(s_known.TryGetValue(key, out var earlier) && TryCopy(earlier, path)))
                 {
                     var score = ScoreParser.Parse(text, scoreAsset);
                     // A song whose level is known renders a second at a time into its file (a few
@@ -63,8 +67,9 @@ public static class RenderedAudioCache
                         if (SongRenderJob.Render(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path) == null) return null;
                     }
                     else WriteAtomically(path, WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now)));
+                    s_known[key] = path; // the one known before, if any, is gone
                 }
-                Written(scoreAsset, key, path);
+                RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);
                 return path;
             }
             catch (ScoreSyntaxException e)
@@ -83,16 +88,15 @@ public static class RenderedAudioCache
     /// <summary>
     /// Starts rendering a song the cache lacks a second at a time on a worker, so it can play from
     /// its first second; null when it is cached, loops, or its master gain is not known (see
-    /// <see cref="MasterGainTable"/>): such a score renders whole through <see cref="Ensure(string, bool)"/>.
+    /// <see cref="MasterGainTable"/>): such a score renders whole through <see cref="Ensure(string, string, bool)"/>.
     /// </summary>
     /// <param name="now">The song is wanted at once: its first second renders on every core.</param>
-    public static SongRenderJob? StartStream(string scoreAsset, bool now)
+    public static SongRenderJob? StartStream(string scoreAsset, string cacheFolder, bool now)
     {
         var text = ReadScore(scoreAsset);
         if (text == null) return null;
         var key = ScoreHash.Of(text);
-        var folder = Folder;
-        var path = Path.Combine(folder, $"{BaseName(scoreAsset)}-{key}.wav");
+        var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
         if (File.Exists(path) || MasterGain(scoreAsset, key) is not float gain) return null;
         Score score;
         try
@@ -105,18 +109,16 @@ public static class RenderedAudioCache
             return null;
         }
         if (score.Loop) return null;
-        return SongRenderJob.Start(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path, now, written => Written(scoreAsset, key, written));
+        return SongRenderJob.Start(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path, now, written =>
+        {
+            s_known[key] = written;
+            RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), written);
+        });
     }
 
     /// <summary>The whole render's master gain of the score with that key, when the shipped table knows it.</summary>
     public static float? MasterGain(string scoreAsset, string key) =>
         MasterGainTable.Parse(Assets.Exists(MasterGainTable.ASSET) ? Assets.ReadText(MasterGainTable.ASSET) : null).GainOf(BaseName(scoreAsset), key);
-
-    private static void Written(string scoreAsset, string key, string path)
-    {
-        s_renderedThisRun[key] = path;
-        RemoveOlderRenders(Path.GetDirectoryName(path)!, BaseName(scoreAsset), path);
-    }
 
     /// <summary>Renders every score the cache lacks, in parallel on all cores; <paramref name="progress"/> gets (done, total).</summary>
     public static Dictionary<string, string?> EnsureAll(IReadOnlyList<string> scoreAssets, Action<int, int>? progress = null, string? cacheFolder = null)

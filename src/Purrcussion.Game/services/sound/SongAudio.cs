@@ -25,34 +25,46 @@ public static class SongAudio
 
         /// <summary>The song can start: its first second is out (streamed) or its whole render ended.</summary>
         public bool IsPlayable => Stream?.IsPlayable ?? Completion.IsCompleted;
+
+        public static readonly SongRender NONE = new(Task.FromResult<string?>(null), null);
     }
 
-    // By score and cache folder (each data folder renders its own files).
-    private static readonly ConcurrentDictionary<string, Lazy<SongRender>> s_rendering = new(StringComparer.Ordinal);
+    // Renders under way, by cache folder and score: games sharing a cache share a render.
+    private static readonly ConcurrentDictionary<(string Folder, string Asset), Lazy<SongRender>> s_rendering = new();
 
     /// <summary>
-    /// Renders the song in the background when it is not cached; asking again while it renders
-    /// gives the same render. <paramref name="now"/>: the player is waiting (its first second on
-    /// every core); otherwise it renders on one core, ahead of need.
+    /// Renders the song in the background when the current game's cache lacks it; asking again
+    /// while it renders gives the same render. <paramref name="now"/>: the player is waiting (its
+    /// first second on every core); otherwise it renders on one core, ahead of need.
     /// </summary>
     public static SongRender Prepare(string songLink, bool now = false)
     {
-        var asset = ScoreAsset(songLink);
-        var key = asset + "\n" + RenderedAudioCache.Folder;
-        var lazy = s_rendering.GetOrAdd(key, _ => new Lazy<SongRender>(() => Begin(asset, now)));
-        var render = lazy.Value;
+        var context = Hosting.GameContext.Current;
+        var key = (context.AudioCacheFolder, ScoreAsset(songLink));
+        SongRender? render = null;
+        Lazy<SongRender>? lazy = null;
+        // The game waits for the render when it quits; a quitting game starts none.
+        context.StartBackgroundWork(() =>
+        {
+            lazy = s_rendering.GetOrAdd(key, k => new Lazy<SongRender>(() => Begin(k.Asset, k.Folder, now)));
+            render = lazy.Value;
+            return render.Completion;
+        });
+        if (render == null || lazy == null) return SongRender.NONE;
         // A finished render is forgotten: the cache answers next time (and a new data folder renders anew).
-        render.Completion.ContinueWith(_ => s_rendering.TryRemove(new KeyValuePair<string, Lazy<SongRender>>(key, lazy)), TaskScheduler.Default);
+        var entry = new KeyValuePair<(string, string), Lazy<SongRender>>(key, lazy);
+        if (render.Completion.IsCompleted) s_rendering.TryRemove(entry);
+        else render.Completion.ContinueWith(_ => s_rendering.TryRemove(entry), TaskScheduler.Default);
         return render;
     }
 
     /// <summary>As <see cref="Prepare"/>; the task ends when the song's file is in the cache.</summary>
     public static Task<string?> PrepareAsync(string songLink) => Prepare(songLink).Completion;
 
-    private static SongRender Begin(string asset, bool now)
+    private static SongRender Begin(string asset, string folder, bool now)
     {
-        if (RenderedAudioCache.StartStream(asset, now) is { } job) return new SongRender(job.Completion, job);
-        return new SongRender(Task.Run(() => RenderedAudioCache.Ensure(asset, now: true)), null);
+        if (RenderedAudioCache.StartStream(asset, folder, now) is { } job) return new SongRender(job.Completion, job);
+        return new SongRender(Task.Run(() => RenderedAudioCache.Ensure(asset, folder, now: true)), null);
     }
 
     /// <summary>
@@ -63,8 +75,9 @@ public static class SongAudio
     public static AudioClip? LoadClip(string songLink)
     {
         var asset = ScoreAsset(songLink);
+        var folder = Hosting.GameContext.Current.AudioCacheFolder;
         if (!RenderedAudioCache.IsRendered(asset)
-            && s_rendering.TryGetValue(asset + "\n" + RenderedAudioCache.Folder, out var lazy) && lazy.Value.Stream is { } job)
+            && s_rendering.TryGetValue((folder, asset), out var lazy) && lazy.Value.Stream is { } job)
         {
             SpinWait.SpinUntil(() => job.IsPlayable || job.Completion.IsCompleted);
             if (!job.Completion.IsCompleted && job.OpenStream() is { } pcm) return new AudioClip(Audio.Backend.CreateStream(pcm));

@@ -30,13 +30,14 @@ internal static class SongContentCheck
     /// <summary>Results by the texts they were found from: an unchanged song is checked once per run.</summary>
     private static readonly ConcurrentDictionary<string, SongResult> s_checked = new(StringComparer.Ordinal);
 
-    public static List<TableSection> Sections(ContentSet content)
+    /// <param name="audioCacheFolder">Where the songs' rendered audio is kept (and rendered to when missing).</param>
+    public static List<TableSection> Sections(ContentSet content, string audioCacheFolder)
     {
         var songs = content.Get<SongDataCollection>();
         var all = songs.records.Select(s => (Song: s, Tutorial: false)).ToList();
         if (!string.IsNullOrEmpty(songs.TutorialSong.SongLink)) all.Insert(0, (songs.TutorialSong, true));
         var results = new ConcurrentDictionary<int, SongResult>();
-        Parallel.For(0, all.Count, i => results[i] = CheckSongOnce(content, all[i].Song, all[i].Tutorial));
+        Parallel.For(0, all.Count, i => results[i] = CheckSongOnce(content, all[i].Song, all[i].Tutorial, audioCacheFolder));
         var sections = Enumerable.Range(0, all.Count).Select(i => results[i].Section).ToList();
 
         var summary = new TableSection("song onsets") { Rows = all.Count };
@@ -44,23 +45,23 @@ internal static class SongContentCheck
         summary.Checks = string.Create(CultureInfo.InvariantCulture, $"largest offset between a food note and an onset in the audio: {largest * 1000:0.0} ms (at most {MAX_ONSET_OFFSET_SECONDS * 1000:0} ms)");
         if (!(largest < MAX_ONSET_OFFSET_SECONDS)) summary.Add("song onsets", summary.Checks);
         sections.Add(summary);
-        sections.Add(CheckSounds(content));
+        sections.Add(CheckSounds(content, audioCacheFolder));
         sections.Add(CheckBonusCharts(content));
         return sections;
     }
 
-    private static SongResult CheckSongOnce(ContentSet content, SongDataData song, bool tutorial)
+    private static SongResult CheckSongOnce(ContentSet content, SongDataData song, bool tutorial, string audioCacheFolder)
     {
         var score = content.Read(SongAudio.ScoreAsset(song.SongLink)) ?? "";
         var chart = content.Read($"charts/{song.SongLink}.json") ?? "";
         var key = string.Join('|', song.SongLink, song.Tab, tutorial, ScoreHash.Of(score), ScoreHash.Of(chart));
-        var result = s_checked.GetOrAdd(key, _ => CheckSong(content, song, tutorial));
+        var result = s_checked.GetOrAdd(key, _ => CheckSong(content, song, tutorial, audioCacheFolder));
         var copy = new TableSection(result.Section.Asset) { Rows = result.Section.Rows, Checks = result.Section.Checks };
         copy.Problems.AddRange(result.Section.Problems);
         return result with { Section = copy };
     }
 
-    private static SongResult CheckSong(ContentSet content, SongDataData song, bool tutorial)
+    private static SongResult CheckSong(ContentSet content, SongDataData song, bool tutorial, string audioCacheFolder)
     {
         var scoreAsset = SongAudio.ScoreAsset(song.SongLink);
         var chartAsset = $"charts/{song.SongLink}.json";
@@ -86,7 +87,7 @@ internal static class SongContentCheck
         if (sung != (song.GetTabType() == SongTabType.Meower))
             section.Add(scoreAsset, $"the melody is played by '{lead}' but the song is in the {song.Tab} tab");
 
-        var wavPath = RenderedAudioCache.Ensure(scoreAsset, text, RenderedAudioCache.Folder);
+        var wavPath = RenderedAudioCache.Ensure(scoreAsset, text, audioCacheFolder);
         var audio = wavPath == null ? null : WavFile.Decode(File.ReadAllBytes(wavPath));
         if (audio == null)
         {
@@ -130,7 +131,7 @@ internal static class SongContentCheck
         return new SongResult(section, offsets[worst]);
     }
 
-    private static TableSection CheckSounds(ContentSet content)
+    private static TableSection CheckSounds(ContentSet content, string audioCacheFolder)
     {
         var section = new TableSection(GameSoundScores.FOLDER);
         var scores = GameSoundScores.All.ToList();
@@ -149,7 +150,7 @@ internal static class SongContentCheck
                 problems.Add($"{e.File}: line {e.Line}: {e.Reason}");
                 return;
             }
-            var path = RenderedAudioCache.Ensure(asset, text, RenderedAudioCache.Folder);
+            var path = RenderedAudioCache.Ensure(asset, text, audioCacheFolder);
             var audio = path == null ? null : WavFile.Decode(File.ReadAllBytes(path));
             if (audio == null) problems.Add($"{asset}: could not be rendered");
             else if (audio.Peak > s_peakLimit) problems.Add($"{asset}: peaks above -1 dBFS");

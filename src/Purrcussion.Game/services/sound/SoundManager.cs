@@ -43,7 +43,11 @@ public partial class SoundManager : SoundManagerBase<SoundManager>
 
     public List<AudioClip> catMeows = new();
 
-    /// <summary>When set (the default), clips the scene left empty are made from the game's sound scores at start.</summary>
+    /// <summary>
+    /// When set (the default), clips the scene left empty are made from the game's sound scores at
+    /// start. The game's scene leaves it off and calls <see cref="LoadGameSounds"/> once the start-up
+    /// has rendered them: the manager is there from the first frame, silent until then.
+    /// </summary>
     public bool useGameSounds = true;
 
     /// <summary>The one running volume fade.</summary>
@@ -65,6 +69,19 @@ public partial class SoundManager : SoundManagerBase<SoundManager>
     protected override void OnChannelsCreated()
     {
         if (useGameSounds) FillFromGameSounds();
+        RegisterClips();
+    }
+
+    /// <summary>Makes the clips the scene left empty from the game's sound scores (waiting for their render) and registers them.</summary>
+    public void LoadGameSounds()
+    {
+        EnsureStarted();
+        FillFromGameSounds();
+        RegisterClips();
+    }
+
+    private void RegisterClips()
+    {
         foreach (var (key, clip) in Table())
             if (clip != null) LoadSound(key, clip);
         for (int i = 0; i < catMeows.Count; i++) LoadSound(CATMEOW + i, catMeows[i]);

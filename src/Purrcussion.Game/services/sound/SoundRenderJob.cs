@@ -10,26 +10,39 @@ namespace Purrcussion.Game.Services.Sound;
 /// </summary>
 public sealed class SoundRenderJob
 {
-    /// <summary>Renders one score into the cache folder and gives its file (null when it cannot be made); tests replace it to make a render fail.</summary>
-    public static Func<string, string, string?> RenderOne { get; set; } = DefaultRenderOne;
-
     private readonly ConcurrentDictionary<string, byte> m_failed = new(StringComparer.Ordinal);
+    private readonly Func<string, string, string?> m_renderOne;
 
-    private SoundRenderJob(IReadOnlyList<string> scores, string cacheFolder)
+    private SoundRenderJob(IReadOnlyList<string> scores, string cacheFolder, Hosting.GameContext context)
     {
-        Task = System.Threading.Tasks.Task.Run(() => Parallel.ForEach(scores,
-            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            score => RenderSafely(score, cacheFolder)));
+        m_renderOne = context.RenderSound;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = context.Quitting };
+        // A game that quits meanwhile skips the scores not begun (it waits for the others).
+        Task = context.StartBackgroundWork(() => System.Threading.Tasks.Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(scores, options, score => RenderSafely(score, cacheFolder));
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        })) ?? System.Threading.Tasks.Task.CompletedTask;
     }
 
     public Task Task { get; }
 
     public bool IsCompleted => Task.IsCompleted;
 
+    /// <summary>Renders one score into the cache folder and gives its file (null when it cannot be made).</summary>
     public static string? DefaultRenderOne(string score, string cacheFolder) => RenderedAudioCache.Ensure(score, cacheFolder);
 
-    /// <summary>Starts rendering the scores into the cache folder (the data folder's, unless tests share one).</summary>
-    public static SoundRenderJob Start(IEnumerable<string> scores) => new(scores.ToList(), RenderedAudioCache.Folder);
+    /// <summary>Starts rendering the scores into the current game's cache folder with its renderer (<see cref="Hosting.GameContext.RenderSound"/>).</summary>
+    public static SoundRenderJob Start(IEnumerable<string> scores)
+    {
+        var context = Hosting.GameContext.Current;
+        return new(scores.ToList(), context.AudioCacheFolder, context);
+    }
 
     /// <summary>Blocks until every score is rendered or has failed.</summary>
     public void Wait() => Task.Wait();
@@ -43,7 +56,7 @@ public sealed class SoundRenderJob
     {
         try
         {
-            if (RenderOne(score, cacheFolder) == null) m_failed[score] = 0;
+            if (m_renderOne(score, cacheFolder) == null) m_failed[score] = 0;
         }
         catch (Exception e)
         {

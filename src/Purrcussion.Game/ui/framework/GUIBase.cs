@@ -50,7 +50,7 @@ public abstract class GUIBase : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || handler == null || !GUIManager.HasInstance) return;
+        if (!Input.GetKeyDown(Key.Escape) || handler == null) return;
         var manager = GUIManager.instance;
         int index = manager.GetGUIIndex(handler.guiName);
         if (manager.IsGUIOnTop(index)) onBackKeyAndroid?.Invoke();

@@ -15,8 +15,9 @@ public abstract class GUIManagerBase<T> : DUzuzovaze.Internal.SingletonMono<T> w
     {
         var h = HandlerAt(index);
         if (h == null) return false;
-        if (index != GUIName.GUI_UIDialogHandler && GSystem.HasInstance)
-            GSystem.Instance.mochiUserData.location = h.guiName;
+        // The screens are tested without a game system too.
+        if (index != GUIName.GUI_UIDialogHandler && World.Services.Find<GSystem>() is { } system)
+            system.mochiUserData.location = h.guiName;
         return h.Show(parameters ?? new List<object>());
     }
 

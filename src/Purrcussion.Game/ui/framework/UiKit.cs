@@ -1,6 +1,7 @@
 using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI;
 
@@ -10,6 +11,9 @@ namespace Purrcussion.Game.UI;
 /// </summary>
 public static class UiKit
 {
+    /// <summary>The smallest size a text shrinks to, design pixels.</summary>
+    public const float MIN_TEXT_SIZE = 14f;
+
     public static readonly Color Cream = new(1f, 0.96f, 0.88f);
     public static readonly Color Peach = new(1f, 0.80f, 0.62f);
     public static readonly Color Coral = new(0.96f, 0.47f, 0.40f);
@@ -86,7 +90,12 @@ public static class UiKit
         label.Color = color;
         label.Alignment = TextAlign.MiddleCenter;
         label.WordWrap = true;
+        // Translations run longer or shorter than the English: a text that does not fit shrinks.
+        label.AutoShrink = true;
+        label.MinFontSize = Math.Max(MIN_TEXT_SIZE, size * 0.45f);
         label.RaycastTarget = false;
+        // Every text shows in the player's language: the English written here gives its ID.
+        LocalizeUnit.Attach(label);
         return label;
     }
 
@@ -95,8 +104,15 @@ public static class UiKit
         var img = Box(parent, name, color, anchor, offset, size, size.Y / 2);
         var button = img.SceneObject.AddComponent<Button>();
         if (onClick != null) button.AddListener(onClick);
-        var label = Text(img.Transform, "Label", text, size.Y * 0.42f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        label.Text = "<b>" + text + "</b>";
+        Text(img.Transform, "Label", "<b>" + text + "</b>", size.Y * 0.42f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return button;
+    }
+
+    /// <summary>A button whose label is a sign ("X", "II"), the same in every language.</summary>
+    public static Button SignButton(Transform parent, string name, string sign, Color color, Vector2 anchor, Vector2 offset, Vector2 size, Action? onClick = null)
+    {
+        var button = Button(parent, name, sign, color, anchor, offset, size, onClick);
+        button.GetComponentInChildren<Label>(includeInactive: true)?.AsWritten();
         return button;
     }
 }

@@ -48,6 +48,13 @@ public static class MenuKit
         tag.RaycastTarget = false;
         var t = UiKit.Text(tag.Transform, "Ad", "<b>AD</b>", height * 0.3f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(height * 0.9f, height * 0.55f));
         t.WordWrap = false;
+        // The button's own text moves to the right of the tag, so a long word does not run under it.
+        if (button.Find("Label")?.Owner.GetComponent<RectTransform>() is { } label && button.Owner.GetComponent<RectTransform>() is { } box)
+        {
+            float width = box.SizeDelta.X;
+            label.SizeDelta = new Vector2(Math.Max(height, width - height * 1.4f), label.SizeDelta.Y);
+            label.AnchoredPosition = new Vector2(height * 0.55f, label.AnchoredPosition.Y);
+        }
     }
 
     /// <summary>A button with a coin in front of its label.</summary>

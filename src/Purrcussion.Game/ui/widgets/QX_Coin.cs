@@ -1,5 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 
 namespace Purrcussion.Game.UI.Widgets;
@@ -17,13 +18,14 @@ public class QX_Coin : Component
 
     private long m_shown;
     private Tween? m_count;
+    // The profile listened to while enabled (the counters live in a started game).
+    private MochiUserData? m_profile;
 
     public long ShownValue => m_shown;
 
     protected override void OnEnable()
     {
-        if (!GSystem.HasInstance) return;
-        var profile = GSystem.Instance.mochiUserData;
+        var profile = m_profile = GSystem.Instance.mochiUserData;
         Show(profile.CurrentCoin);
         profile.onCoinChange += OnCoinChange;
         profile.onCoinChangeWithAnimation += OnCoinChangeWithAnimation;
@@ -32,14 +34,15 @@ public class QX_Coin : Component
     /// <summary>A counter built in code gets its label after it was enabled: show the balance once more.</summary>
     protected override void Start()
     {
-        if (GSystem.HasInstance && (m_count == null || !m_count.IsActive)) Show(GSystem.Instance.mochiUserData.CurrentCoin);
+        if (m_profile != null && (m_count == null || !m_count.IsActive)) Show(m_profile.CurrentCoin);
     }
 
     protected override void OnDisable()
     {
         m_count?.Kill();
-        if (!GSystem.HasInstance) return;
-        var profile = GSystem.Instance.mochiUserData;
+        var profile = m_profile;
+        m_profile = null;
+        if (profile == null) return;
         profile.onCoinChange -= OnCoinChange;
         profile.onCoinChangeWithAnimation -= OnCoinChangeWithAnimation;
     }

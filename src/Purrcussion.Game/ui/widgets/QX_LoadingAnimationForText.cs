@@ -1,5 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Widgets;
 
@@ -38,6 +39,10 @@ public class QX_LoadingAnimationForText : Component
 
     private void Show()
     {
-        if (m_text != null && m_loadingTextFormat.Count > 0) m_text.Text = m_loadingTextFormat[m_index];
+        if (m_text == null || m_loadingTextFormat.Count == 0) return;
+        // The word shows in the player's language, its dots as they are.
+        var text = m_loadingTextFormat[m_index];
+        var word = text.TrimEnd('.', '…');
+        m_text.Unit().SetContentWithSuffix(word, text[word.Length..]);
     }
 }

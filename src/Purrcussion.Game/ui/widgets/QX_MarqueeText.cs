@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Widgets;
 
@@ -31,7 +32,7 @@ public class QX_MarqueeText : Component
     {
         Stop();
         if (m_text == null) return;
-        m_text.Text = text;
+        m_text.SetAsWritten(text);
         if (IsActiveAndEnabled) m_loop = StartRoutine(Run());
     }
 

@@ -9,7 +9,7 @@ public class QX_RoutineRunner : Velmark.Utils.SingletonMono<QX_RoutineRunner>
     /// <summary>Starts the routine on the shared runner, made on first use.</summary>
     public static Routine Run(IEnumerator routine)
     {
-        var runner = HasInstance ? Instance : new SceneObject("QX_RoutineRunner").AddComponent<QX_RoutineRunner>();
+        var runner = World.Current.Services.Find<QX_RoutineRunner>() ?? new SceneObject("QX_RoutineRunner").AddComponent<QX_RoutineRunner>();
         return runner.StartRoutine(routine);
     }
 }

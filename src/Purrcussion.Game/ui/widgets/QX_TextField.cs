@@ -1,5 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Widgets;
 
@@ -79,6 +80,7 @@ public class QX_TextField : Component
         var shown = m_text.Length > m_shownCharacters ? "…" + m_text[^(m_shownCharacters - 1)..] : m_text;
         // Angle brackets would read as the label's tags.
         shown = shown.Replace('<', '‹').Replace('>', '›');
-        m_label.Text = shown + (m_caretShown ? "|" : IsFocused ? " " : "");
+        // A typed path is shown as written, in every language.
+        m_label.SetAsWritten(shown + (m_caretShown ? "|" : IsFocused ? " " : ""));
     }
 }

@@ -29,7 +29,7 @@ public class QX_TopPanel : QX_Coin
 
     public void RefreshStars()
     {
-        if (m_starText != null && GSystem.HasInstance)
+        if (m_starText != null)
             m_starText.Text = QX_StringFormat.CurrencyFormat(GSystem.Instance.mochiUserData.GetAllLevelStar());
     }
 

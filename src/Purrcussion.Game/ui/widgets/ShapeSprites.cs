@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Purrcussion.Engine;
 using Purrcussion.Engine.Rendering;
 
@@ -14,7 +13,8 @@ public static class ShapeSprites
     private const int SIZE = 96;
     private const int SAMPLES = 4;
 
-    private static readonly ConditionalWeakTable<World, Dictionary<string, Sprite>> s_cache = new();
+    /// <summary>One world's shapes (textures of its renderer).</summary>
+    private sealed class Cache : Dictionary<string, Sprite>;
 
     public static Sprite? Star() => Get("shape-star", StarPolygon());
 
@@ -22,11 +22,11 @@ public static class ShapeSprites
 
     private static Sprite? Get(string name, Vector2[] polygon)
     {
-        if (!World.HasCurrent) return null;
-        var world = World.Current;
+        var world = World.CurrentOrNull;
+        if (world == null) return null;
         var renderer = world.GetSystem<RenderSystem>()?.Renderer;
         if (renderer == null) return null;
-        var sprites = s_cache.GetOrCreateValue(world);
+        var sprites = world.Services.GetOrCreate(static () => new Cache());
         if (sprites.TryGetValue(name, out var sprite)) return sprite;
         sprite = new Sprite(renderer.CreateTexture(name, SIZE, SIZE, Rasterise(polygon)), name: name);
         sprites[name] = sprite;

@@ -1,18 +1,15 @@
 using Purrcussion.Game.Localization;
 using DUzuzovaze.Config;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Purrcussion.Game.Data;
 
 namespace Purrcussion.Tests.Data.Config;
 
-public class ConfigManagerTests : IDisposable
+public class ConfigManagerTests
 {
-    public void Dispose() => SingletonRegistry.ResetAll();
-
-    private static ConfigManager NewManager()
+    private static ConfigManager NewManager(string? assetsRoot = null)
     {
-        _ = new World();
+        _ = new World { AssetsRoot = assetsRoot };
         return new SceneObject("ConfigManager").AddComponent<ConfigManager>();
     }
 
@@ -81,21 +78,12 @@ public class ConfigManagerTests : IDisposable
         copy.Replace("tables/LuckyWheelData.txt", "3,300,8", "3,300");
         File.Delete(copy.PathOf("tables/ThemeData.txt"));
         File.WriteAllText(copy.PathOf(CatDataCollection.ASSET), "{ not json");
-        var shipped = Assets.Root;
         using var log = new LogCapture();
-        try
-        {
-            Assets.Root = copy.Root;
-            var manager = NewManager();
-            Assert.Equal(0, manager.GetConfig<LuckyWheelDataCollection>()!.Count);
-            Assert.Null(manager.GetConfig<ThemeDataCollection>()!.GetThemeByID(1));
-            Assert.Null(manager.GetConfig<CatDataCollection>()!.GetCatConfigByCatID("White"));
-            Assert.True(manager.GetConfig<SongDataCollection>()!.Count >= 20);
-        }
-        finally
-        {
-            Assets.Root = shipped;
-        }
+        var manager = NewManager(copy.Root);
+        Assert.Equal(0, manager.GetConfig<LuckyWheelDataCollection>()!.Count);
+        Assert.Null(manager.GetConfig<ThemeDataCollection>()!.GetThemeByID(1));
+        Assert.Null(manager.GetConfig<CatDataCollection>()!.GetCatConfigByCatID("White"));
+        Assert.True(manager.GetConfig<SongDataCollection>()!.Count >= 20);
         Assert.Contains(log.Errors, e => e.StartsWith(TableText.PARSE_ERROR_PREFIX + "LuckyWheelData line 5", StringComparison.Ordinal));
         Assert.Contains(log.Errors, e => e.Contains("tables/ThemeData.txt", StringComparison.Ordinal));
         Assert.Contains(log.Errors, e => e.Contains(CatDataCollection.ASSET, StringComparison.Ordinal));

@@ -1,4 +1,5 @@
 using Purrcussion.Game.Validation;
+using Purrcussion.Tests.Sound;
 
 namespace Purrcussion.Tests.Data.Config;
 
@@ -8,12 +9,12 @@ public class ContentValidatorTests
     public void The_shipped_content_passes_with_one_line_per_table()
     {
         using var output = new StringWriter();
-        int code = ContentValidator.Run(output);
+        int code = ContentValidator.Run(output, audioCacheFolder: SharedAudioCache.Folder);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(code == 0, output.ToString());
-        // 16 tables, the rig and the pictures, then a line per song (24 and the tutorial), the onsets, the sounds, the coin charts
-        // and every chart as the level reads it.
-        Assert.Equal(16 + 2 + 25 + 3 + 1, lines.Count(l => l.StartsWith("ok  ", StringComparison.Ordinal)));
+        // 16 tables, the rig and the pictures, then a line per song (24 and the tutorial), the onsets, the sounds, the coin charts,
+        // every chart as the level reads it, and the screen texts and the fonts.
+        Assert.Equal(16 + 2 + 25 + 3 + 1 + 2, lines.Count(l => l.StartsWith("ok  ", StringComparison.Ordinal)));
         Assert.StartsWith("Content check passed", lines[^1], StringComparison.Ordinal);
     }
 
@@ -43,7 +44,7 @@ public class ContentValidatorTests
         using var copy = new AssetsCopy();
         copy.Replace(file, from, to);
         using var output = new StringWriter();
-        int code = ContentValidator.Run(output, copy.Root);
+        int code = ContentValidator.Run(output, copy.Root, audioCacheFolder: SharedAudioCache.Folder);
         Assert.NotEqual(0, code);
         Assert.Contains(expected, output.ToString(), StringComparison.Ordinal);
         Assert.Contains($"FAIL  {file}", output.ToString(), StringComparison.Ordinal);
@@ -55,7 +56,7 @@ public class ContentValidatorTests
         using var copy = new AssetsCopy();
         File.Delete(copy.PathOf("tables/TutorialSong.txt"));
         using var output = new StringWriter();
-        Assert.NotEqual(0, ContentValidator.Run(output, copy.Root));
+        Assert.NotEqual(0, ContentValidator.Run(output, copy.Root, audioCacheFolder: SharedAudioCache.Folder));
         Assert.Contains("tables/TutorialSong.txt: the file is missing", output.ToString(), StringComparison.Ordinal);
     }
 }

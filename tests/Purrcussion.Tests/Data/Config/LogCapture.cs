@@ -7,12 +7,15 @@ internal sealed class LogCapture : IDisposable
 {
     public List<string> Errors { get; } = new();
 
-    public LogCapture() => Log.Written += OnWritten;
+    private readonly IDisposable m_listening;
+
+    public LogCapture() => m_listening = Log.Listen(OnWritten);
 
     private void OnWritten(LogLevel level, string message)
     {
-        if (level == LogLevel.Error) Errors.Add(message);
+        if (level != LogLevel.Error) return;
+        lock (Errors) Errors.Add(message);
     }
 
-    public void Dispose() => Log.Written -= OnWritten;
+    public void Dispose() => m_listening.Dispose();
 }

@@ -89,4 +89,22 @@ public class SmallTableTests
         var back = new LuckyWheelDataCollection().LoadDataFromText(writer.ToString())!;
         Assert.Equal(rows.Select(r => (r.Slot, r.Amount, r.Rate)), back.Select(r => (r.Slot, r.Amount, r.Rate)));
     }
+
+    [Theory]
+    [InlineData("a,b,c", new[] { "a", "b", "c" })]
+    [InlineData("a,\"Well, hello\",c", new[] { "a", "Well, hello", "c" })]
+    [InlineData("\"Say \"\"hi\"\"\",", new[] { "Say \"hi\"", "" })]
+    [InlineData("a,,", new[] { "a", "", "" })]
+    public void Quoted_cells_may_hold_commas_and_quotes(string line, string[] cells) => Assert.Equal(cells, TableCells.Split(line));
+
+    [Fact]
+    public void Values_with_commas_are_written_quoted_and_read_back()
+    {
+        var rows = new[] { new Purrcussion.Game.Localization.LocalizeDataData { ID = "Rock", English = "Ready to Rock, how about you?", French = "Prêt ? \"Oui\"" } };
+        using var writer = new StringWriter();
+        CsvUtil.WriteObjects(rows, writer);
+        var back = new Purrcussion.Game.Localization.LocalizeDataCollection().LoadDataFromText(writer.ToString())!;
+        Assert.Equal("Ready to Rock, how about you?", back[0].English);
+        Assert.Equal("Prêt ? \"Oui\"", back[0].French);
+    }
 }

@@ -1,12 +1,9 @@
-using Purrcussion.Game.Common;
 using Purrcussion.Game.Data;
 
 namespace Purrcussion.Tests.Data.Config;
 
-public class SongCatalogueTests : IDisposable
+public class SongCatalogueTests
 {
-    public void Dispose() => SingletonRegistry.ResetAll();
-
     /// <summary>A catalogue of the given song ids in table order; "c" marks a coin song.</summary>
     private static SongDataCollection Catalogue(params string[] songs)
     {
@@ -48,7 +45,7 @@ public class SongCatalogueTests : IDisposable
         var songs = Catalogue("1", "2", "5", "15", "17", "20");
         songs.SortListSongData(null);
         Assert.Equal(new[] { 1, 15, 17, 2, 5, 20 }, Ids(songs.sortDataList));
-        SongDataCollection.FirstSongsProvider = () => new[] { 20, 17, 15, 5, 2 };
+        songs.FirstSongsProvider = () => new[] { 20, 17, 15, 5, 2 };
         songs.SortListSongData(null);
         Assert.Equal(new[] { 20, 17, 15, 5, 2, 1 }, Ids(songs.sortDataList));
     }
@@ -103,7 +100,7 @@ public class SongCatalogueTests : IDisposable
         var songs = Catalogue("1", "2c", "3");
         songs.SortListSongData(new[] { 1, 2, 3, 0, 0 }, null);
         Assert.Equal(3, songs.GetNextSongDataByOrderIndex(1)!.SongID);
-        SongDataCollection.SongOwnedProvider = id => id == 2;
+        songs.SongOwnedProvider = id => id == 2;
         Assert.Equal(2, songs.GetNextSongDataByOrderIndex(1)!.SongID);
     }
 

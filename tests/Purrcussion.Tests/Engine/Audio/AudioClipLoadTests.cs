@@ -5,28 +5,27 @@ namespace Purrcussion.Tests.Engine.Audio;
 
 public sealed class AudioClipLoadTests : IDisposable
 {
-    private readonly string m_previousRoot = Assets.Root;
     private readonly string m_dir = Directory.CreateTempSubdirectory("purrcussion-audio-").FullName;
     private readonly List<string> m_warnings = new();
+    private readonly IDisposable m_listening;
 
     public AudioClipLoadTests()
     {
-        _ = new World();
-        Assets.Root = m_dir;
+        _ = new World { AssetsRoot = m_dir };
         Directory.CreateDirectory(Path.Combine(m_dir, "sounds"));
-        Log.Written += Listen;
+        m_listening = Log.Listen(Listen);
     }
 
     public void Dispose()
     {
-        Log.Written -= Listen;
-        Assets.Root = m_previousRoot;
+        m_listening.Dispose();
         Directory.Delete(m_dir, recursive: true);
     }
 
     private void Listen(LogLevel level, string message)
     {
-        if (level == LogLevel.Warning) m_warnings.Add(message);
+        if (level != LogLevel.Warning) return;
+        lock (m_warnings) m_warnings.Add(message);
     }
 
     /// <summary>A 16-bit mono PCM WAV of the given length.</summary>

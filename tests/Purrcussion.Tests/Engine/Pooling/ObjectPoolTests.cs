@@ -104,7 +104,7 @@ public class ObjectPoolTests
     {
         var warnings = new List<string>();
         void Listen(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Log.Written += Listen;
+        var listening = Log.Listen(Listen);
         try
         {
             var stray = new SceneObject(m_world, "stray", null);
@@ -114,7 +114,7 @@ public class ObjectPoolTests
         }
         finally
         {
-            Log.Written -= Listen;
+            listening.Dispose();
         }
         Assert.Throws<ArgumentException>(() => m_pool.Spawn("whale"));
     }

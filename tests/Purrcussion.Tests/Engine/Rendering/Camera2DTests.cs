@@ -12,32 +12,25 @@ public class Camera2DTests
     [InlineData(500, 1200)]
     public void World_maps_to_the_letterboxed_viewport_and_back(int width, int height)
     {
+        _ = new World();
         Screen.SetSize(width, height);
-        try
-        {
-            _ = new World();
-            var camera = new SceneObject("camera").AddComponent<Camera2D>();
-            camera.OrthographicSize = 8f;
-            camera.Transform.LocalPosition = new Vector3(2, -1, -10);
-            var v = Screen.Viewport;
+        var camera = new SceneObject("camera").AddComponent<Camera2D>();
+        camera.OrthographicSize = 8f;
+        camera.Transform.LocalPosition = new Vector3(2, -1, -10);
+        var v = Screen.Viewport;
 
-            Assert.Equal(v.Center, camera.WorldToWindow(new Vector2(2, -1)));
-            var top = camera.WorldToWindow(new Vector2(2, 7));
-            Assert.Equal(v.Y, top.Y, 3);
-            var right = camera.WorldToWindow(new Vector2(2 + camera.HalfExtents.X, -1));
-            Assert.Equal(v.Right, right.X, 3);
+        Assert.Equal(v.Center, camera.WorldToWindow(new Vector2(2, -1)));
+        var top = camera.WorldToWindow(new Vector2(2, 7));
+        Assert.Equal(v.Y, top.Y, 3);
+        var right = camera.WorldToWindow(new Vector2(2 + camera.HalfExtents.X, -1));
+        Assert.Equal(v.Right, right.X, 3);
 
-            var world = new Vector2(-3.25f, 4.5f);
-            var back = camera.WindowToWorld(camera.WorldToWindow(world));
-            Assert.Equal(world.X, back.X, 3);
-            Assert.Equal(world.Y, back.Y, 3);
-            var design = camera.WorldToDesign(new Vector2(2, 7));
-            Assert.Equal(new Vector2(540, 0), design);
-        }
-        finally
-        {
-            Screen.SetSize(540, 960);
-        }
+        var world = new Vector2(-3.25f, 4.5f);
+        var back = camera.WindowToWorld(camera.WorldToWindow(world));
+        Assert.Equal(world.X, back.X, 3);
+        Assert.Equal(world.Y, back.Y, 3);
+        var design = camera.WorldToDesign(new Vector2(2, 7));
+        Assert.Equal(new Vector2(540, 0), design);
     }
 
     [Fact]

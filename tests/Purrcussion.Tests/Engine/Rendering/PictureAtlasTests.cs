@@ -114,7 +114,7 @@ public class PictureAtlasTests
         m_loader.LoadsInBackground = true;
         var warnings = new List<string>();
         void OnLog(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Log.Written += OnLog;
+        var listening = Log.Listen(OnLog);
         try
         {
             Assert.True(m_loader.Load("images/nothing/here.png", 8).IsPlaceholder);
@@ -126,7 +126,7 @@ public class PictureAtlasTests
         }
         finally
         {
-            Log.Written -= OnLog;
+            listening.Dispose();
         }
 
         Assert.Single(warnings, w => w.Contains("nothing/here", StringComparison.Ordinal));

@@ -105,7 +105,7 @@ public sealed class PictureLoaderTests : IDisposable
         var loader = new PictureLoader(new RecordingRenderer());
         var warnings = new List<string>();
         void OnLog(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Log.Written += OnLog;
+        var listening = Log.Listen(OnLog);
         Sprite first, second;
         try
         {
@@ -114,7 +114,7 @@ public sealed class PictureLoaderTests : IDisposable
         }
         finally
         {
-            Log.Written -= OnLog;
+            listening.Dispose();
         }
 
         Assert.True(first.IsPlaceholder);
@@ -135,7 +135,7 @@ public sealed class PictureLoaderTests : IDisposable
         };
         var warnings = new List<string>();
         void OnLog(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Log.Written += OnLog;
+        var listening = Log.Listen(OnLog);
         Sprite first, second;
         try
         {
@@ -144,7 +144,7 @@ public sealed class PictureLoaderTests : IDisposable
         }
         finally
         {
-            Log.Written -= OnLog;
+            listening.Dispose();
         }
 
         Assert.True(first.IsPlaceholder && second.IsPlaceholder);

@@ -88,8 +88,8 @@ public class RenderSystemTests
     [Fact]
     public void Sprites_are_sized_by_pixels_per_unit_and_scale_and_flips_mirror_the_source()
     {
-        Screen.SetSize(540, 960);
         var world = new World();
+        Screen.SetSize(540, 960);
         var renderer = new TextureCallRecorder();
         world.AddSystem(new RenderSystem(renderer));
         var camera = new SceneObject("camera").AddComponent<Camera2D>();

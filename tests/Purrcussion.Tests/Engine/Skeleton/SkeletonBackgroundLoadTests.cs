@@ -6,17 +6,15 @@ using Purrcussion.Tests.Engine.Rendering;
 namespace Purrcussion.Tests.Engine.Skeleton;
 
 /// <summary>The test rig drawn by a loader that loads in the background, as the desktop game's does.</summary>
-public sealed class SkeletonBackgroundLoadTests : IDisposable
+public sealed class SkeletonBackgroundLoadTests
 {
-    private readonly (int w, int h) m_screen = (Screen.Width, Screen.Height);
     private readonly PixelKeepingRenderer m_renderer = new();
     private readonly World m_world = new();
     private readonly PictureLoader m_pictures;
 
     public SkeletonBackgroundLoadTests()
     {
-        Screen.Width = 540;
-        Screen.Height = 960;
+        Screen.SetSize(540, 960);
         var render = new RenderSystem(m_renderer);
         m_pictures = render.Pictures;
         m_pictures.SvgSource = name => $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 4 4\"><rect width=\"4\" height=\"4\" fill=\"#fff\"/><!--{name}--></svg>";
@@ -28,12 +26,6 @@ public sealed class SkeletonBackgroundLoadTests : IDisposable
         animation.SetData(TestRig.Load());
         cat.AddComponent(animation);
         cat.AddComponent<SkeletonRenderer>();
-    }
-
-    public void Dispose()
-    {
-        Screen.Width = m_screen.w;
-        Screen.Height = m_screen.h;
     }
 
     /// <summary>Draws frames until every picture asked for is on a texture.</summary>
@@ -67,8 +59,7 @@ public sealed class SkeletonBackgroundLoadTests : IDisposable
         Assert.True(fist.IsReady);
         Assert.Equal(drawn, m_pictures.Stats.Drawn);
 
-        Screen.Width = 1080;
-        Screen.Height = 1920;
+        Screen.SetSize(1080, 1920);
         Assert.Equal(2, Frame().Count);
 
         Settle();

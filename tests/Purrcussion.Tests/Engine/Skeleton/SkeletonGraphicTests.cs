@@ -11,9 +11,9 @@ public class SkeletonGraphicTests
     [Fact]
     public void A_skeleton_in_a_canvas_stands_on_the_bottom_centre_of_its_rect()
     {
-        Screen.SetSize(540, 960);
         var renderer = new CapturingRenderer();
         var world = new World();
+        Screen.SetSize(540, 960);
         var render = new RenderSystem(renderer);
         render.Pictures.SvgSource = _ => "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 4 4\"><rect width=\"4\" height=\"4\"/></svg>";
         world.AddSystem(render);

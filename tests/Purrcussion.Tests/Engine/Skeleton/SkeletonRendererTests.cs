@@ -5,13 +5,12 @@ using Purrcussion.Engine.Skeleton;
 
 namespace Purrcussion.Tests.Engine.Skeleton;
 
-public class SkeletonRendererTests : IDisposable
+public class SkeletonRendererTests
 {
     // 960 window pixels show 10 world units; the rig is drawn at 0.1 world units per rig unit,
     // so one rig unit is 9.6 window pixels and textures are made at the 2^(14/4) = 11.3 step.
     private const float PIXELS_PER_RIG_UNIT = 9.6f;
 
-    private readonly (int w, int h) m_screen = (Screen.Width, Screen.Height);
     private readonly CapturingRenderer m_renderer = new();
     private readonly World m_world = new();
     private readonly SkeletonAnimation m_animation;
@@ -19,8 +18,7 @@ public class SkeletonRendererTests : IDisposable
 
     public SkeletonRendererTests()
     {
-        Screen.Width = 540;
-        Screen.Height = 960;
+        Screen.SetSize(540, 960);
         var render = new RenderSystem(m_renderer);
         render.Pictures.SvgSource = name => $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 4 4\"><rect width=\"4\" height=\"4\" fill=\"#fff\"/><!--{name}--></svg>";
         m_world.AddSystem(render);
@@ -30,12 +28,6 @@ public class SkeletonRendererTests : IDisposable
         m_animation.SetData(TestRig.Load());
         cat.AddComponent(m_animation);
         m_skeletonRenderer = cat.AddComponent<SkeletonRenderer>();
-    }
-
-    public void Dispose()
-    {
-        Screen.Width = m_screen.w;
-        Screen.Height = m_screen.h;
     }
 
     private CapturingRenderer.TextureDraw DrawOf(string picture) =>
@@ -83,8 +75,7 @@ public class SkeletonRendererTests : IDisposable
     public void A_larger_window_makes_sharper_textures_and_slot_colours_tint()
     {
         m_world.Step(0f);
-        Screen.Width = 1080;
-        Screen.Height = 1920;
+        Screen.SetSize(1080, 1920);
         m_skeletonRenderer.Color = new Color(1, 1, 1, 0.5f);
         m_world.Step(0f);
         var hand = DrawOf("pets/Plain/hand");

@@ -3,22 +3,23 @@ using Purrcussion.Engine;
 namespace Purrcussion.Tests.Engine.Storage;
 
 /// <summary>
-/// A fresh temporary data folder with the log captured (and kept off the console). The folder
-/// is removed and <see cref="Prefs.Store"/> reset on dispose.
+/// A fresh temporary data folder and a world of its own (current for the test, so
+/// <see cref="Prefs.Store"/> is the sandbox's), with the log captured (and kept off the console).
+/// The folder is removed on dispose.
 /// </summary>
 public sealed class StorageSandbox : IDisposable
 {
-    private readonly bool m_consoleWas;
+    private readonly IDisposable m_listening;
 
     public StorageSandbox()
     {
         Folder = Path.Combine(Path.GetTempPath(), "purrcussion-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        m_consoleWas = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        Log.Written += OnWritten;
+        m_listening = Log.Listen(OnWritten, console: false);
+        World = new World();
     }
 
+    public World World { get; }
     public string Folder { get; }
     public List<(LogLevel level, string message)> Lines { get; } = new();
 
@@ -30,9 +31,9 @@ public sealed class StorageSandbox : IDisposable
     /// <summary>Makes a store on the sandbox folder the game's current one.</summary>
     public PreferenceStore UseStore()
     {
-        Prefs.Store.WaitForPendingWrites(); // the previous session's writes land first
+        World.Prefs.WaitForPendingWrites(); // the previous session's writes land first
         var store = new PreferenceStore(Folder);
-        Prefs.Store = store;
+        World.Prefs = store;
         return store;
     }
 
@@ -45,9 +46,8 @@ public sealed class StorageSandbox : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= OnWritten;
-        Log.ConsoleEnabled = m_consoleWas;
-        Prefs.Store = new PreferenceStore(null);
+        World.Prefs.WaitForPendingWrites();
+        m_listening.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

@@ -290,7 +290,7 @@ public class TweenTests
     {
         var errors = new List<string>();
         void Listen(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
-        Log.Written += Listen;
+        var listening = Log.Listen(Listen);
         try
         {
             float x = 0;
@@ -303,7 +303,7 @@ public class TweenTests
         }
         finally
         {
-            Log.Written -= Listen;
+            listening.Dispose();
         }
     }
 }

@@ -129,7 +129,7 @@ public class ControlTests
         button.AddListener(() => calls.Add("last"));
         var errors = new List<string>();
         void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
-        Log.Written += OnLog;
+        var listening = Log.Listen(OnLog);
         try
         {
             scene.Tap(s_onButton);
@@ -140,7 +140,7 @@ public class ControlTests
         }
         finally
         {
-            Log.Written -= OnLog;
+            listening.Dispose();
         }
 
         Assert.Equal(new[] { "first", "last", "last" }, calls);

@@ -13,8 +13,8 @@ internal sealed class UIScene : IDisposable
 {
     public UIScene(int windowWidth = 540, int windowHeight = 960)
     {
-        Screen.SetSize(windowWidth, windowHeight);
         World = new World();
+        World.Window.Set(windowWidth, windowHeight);
         Input = new InputSystem();
         World.AddSystem(Input);
         Events = new UIEventSystem();
@@ -73,5 +73,5 @@ internal sealed class UIScene : IDisposable
         return image;
     }
 
-    public void Dispose() => Screen.SetSize(540, 960);
+    public void Dispose() => World.Clear();
 }

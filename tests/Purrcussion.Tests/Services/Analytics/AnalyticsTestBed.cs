@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services;
 using Purrcussion.Game.Services.Analytics;
@@ -14,15 +13,13 @@ namespace Purrcussion.Tests.Services.Analytics;
 internal sealed class AnalyticsTestBed : IDisposable
 {
     private static readonly TimeSpan FLUSH_TIMEOUT = TimeSpan.FromSeconds(30);
-    private readonly bool m_consoleWas;
+    private readonly IDisposable m_listening;
 
     public AnalyticsTestBed()
     {
         DataDir = Path.Combine(Path.GetTempPath(), "purrcussion-analytics-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        m_consoleWas = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        Log.Written += Record;
+        m_listening = Log.Listen(Record, console: false);
         StartRun();
     }
 
@@ -69,7 +66,7 @@ internal sealed class AnalyticsTestBed : IDisposable
     public void Restart()
     {
         EndRun();
-        Prefs.Store.WaitForPendingWrites(); // the ended run's settings land before the next reads them
+        World.Prefs.WaitForPendingWrites(); // the ended run's settings land before the next reads them
         StartRun();
     }
 
@@ -107,10 +104,9 @@ internal sealed class AnalyticsTestBed : IDisposable
 
     private void StartRun()
     {
-        SingletonRegistry.ResetAll();
-        Prefs.Store = new PreferenceStore(DataDir);
-        DataFolder.Path = DataDir;
         World = new World();
+        World.Prefs = new PreferenceStore(DataDir);
+        World.Services.Register(new GameContext(new GameOptions { DataDir = DataDir }));
         EngineSink = new RecordingSink();
     }
 
@@ -129,11 +125,8 @@ internal sealed class AnalyticsTestBed : IDisposable
     public void Dispose()
     {
         EndRun();
-        Log.Written -= Record;
-        Log.ConsoleEnabled = m_consoleWas;
-        ProductTracking.ProfileProvider = () => null;
-        SingletonRegistry.ResetAll();
-        Prefs.Store = new PreferenceStore(null);
+        World.Prefs.WaitForPendingWrites();
+        m_listening.Dispose();
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }

@@ -12,7 +12,7 @@ public class ProductTrackingTests
     {
         using var bed = new AnalyticsTestBed();
         bed.AddAll();
-        ProductTracking.ProfileProvider = () => new MochiUserData { songStartedCount = 12, songWinCount = 5, sessionTimes = 3 };
+        Product().ProfileProvider = () => new MochiUserData { songStartedCount = 12, songWinCount = 5, sessionTimes = 3 };
 
         Product().TrackSongFailed(7, "Cat Walk", 41);
         Product().TrackAppOpen();

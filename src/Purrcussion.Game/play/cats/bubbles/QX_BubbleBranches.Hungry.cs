@@ -5,6 +5,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Play.Cats;
 
@@ -14,6 +15,8 @@ namespace Purrcussion.Game.Play.Cats;
 /// </summary>
 public partial class QX_BubbleBranches
 {
+    public static readonly LocalText FREE_FOOD = new("Free");
+
     public AnimFoodCollection? m_animFoodConfig;
     public HungryDataCollection? m_hungryDataConfig;
     public Label? m_foodCoinText;
@@ -49,7 +52,7 @@ public partial class QX_BubbleBranches
             m_hungryTimer = Tweens.DelayedCall(GamePlayConstant.HUNGRY_TRIGGER_COOLDOWN, () =>
             {
                 m_hungryTimer = null;
-                if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.ftueTracking.TrackHungryOpenByTime();
+                GameTrackingManager.Instance.ftueTracking.TrackHungryOpenByTime();
                 LevelManager.Instance.UpdateCatHungry(true);
                 ShowHungryBubble();
             }).SetTarget(this);
@@ -70,10 +73,11 @@ public partial class QX_BubbleBranches
         var mood = m_hungryDataConfig?.GetRandomHungryData(m_random);
         if (mood != null) Gameplay.Instance.SetPlayerAnimation(mood.HungryAnimationName);
         m_price = PriceOfFeed(Profile.FeedCatCount, m_animFoodData?.Price ?? 0);
-        if (m_foodCoinText != null) m_foodCoinText.Text = m_price == 0 ? "Free" : QX_StringFormat.CurrencyFormat(m_price);
+        if (m_price == 0) m_foodCoinText?.SetLocalized(FREE_FOOD);
+        else m_foodCoinText?.SetAsWritten(QX_StringFormat.CurrencyFormat(m_price));
         m_foodPriceCoin?.SetActive(m_price > 0);
-        if (m_foodNameText != null) m_foodNameText.Text = m_animFoodData?.TrackingName ?? "";
-        if (m_hungryText != null) m_hungryText.Text = mood?.HungryText ?? "";
+        m_foodNameText?.SetLocalized(m_animFoodData?.TrackingName ?? "");
+        m_hungryText?.SetLocalized(mood?.HungryText ?? "");
         if (m_foodImage != null) m_foodImage.Color = FoodColor(m_currentFoodID);
         m_songTimer?.Kill();
         SwitchBranch(BRANCH_HUNGRY);
@@ -86,15 +90,14 @@ public partial class QX_BubbleBranches
 
     public void EditorBinding_HungryBubble()
     {
-        var ftue = GameTrackingManager.HasInstance ? GameTrackingManager.Instance.ftueTracking : null;
-        ftue?.TrackHungryBuy();
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        GameTrackingManager.Instance.ftueTracking.TrackHungryBuy();
+        SoundManager.instance.PlayButtonMediumSound();
         if (Profile.CurrentCoin < m_price)
         {
             LevelManager.Instance.ShowNotEnoughCoinsDialog(m_animFoodData?.TrackingName ?? "");
             return;
         }
-        ftue?.TrackHungryBought();
+        GameTrackingManager.Instance.ftueTracking.TrackHungryBought();
         Profile.AddCoinWithAnimation(-m_price, 0);
         Profile.FeedCatCount++;
         LevelManager.Instance.UpdateAllowToHungryState(false);

@@ -7,6 +7,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Screens;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.Play.Cats;
 
@@ -47,8 +48,9 @@ public partial class QX_BubbleBranches : Component
 
     protected override void Awake()
     {
-        m_animFoodConfig ??= ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<AnimFoodCollection>() : null;
-        m_hungryDataConfig ??= ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<HungryDataCollection>() : null;
+        // Built with the menu, after the tables.
+        m_animFoodConfig ??= ConfigManager.instance.GetConfig<AnimFoodCollection>();
+        m_hungryDataConfig ??= ConfigManager.instance.GetConfig<HungryDataCollection>();
     }
 
     protected override void OnDisable()
@@ -95,7 +97,7 @@ public partial class QX_BubbleBranches : Component
     private void FillSongBubble()
     {
         if (m_songData == null) return;
-        if (m_songNameText != null) m_songNameText.Text = m_songData.SongName;
+        m_songNameText?.SetAsWritten(m_songData.SongName);
         if (m_coinText != null) m_coinText.Text = QX_StringFormat.CurrencyFormat(m_songData.CoinToUnlock);
         m_unlockType = SongButtonRules.EffectiveKind(m_songData, Profile);
         m_labelAds?.SetActive(m_unlockType == SongUnlockType.UNLOCK_BY_ADS);
@@ -107,15 +109,15 @@ public partial class QX_BubbleBranches : Component
     {
         var song = m_songData;
         if (song == null) return;
-        var sound = SoundManager.HasInstance ? SoundManager.instance : null;
+        var sound = SoundManager.instance;
         switch (m_unlockType)
         {
             case SongUnlockType.FREE:
-                sound?.PlayButtonMediumSound();
+                sound.PlayButtonMediumSound();
                 SongPlayer.PlayFromBubble(song);
                 break;
             case SongUnlockType.UNLOCK_BY_COIN:
-                sound?.PlayButtonMediumSound();
+                sound.PlayButtonMediumSound();
                 if (!SongButtonRules.CanAfford(Profile.CurrentCoin, song.CoinToUnlock))
                 {
                     LevelManager.Instance.ShowNotEnoughCoinsDialog(song.TrackingName);
@@ -125,7 +127,7 @@ public partial class QX_BubbleBranches : Component
                 Profile.AddCoinWithAnimation(-song.CoinToUnlock, 0);
                 break;
             case SongUnlockType.UNLOCK_BY_ADS:
-                sound?.PlayButtonMediumSound();
+                sound.PlayButtonMediumSound();
                 LevelManager.Instance.ShowRewardedVideo("Play_Song", watched =>
                 {
                     if (watched) SongPlayer.PlayFromBubble(song);

@@ -43,7 +43,7 @@ public class AdDemoScript : Component
                 helper.HideBannerAds();
                 break;
             case "review":
-                if (Review.InAppReviewManager.HasInstance) Review.InAppReviewManager.Instance.RateAndReview();
+                Review.InAppReviewManager.Instance.RateAndReview();
                 break;
             case "close":
                 network?.InterstitialView?.Close();

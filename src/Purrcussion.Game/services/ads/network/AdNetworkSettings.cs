@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
 
 namespace Purrcussion.Game.Services.Ads.Network;
 
@@ -45,7 +46,7 @@ public class AdNetworkSettings
     /// <summary>The data folder's file when there is one, else the shipped one, else the defaults.</summary>
     public static AdNetworkSettings Load()
     {
-        var local = Hosting.DataFolder.Path.Length > 0 ? Path.Combine(Hosting.DataFolder.Path, FILE_NAME) : "";
+        var local = GameContext.Current.DataFolder.Path.Length > 0 ? Path.Combine(GameContext.Current.DataFolder.Path, FILE_NAME) : "";
         try
         {
             if (local.Length > 0 && File.Exists(local))

@@ -33,8 +33,9 @@ public partial class AdHelper
     /// </summary>
     public void InitAdsConfig()
     {
-        if (!NimboManager.HasInstance) return;
-        var remote = NimboManager.Instance;
+        // The adverts also run without the hosted services (tests): their own values stay.
+        var remote = World.Services.Find<NimboManager>();
+        if (remote == null) return;
         delayBeforeFirstInterstitial = ReadInt(remote, nameof(delayBeforeFirstInterstitial), delayBeforeFirstInterstitial);
         delayBetweenInterstitial = ReadInt(remote, nameof(delayBetweenInterstitial), delayBetweenInterstitial);
         delayBetweenAOA = ReadInt(remote, nameof(delayBetweenAOA), delayBetweenAOA);

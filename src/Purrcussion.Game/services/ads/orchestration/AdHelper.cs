@@ -74,8 +74,6 @@ public partial class AdHelper : SingletonMono<AdHelper>
     protected override void OnSingletonAwake()
     {
         startUpTime = Now;
-        GameInitialManager.StartAdverts = Initialize;
-        GameInitialManager.ReloadAdvertConfig = InitAdsConfig;
         // The secondary ad network starts with its own call on phones; the desktop has none.
     }
 
@@ -93,11 +91,6 @@ public partial class AdHelper : SingletonMono<AdHelper>
     protected override void OnDestroy()
     {
         if (m_internetConnectionHandlerRef != null) m_internetConnectionHandlerRef.ConnectivityChanged -= OnConnectivityChanged;
-        if (SingletonMono<AdHelper>.HasInstance && SingletonMono<AdHelper>.Instance == this)
-        {
-            GameInitialManager.StartAdverts = null;
-            GameInitialManager.ReloadAdvertConfig = null;
-        }
         base.OnDestroy();
     }
 

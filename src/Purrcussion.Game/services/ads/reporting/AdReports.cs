@@ -12,10 +12,10 @@ public static class AdReports
 {
     public const string IMPRESSION_EVENT = "ad_impression";
 
-    public static event Action<string, IReadOnlyDictionary<string, object?>, AdSink>? EventReported;
-    public static event Action<AdCounter>? CounterMoved;
-    public static event Action<IReadOnlyDictionary<string, string>>? ImpressionReported;
-    public static event Action<string>? UidReported;
+    /// <summary>The listeners of a game's reports (made on first use).</summary>
+    public static AdReportListeners ListenersOf(World world) => world.Services.GetOrCreate(static () => new AdReportListeners());
+
+    private static AdReportListeners? Listeners => World.CurrentOrNull?.Services.Find<AdReportListeners>();
 
     /// <summary>An event with "connection" and "location", plus an optional extra parameter.</summary>
     public static void Interstitial(string name, string? extraKey = null, object? extraValue = null)
@@ -44,13 +44,13 @@ public static class AdReports
 
     public static void Event(string name, Dictionary<string, object?> data, AdSink sink)
     {
-        EventReported?.Invoke(name, data, sink);
+        Listeners?.RaiseEvent(name, data, sink);
         AnalyticService.LogEvent(name, data, sink == AdSink.NimboTracko ? ANALYTIC_MODULE.NIMBO_TRACKO : ANALYTIC_MODULE.NIMBO);
     }
 
     public static void Count(AdCounter counter)
     {
-        CounterMoved?.Invoke(counter);
+        Listeners?.RaiseCounter(counter);
         var tracker = Tracker();
         if (tracker == null) return;
         switch (counter)
@@ -69,19 +69,18 @@ public static class AdReports
     /// <summary>"ad_impression", straight to the hosted service (no per-event count is added).</summary>
     public static void Impression(Dictionary<string, string> data)
     {
-        ImpressionReported?.Invoke(data);
-        if (!NimboManager.HasInstance) return;
-        NimboManager.Instance.LogEvent(IMPRESSION_EVENT, data.ToDictionary(p => p.Key, p => (object?)p.Value));
+        Listeners?.RaiseImpression(data);
+        NimboManager.Instance?.LogEvent(IMPRESSION_EVENT, data.ToDictionary(p => p.Key, p => (object?)p.Value));
     }
 
     /// <summary>The device's advertiser ID as the user property "uid", when the tracker exists.</summary>
     public static void SetUid(string advertiserId)
     {
-        UidReported?.Invoke(advertiserId);
+        Listeners?.RaiseUid(advertiserId);
         Tracker()?.SetUID(advertiserId);
     }
 
     // Looked up without the accessor, which logs an error when a world has no tracker (tests).
     private static UserPropertiesTracker? Tracker() =>
-        World.HasCurrent ? World.Current.FindComponent<UserPropertiesTracker>(includeInactive: true) : null;
+        World.CurrentOrNull?.FindComponent<UserPropertiesTracker>(includeInactive: true);
 }

@@ -105,7 +105,8 @@ public partial class AdsZephra : AdsProvider
     }
 
     private static bool IsBannerAllowedByBuild() =>
-        !GameInitialManager.HasInstance || (GameInitialManager.Instance.InitSettingData?.is_banner_active ?? true);
+        // The adverts also run without the start-up services (tests): the banner is then allowed.
+        World.CurrentOrNull?.Services.Find<GameInitialManager>()?.InitSettingData?.is_banner_active ?? true;
 
     private void OnSdkInitializationCompleted()
     {

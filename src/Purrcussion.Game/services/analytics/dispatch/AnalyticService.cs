@@ -23,27 +23,36 @@ public class AnalyticService : Velmark.Utils.SingletonMono<AnalyticService>
     public IAnalyticsEventSink hostedSink = new NimboEventSink();
 
     private EngineAnalyticsSink? m_ownEngineSink;
-    private static bool s_warnedMissing;
 
-    static AnalyticService() => Common.SingletonRegistry.Register(() => s_warnedMissing = false);
-
-    /// <summary>Reports an event through the scene's analytics service (dropped when there is none).</summary>
+    /// <summary>Reports an event through the current game's analytics service (dropped when it has none).</summary>
     public static void LogEvent(string customEventName, Dictionary<string, object?>? eventData, ANALYTIC_MODULE type)
     {
-        if (!HasInstance)
+        var service = Instance;
+        if (service == null)
         {
-            if (!s_warnedMissing) Log.Warning("AnalyticService is not in the scene; analytics events are dropped.");
-            s_warnedMissing = true;
+            WarnDroppedOnce();
             return;
         }
-        Instance.Dispatch(customEventName, eventData, type);
+        service.Dispatch(customEventName, eventData, type);
     }
 
-    /// <summary>Sets each pair as a user property of the hosted service.</summary>
+    private static void WarnDroppedOnce()
+    {
+        var world = World.CurrentOrNull;
+        if (world == null || world.Services.Find<DroppedEventsWarned>() != null) return;
+        world.Services.Register(new DroppedEventsWarned());
+        Log.Warning("AnalyticService is not in the scene; analytics events are dropped.");
+    }
+
+    /// <summary>Marks a world whose dropped events were reported.</summary>
+    private sealed class DroppedEventsWarned;
+
+    /// <summary>Sets each pair as a user property of the hosted service (none when the game has no hosted services).</summary>
     public static void SetUserProperties(IReadOnlyDictionary<string, string> properties)
     {
-        if (!NimboManager.HasInstance) return;
-        foreach (var (key, value) in properties) NimboManager.Instance.SetUserProperty(key, value);
+        var nimbo = NimboManager.Instance;
+        if (nimbo == null) return;
+        foreach (var (key, value) in properties) nimbo.SetUserProperty(key, value);
     }
 
     public void Dispatch(string customEventName, Dictionary<string, object?>? eventData, ANALYTIC_MODULE type)
@@ -73,7 +82,7 @@ public class AnalyticService : Velmark.Utils.SingletonMono<AnalyticService>
         }
     }
 
-    private EngineAnalyticsSink OwnEngineSink() => m_ownEngineSink ??= new EngineAnalyticsSink(DataFolder.Path);
+    private EngineAnalyticsSink OwnEngineSink() => m_ownEngineSink ??= new EngineAnalyticsSink(GameContext.Current.DataFolder.Path);
 
     /// <summary>Writes the per-event counts to storage.</summary>
     public void SaveCounts() => userAnalyticsData.SaveData();

@@ -5,7 +5,8 @@ public sealed class NimboEventSink : IAnalyticsEventSink
 {
     public void Deliver(string eventName, IReadOnlyDictionary<string, object?> parameters)
     {
-        if (!NimboManager.isNimboAnalyticInitSuccess || !NimboManager.HasInstance) return;
+        // The flag is only ever set on the game's hosted-services wrapper.
+        if (!NimboManager.isNimboAnalyticInitSuccess) return;
         NimboManager.Instance.LogEvent(eventName, parameters);
     }
 }

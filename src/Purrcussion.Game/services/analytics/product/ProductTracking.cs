@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Purrcussion.Game.Data;
+using Purrcussion.Game.Flow;
 using E = Purrcussion.Game.Services.Analytics.ProductGameTrackingConst.Event;
 using K = Purrcussion.Game.Services.Analytics.ProductGameTrackingConst.Key;
 using S = Purrcussion.Game.Services.Analytics.ProductGameTrackingConst.EventConst;
@@ -15,8 +16,8 @@ namespace Purrcussion.Game.Services.Analytics;
 /// </summary>
 public class ProductTracking
 {
-    /// <summary>Where the default parameters come from: the game system's profile (none gives zeros).</summary>
-    public static Func<MochiUserData?> ProfileProvider { get; set; } = () => null;
+    /// <summary>Where the default parameters come from: the current game system's profile (none gives zeros).</summary>
+    public Func<MochiUserData?> ProfileProvider { get; set; } = static () => GSystem.Instance?.mochiUserData;
 
     public bool isInitDone;
     public ProductTrackingSavedData savedData = new();

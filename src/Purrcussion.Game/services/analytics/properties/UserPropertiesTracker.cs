@@ -1,6 +1,5 @@
 using System.Globalization;
 using Purrcussion.Engine;
-using Purrcussion.Game.Common;
 using K = Purrcussion.Game.Services.Analytics.UserPropertyKeys;
 
 namespace Purrcussion.Game.Services.Analytics;
@@ -12,20 +11,19 @@ namespace Purrcussion.Game.Services.Analytics;
 /// </summary>
 public class UserPropertiesTracker : Component
 {
-    private static UserPropertiesTracker? s_instance;
-
-    static UserPropertiesTracker() => SingletonRegistry.Register(() => s_instance = null);
-
-    /// <summary>The first tracker created; logs an error and gives null when there is none.</summary>
+    /// <summary>The current game's first tracker created; logs an error and gives null when there is none.</summary>
     public static UserPropertiesTracker? Instance
     {
         get
         {
-            if (s_instance != null && s_instance.IsDestroyed) s_instance = null;
-            if (s_instance == null) Log.Error("InterstitialManager instance is null, is this an error?");
-            return s_instance;
+            var tracker = World.CurrentOrNull is { } world ? Registered(world) : null;
+            if (tracker == null) Log.Error("InterstitialManager instance is null, is this an error?");
+            return tracker;
         }
     }
+
+    private static UserPropertiesTracker? Registered(World world) =>
+        world.Services.Find<UserPropertiesTracker>() is { IsDestroyed: false } t ? t : null;
 
     public Dictionary<string, string> keyMap = new(StringComparer.Ordinal);
 
@@ -43,19 +41,17 @@ public class UserPropertiesTracker : Component
 
     protected override void Awake()
     {
-        if (s_instance != null && !s_instance.IsDestroyed && s_instance != this)
+        var first = Registered(World);
+        if (first != null && first != this)
         {
             DestroyComponent();
             return;
         }
-        s_instance = this;
+        World.Services.Register(this);
         keyMap = K.BuildKeyMap();
     }
 
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     // ---- Ad counters ----
 
@@ -143,7 +139,8 @@ public class UserPropertiesTracker : Component
     /// </summary>
     public bool SetProperty(string key, object value)
     {
-        if (!NimboManager.HasInstance) return false;
+        var nimbo = NimboManager.Instance;
+        if (nimbo == null) return false;
         if (!keyMap.TryGetValue(key, out var propertyName))
         {
             Log.Error(Name + " you are not init for this key, and it not be tracked!");
@@ -152,7 +149,7 @@ public class UserPropertiesTracker : Component
         if (!NimboManager.isNimboAnalyticInitSuccess) return false;
         var text = Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
         Log.Info("UserPropertiesTracker [" + key + "] : " + (K.IsIdentifier(key) ? IdMask.Fingerprint(text) : text));
-        NimboManager.Instance.SetUserProperty(propertyName, text);
+        nimbo.SetUserProperty(propertyName, text);
         return true;
     }
 

@@ -3,6 +3,7 @@ using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Services.Ads.Network;
 using Velmark.Utils;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.Ads;
 
@@ -26,7 +27,7 @@ public class BannerAdView : Component
         UiKit.Box(s, "Edge", PromoArt.AccentOf(card.kind), new Vector2(0.5f, top ? 1f : 0f), Vector2.Zero, new Vector2(size.X, 8));
         var icon = UiKit.Circle(s, "Icon", PromoArt.AccentOf(card.kind), new Vector2(0f, 0.5f), new Vector2(100, 0), 130).Transform;
         PromoArt.Build(icon, card.kind, new Vector2(0.5f, 0.5f), 96);
-        var title = UiKit.Text(s, "Title", "<b>" + card.title + "</b>", 50, UiKit.Cocoa, new Vector2(0f, 0.5f), new Vector2(500, -30), new Vector2(600, 64));
+        var title = UiKit.Text(s, "Title", "<b>" + card.title + "</b>", 50, UiKit.Cocoa, new Vector2(0f, 0.5f), new Vector2(500, -30), new Vector2(600, 64)).AsWritten();
         title.Alignment = TextAlign.MiddleLeft;
         var line = UiKit.Text(s, "Line", card.line, 36, UiKit.Cocoa, new Vector2(0f, 0.5f), new Vector2(500, 32), new Vector2(600, 56));
         line.Alignment = TextAlign.MiddleLeft;

@@ -40,7 +40,7 @@ public class InterstitialAdView : Component
         PromoCardView.AdTag(t, new Vector2(0f, 0f), new Vector2(95, 80));
         view.m_actionButton = PromoCardView.Build(t, card, new Vector2(900, 1300));
         view.m_actionButton.AddListener(view.Click);
-        view.m_closeButton = UiKit.Button(t, "Close", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120), view.Close);
+        view.m_closeButton = UiKit.SignButton(t, "Close", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120), view.Close);
         view.m_countdownDisc = UiKit.Circle(t, "CountdownDisc", new Color(1f, 1f, 1f, 0.18f), new Vector2(1f, 0f), new Vector2(-90, 90), 120).SceneObject;
         view.m_countdown = UiKit.Text(t, "Countdown", "", 56, Color.White, new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120));
         view.Refresh();

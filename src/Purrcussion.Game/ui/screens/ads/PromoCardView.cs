@@ -2,6 +2,7 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Services.Ads.Network;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.Ads;
 
@@ -16,16 +17,18 @@ public static class PromoCardView
         var header = UiKit.Box(box, "Header", accent, new Vector2(0.5f, 0f), new Vector2(0, size.Y * 0.27f), new Vector2(size.X, size.Y * 0.54f), 60).Transform;
         PromoArt.Build(header, card.kind, new Vector2(0.5f, 0.5f), size.Y * 0.36f);
         UiKit.Text(box, "Kind", "<b>" + KindLine(card.kind) + "</b>", 44, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(0.5f, 0.59f), Vector2.Zero, new Vector2(size.X - 80, 70));
-        UiKit.Text(box, "Title", "<b>" + card.title + "</b>", 78, UiKit.Cocoa, new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(size.X - 80, 110));
+        UiKit.Text(box, "Title", "<b>" + card.title + "</b>", 78, UiKit.Cocoa, new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(size.X - 80, 110)).AsWritten();
         UiKit.Text(box, "Line", card.line, 46, UiKit.Cocoa, new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(size.X - 100, 130));
         return UiKit.Button(box, "Action", card.action, UiKit.Mint, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(520, 130));
     }
 
+    public static readonly LocalText[] KIND_LINES = [new("NEW SONG"), new("NEW CAT"), new("NEW THEME")];
+
     public static string KindLine(PromoKind kind) => kind switch
     {
-        PromoKind.Song => "NEW SONG",
-        PromoKind.Cat => "NEW CAT",
-        _ => "NEW THEME",
+        PromoKind.Song => KIND_LINES[0].English,
+        PromoKind.Cat => KIND_LINES[1].English,
+        _ => KIND_LINES[2].English,
     };
 
     /// <summary>The small "AD" tag in a corner.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Services.Ads.Network;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.Ads;
 
@@ -35,6 +36,8 @@ public class RewardedAdView : Component
     public bool IsFinished => m_finished;
 
     public const string REWARD_EARNED = "Reward earned!";
+    public static readonly LocalText RewardEarned = new("<b>" + REWARD_EARNED + "</b>");
+    public static readonly LocalText REWARD_IN = new("Reward in {0} s");
 
     public static RewardedAdView Build(Transform parent, PromoCard card, float videoSeconds, int sortingOrder)
     {
@@ -50,7 +53,7 @@ public class RewardedAdView : Component
         frame.SceneObject.AddComponent<Button>().AddListener(view.Click);
         view.m_art = PromoArt.Build(frame.Transform, card.kind, new Vector2(0.5f, 0.36f), 480).GetComponent<RectTransform>();
         UiKit.Text(frame.Transform, "Kind", "<b>" + PromoCardView.KindLine(card.kind) + "</b>", 46, Color.White, new Vector2(0.5f, 0.70f), Vector2.Zero, new Vector2(900, 70));
-        UiKit.Text(frame.Transform, "Title", "<b>" + card.title + "</b>", 84, Color.White, new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(900, 110));
+        UiKit.Text(frame.Transform, "Title", "<b>" + card.title + "</b>", 84, Color.White, new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(900, 110)).AsWritten();
         UiKit.Text(frame.Transform, "Line", card.line, 46, UiKit.Cocoa, new Vector2(0.5f, 0.90f), Vector2.Zero, new Vector2(880, 120));
 
         var track = UiKit.Box(t, "ProgressTrack", new Color(1f, 1f, 1f, 0.25f), new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(980, 36), 18);
@@ -59,7 +62,7 @@ public class RewardedAdView : Component
         view.m_progressFill.FillAmount = 0;
         view.m_status = UiKit.Text(t, "Status", "", 60, Color.White, new Vector2(0.5f, 0.80f), Vector2.Zero, new Vector2(980, 90));
         view.m_collectButton = UiKit.Button(t, "Collect", "Collect", UiKit.Mint, new Vector2(0.5f, 0.89f), Vector2.Zero, new Vector2(560, 140), view.Close);
-        view.m_closeButton = UiKit.Button(t, "Close", "X", new Color(0.45f, 0.42f, 0.45f), new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120), view.Close);
+        view.m_closeButton = UiKit.SignButton(t, "Close", "X", new Color(0.45f, 0.42f, 0.45f), new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120), view.Close);
         view.Refresh();
         return view;
     }
@@ -89,7 +92,8 @@ public class RewardedAdView : Component
         if (m_status != null)
         {
             int left = Math.Max(1, (int)MathF.Ceiling(videoSeconds - m_elapsed));
-            m_status.Text = m_finished ? "<b>" + REWARD_EARNED + "</b>" : "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+            if (m_finished) m_status.SetLocalized(RewardEarned);
+            else m_status.SetLocalized(REWARD_IN, left);
         }
         m_collectButton?.SceneObject.SetActive(m_finished);
         if (m_art != null) m_art.AnchoredPosition = new Vector2(0, MathF.Sin(m_elapsed * 4f) * 24f);

@@ -3,6 +3,7 @@ using Purrcussion.Engine.UI;
 using Purrcussion.Game.Art;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -50,9 +51,10 @@ public class QX_DayItem : Component
         m_catToggle?.SceneObject.SetActive(cat);
         if (cat) ShowCat(cats?.GetCatConfigByCatID(m_value));
         if (m_valueText == null) return;
-        m_valueText.Text = cat
+        // A cat's name or a number of coins: the same in every language.
+        m_valueText.SetAsWritten(cat
             ? skins?.GetSkinByID(m_value)?.SkinName ?? m_value
-            : QX_StringFormat.CurrencyFormat(new DailyRewardDataData { Value = m_value }.GetCoinValue());
+            : QX_StringFormat.CurrencyFormat(new DailyRewardDataData { Value = m_value }.GetCoinValue()));
     }
 
     public void SetState(DayState state)

@@ -31,7 +31,7 @@ public static class UIDailyRewardTemplate
         var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), new Vector2(0, 50), CARD_SIZE, 60).Transform;
         UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 85), new Vector2(CARD_SIZE.X, 170), 60);
         UiKit.Text(card, "Title", "<b>Daily Reward</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 85), new Vector2(760, 120));
-        UiKit.Button(card, "Close", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-80, 85), new Vector2(110, 110), screen.EditorBinding_Close);
+        UiKit.SignButton(card, "Close", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-80, 85), new Vector2(110, 110), screen.EditorBinding_Close);
         UiKit.Text(card, "Hint", "Come back every day for a gift!", 42, UiKit.Cocoa.WithAlpha(0.75f), new Vector2(0.5f, 0f), new Vector2(0, 212), new Vector2(900, 60));
 
         var lights = MenuKit.Group(card, "Lights").Transform;
@@ -50,7 +50,7 @@ public static class UIDailyRewardTemplate
         var group = MenuKit.Group(card, "ClaimButtons");
         var on = MenuKit.Group(group.Transform, "Ready");
         UiKit.Button(on.Transform, "Claim", "Claim", UiKit.Mint, new Vector2(0.5f, 0f), new Vector2(0, 1090), new Vector2(520, 150), screen.EditorBinding_Claim);
-        var x2 = UiKit.Button(on.Transform, "ClaimX2", "x2", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1260), new Vector2(520, 150), screen.EditorBinding_ClaimX2);
+        var x2 = UiKit.SignButton(on.Transform, "ClaimX2", "x2", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1260), new Vector2(520, 150), screen.EditorBinding_ClaimX2);
         MenuKit.AdBadge(x2.Transform, 150);
         screen.m_claimAdsButton = x2.SceneObject;
         var off = MenuKit.Group(group.Transform, "Done");

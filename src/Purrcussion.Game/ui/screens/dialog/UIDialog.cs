@@ -2,6 +2,7 @@ using DUzuzovaze.GUI;
 using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -16,6 +17,9 @@ public class UIDialog : GUIBase
         public DialogType DialogType;
         public string Title = "";
         public string Content = "";
+
+        /// <summary>Values for the "{0}", "{1}" ... of <see cref="Content"/> (names and numbers, shown as given).</summary>
+        public object[] ContentValues = [];
         public Action? OnOKAction;
         public Action? OnCancelAction;
         public Action? OnCloseAction;
@@ -27,18 +31,21 @@ public class UIDialog : GUIBase
     public SceneObject? m_okButton;
     public SceneObject? m_cancelButton;
 
-    /// <summary>Shows a one-button dialog titled "Notice".</summary>
-    public static void ShowNotice(string content, Action? onOk = null) =>
+    public static readonly LocalText NOTICE = new("Notice");
+
+    /// <summary>Shows a one-button dialog titled "Notice"; the content is English, with values for its "{0}".</summary>
+    public static void ShowNotice(LocalText content, Action? onOk = null, params object[] values) =>
         GUIManager.instance.ShowGUI(GUIName.GUI_UIDialogHandler, new List<object>
         {
-            new UIConfig { DialogType = DialogType.OK, Title = "Notice", Content = content, OnOKAction = onOk },
+            new UIConfig { DialogType = DialogType.OK, Title = NOTICE.English, Content = content.English, ContentValues = values, OnOKAction = onOk },
         });
 
     public override bool Show(List<object> parameters)
     {
         if (parameters.Count > 0 && parameters[0] is UIConfig config) m_uiConfig = config;
-        if (m_title != null) m_title.Text = m_uiConfig.Title;
-        if (m_content != null) m_content.Text = m_uiConfig.Content;
+        // Titles and texts come in English and show in the player's language.
+        m_title?.Unit().SetContent(m_uiConfig.Title);
+        m_content?.Unit().SetContent(m_uiConfig.Content, null, m_uiConfig.ContentValues);
         m_okButton?.SetActive(true);
         m_cancelButton?.SetActive(m_uiConfig.DialogType == DialogType.OKCancel);
         UIDialogTemplate.LayOutButtons(this);
@@ -50,14 +57,14 @@ public class UIDialog : GUIBase
     public void EditorBinding_OK()
     {
         m_uiConfig.OnOKAction?.Invoke();
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMedium();
+        SoundManager.instance.PlayButtonMedium();
         Hide(new List<object>());
     }
 
     public void EditorBinding_Cancel()
     {
         m_uiConfig.OnCancelAction?.Invoke();
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLight();
+        SoundManager.instance.PlayButtonLight();
         Hide(new List<object>());
     }
 

@@ -20,7 +20,7 @@ public static class UIDialogTemplate
         screen.m_content = UiKit.Text(card, "Content", "", 50, UiKit.Cocoa, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(760, 360));
         screen.m_okButton = UiKit.Button(card, "OK", "OK", UiKit.Mint, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(320, 120), screen.EditorBinding_OK).SceneObject;
         screen.m_cancelButton = UiKit.Button(card, "Cancel", "Cancel", UiKit.Coral, new Vector2(0.5f, 1f), new Vector2(-190, -110), new Vector2(320, 120), screen.EditorBinding_Cancel).SceneObject;
-        UiKit.Button(card, "Close", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(100, 100), screen.EditorBinding_Close);
+        UiKit.SignButton(card, "Close", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(100, 100), screen.EditorBinding_Close);
         return root;
     }
 

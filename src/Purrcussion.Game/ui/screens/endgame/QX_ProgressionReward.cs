@@ -7,6 +7,7 @@ using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Widgets;
 using Action = System.Action;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -57,7 +58,7 @@ public class QX_ProgressionReward : Component
     public void UpdateProgressData()
     {
         m_currentSkinData = null;
-        var table = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<SkinDataCollection>() : null;
+        var table = ConfigManager.instance.GetConfig<SkinDataCollection>();
         if (table == null) return;
         foreach (var row in table.records)
         {
@@ -94,7 +95,7 @@ public class QX_ProgressionReward : Component
         if (complete)
         {
             if (m_progressPercentText != null) m_progressPercentText.Text = "100%";
-            if (SoundManager.HasInstance) SoundManager.instance.PlayUnlockNewCatSound();
+            SoundManager.instance.PlayUnlockNewCatSound();
             Profile.WinCount = 0;
             Profile.ProgressIndex += 1;
         }
@@ -103,7 +104,7 @@ public class QX_ProgressionReward : Component
 
     private void ShowCat()
     {
-        var cats = ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<CatDataCollection>() : null;
+        var cats = ConfigManager.instance.GetConfig<CatDataCollection>();
         var cat = cats?.GetCatConfigByCatID(m_currentSkinData!.SkinID);
         var silhouette = Art.ArtPictures.LoadShipped(cat?.CatShape, PICTURE_PIXELS);
         var portrait = Art.ArtPictures.LoadShipped(cat?.CatImg, PICTURE_PIXELS);
@@ -123,7 +124,7 @@ public class QX_ProgressionReward : Component
             m_catImg.Color = pictures ? Color.White : cat?.GetCatColor() ?? Color.White;
             m_catImg.FillAmount = 0;
         }
-        if (m_catNameText != null) m_catNameText.Text = m_currentSkinData!.SkinName;
+        m_catNameText?.SetAsWritten(m_currentSkinData!.SkinName);
     }
 
     public void EditorBinding_Home()
@@ -135,7 +136,7 @@ public class QX_ProgressionReward : Component
     /// <summary>The first-run tutorial's adoption: the cat is the player's for free.</summary>
     public void EditorBinding_AdoptFree()
     {
-        if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.ftueTracking.TrackTutorialAdopt();
+        GameTrackingManager.Instance.ftueTracking.TrackTutorialAdopt();
         Report(ACTION_ADOPT);
         if (m_refCatSkinData != null) m_refCatSkinData.skinUnlockType = SkinUnlockType.FREE;
         OnAction?.Invoke();
@@ -143,7 +144,7 @@ public class QX_ProgressionReward : Component
 
     public void EditorBinding_AdoptByAds()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         Report(ACTION_ADOPT);
         LevelManager.Instance.ShowRewardedVideo("Adopt_Endgame", success =>
         {
@@ -157,7 +158,7 @@ public class QX_ProgressionReward : Component
 
     public void EditorBinding_NoThanks()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        SoundManager.instance.PlayButtonLightSound();
         Report(ACTION_NO_THANKS);
         OnAction?.Invoke();
     }
@@ -165,7 +166,7 @@ public class QX_ProgressionReward : Component
     private static void Report(string action)
     {
         var song = LevelManager.Instance.currentLevel;
-        if (song != null && GameTrackingManager.HasInstance)
+        if (song != null)
             GameTrackingManager.Instance.productTracking.TrackSongProgressAction(song.SongID, song.SongName, action);
     }
 }

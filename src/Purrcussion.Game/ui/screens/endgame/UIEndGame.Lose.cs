@@ -15,7 +15,7 @@ public partial class UIEndGame
 
     private void ShowLose()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayLoseSound();
+        SoundManager.instance.PlayLoseSound();
         UpdateLoseStep();
         StartCountDown();
     }
@@ -47,18 +47,18 @@ public partial class UIEndGame
     {
         IsCountDownTimedOut = true;
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackFunnelSongLoseTimeout(song.SongName);
+        if (song != null) GameTrackingManager.Instance.productTracking.TrackFunnelSongLoseTimeout(song.SongName);
     }
 
     public void EditorBinding_OnContinueButton()
     {
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance)
+        if (song != null)
         {
             GameTrackingManager.Instance.ftueTracking.TrackSongLoseContinueWith(song.SongName);
             GameTrackingManager.Instance.productTracking.TrackSongReviveContinue(song.SongID, song.SongName);
         }
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         LevelManager.Instance.ShowRewardedVideo("Revive", success =>
         {
             if (!success) return;
@@ -69,19 +69,19 @@ public partial class UIEndGame
 
     public void EditorBinding_OnHomeWithInterstitial()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         m_countDownRoutine?.Stop();
         m_countDownRoutine = null;
         m_countDownTween?.Kill();
         Gameplay.Instance.platform?.RemoveBallRequests();
         LevelManager.Instance.ShowInterstitial("LoseResult", () =>
         {
-            if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.ftueTracking.TrackSongEnd();
+            GameTrackingManager.Instance.ftueTracking.TrackSongEnd();
             UpdateScoreAndCoins(win: false);
             UpdateLoseStep();
         });
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance)
+        if (song != null)
             GameTrackingManager.Instance.productTracking.TrackSongReviveNoThanks(m_uiConfig?.progress ?? 0, song.SongID, song.SongName);
     }
 
@@ -89,8 +89,8 @@ public partial class UIEndGame
     {
         AdHelper.Instance?.CheckRequestInterstitial("UIResultLose");
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackSongResultReplay(song.SongID, song.SongName);
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        if (song != null) GameTrackingManager.Instance.productTracking.TrackSongResultReplay(song.SongID, song.SongName);
+        SoundManager.instance.PlayButtonMediumSound();
         Gameplay.Instance.RestartGame();
         Close();
     }
@@ -99,7 +99,7 @@ public partial class UIEndGame
     {
         AdHelper.Instance?.CheckRequestInterstitial("UIResultLose");
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance)
+        if (song != null)
             GameTrackingManager.Instance.productTracking.TrackSongResultHome(m_uiConfig?.progress ?? 0, song.SongID, song.SongName);
         OnHome();
     }

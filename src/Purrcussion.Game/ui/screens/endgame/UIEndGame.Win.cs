@@ -22,14 +22,14 @@ public partial class UIEndGame
         if (profile.CurrentTutorialStep != TutorialStep.TutorialLevel || GSystem.Instance.isISTutorial)
         {
             string name = song?.SongName ?? "";
-            var product = GameTrackingManager.HasInstance ? GameTrackingManager.Instance.productTracking : null;
+            var product = GameTrackingManager.Instance.productTracking;
             LevelManager.Instance.ShowInterstitial("WinResult", ShowWinResult,
                 () => product?.TrackFunnelAdShown(name), () => product?.TrackFunnelAdClicked(name), () => product?.TrackFunnelAdClosed(name));
         }
         else ShowWinResult();
 
         m_progressPanel?.UpdateProgressData();
-        var tracking = GameTrackingManager.HasInstance ? GameTrackingManager.Instance : null;
+        var tracking = GameTrackingManager.Instance;
         if (profile.CurrentTutorialStep == TutorialStep.TutorialLevel)
         {
             tracking?.ftueTracking.TrackTutorialResult();
@@ -45,7 +45,7 @@ public partial class UIEndGame
 
     private void ShowWinResult()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayWinSound();
+        SoundManager.instance.PlayWinSound();
         m_winParticle?.SetActive(true);
         m_claimX5BtnGroup?.SetActive(false);
         UpdateScoreAndCoins(win: true);
@@ -65,7 +65,7 @@ public partial class UIEndGame
         int extra = EndGameRewards.ClaimExtra(m_coinEarning);
         bool watched = false;
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackSongWinX5(song.SongID, song.SongName);
+        if (song != null) GameTrackingManager.Instance.productTracking.TrackSongWinX5(song.SongID, song.SongName);
         LevelManager.Instance.ShowRewardedVideo("ClaimX5", success =>
         {
             if (!success) return;
@@ -85,7 +85,7 @@ public partial class UIEndGame
         Profile.AddCoinWithAnimation(extra, 0);
         m_countUps.Add(CountUp.Run(m_winCoinText, m_coinEarning, EndGameRewards.CLAIM_MULTIPLE * m_coinEarning,
             m_delayToSwitchToProgressStep, Ease.OutCubic));
-        if (SoundManager.HasInstance) SoundManager.instance.PlayCoinCountingSound();
+        SoundManager.instance.PlayCoinCountingSound();
         m_delaySwitchToNextStep?.Stop();
         m_delaySwitchToNextStep = StartRoutine(ProgressStepAfter(m_delayToSwitchToProgressStep));
     }
@@ -105,11 +105,11 @@ public partial class UIEndGame
 
     public void EditorBinding_RefuseClaimx5()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        SoundManager.instance.PlayButtonLightSound();
         ToProgressStep();
         AdHelper.Instance?.CheckRequestInterstitial("UIResultWin");
         var song = PlayedSong;
-        if (song != null && GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackSongWinNoThanks(song.SongID, song.SongName);
+        if (song != null) GameTrackingManager.Instance.productTracking.TrackSongWinNoThanks(song.SongID, song.SongName);
     }
 
     private void ToProgressStep()

@@ -5,6 +5,7 @@ using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -121,7 +122,7 @@ public partial class UIEndGame : GUIBase
     {
         m_uiConfig = config;
         var song = PlayedSong;
-        foreach (var label in m_songNameTexts) label.Text = song?.SongName ?? "";
+        foreach (var label in m_songNameTexts) label.SetAsWritten(song?.SongName ?? "");
         m_coinEarning = GSystem.Instance.winEarning + config.extraCoin;
         m_endGamePanel?.SetState(config.winStatus);
         if (config.winStatus) ShowWin();
@@ -151,10 +152,10 @@ public partial class UIEndGame : GUIBase
     /// <summary>Counts the score and the coins of this result up, and grants the coins at once.</summary>
     private void UpdateScoreAndCoins(bool win)
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayScoreCountingSound();
+        SoundManager.instance.PlayScoreCountingSound();
         m_countUps.Add(CountUp.Run(win ? m_winScoreText : m_loseScoreText, 0, RunScore, m_scoreCountingDuration, Ease.Linear, () =>
         {
-            if (SoundManager.HasInstance) SoundManager.instance.StopSFX();
+            SoundManager.instance.StopSFX();
             m_isUpdateScoreDone = true;
         }));
         int amount = win ? m_coinEarning : EndGameRewards.LoseCoins(m_uiConfig?.progress ?? 0, m_coinEarning);
@@ -172,7 +173,7 @@ public partial class UIEndGame : GUIBase
 
     private void Close()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        SoundManager.instance.PlayButtonLightSound();
         Hide(new List<object>());
     }
 }

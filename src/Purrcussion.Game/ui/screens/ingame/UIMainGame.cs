@@ -6,6 +6,7 @@ using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.InGame;
 
@@ -35,10 +36,11 @@ public class UIMainGame : GUIBase
 
     public override bool Show(List<object> parameters)
     {
-        if (SoundManager.HasInstance) SoundManager.instance.StopMusic();
+        SoundManager.instance.StopMusic();
         Subscribe();
-        var manager = LevelManager.HasInstance ? LevelManager.Instance : null;
-        if (m_CurrentSongText != null) m_CurrentSongText.Text = manager?.currentLevel?.SongName ?? "";
+        // Shown when a level starts: the stage and the rest of the game are there.
+        var manager = LevelManager.Instance;
+        if (m_CurrentSongText != null) m_CurrentSongText.SetAsWritten(manager.currentLevel?.SongName ?? "");
         m_resumePanelAnimation?.SceneObject.SetActive(false);
         m_starGroup?.AllOff();
         if (m_progressBar != null && m_gameplay != null)
@@ -48,7 +50,7 @@ public class UIMainGame : GUIBase
         }
         RefreshScore();
         bool shown = base.Show(parameters);
-        if (manager != null && IsActiveAndEnabled) StartRoutine(ClearLoadingFlag(manager));
+        if (IsActiveAndEnabled) StartRoutine(ClearLoadingFlag(manager));
         return shown;
     }
 
@@ -67,8 +69,7 @@ public class UIMainGame : GUIBase
     private void Subscribe()
     {
         Unsubscribe();
-        m_gameplay = Gameplay.HasInstance ? Gameplay.Instance : null;
-        if (m_gameplay == null) return;
+        m_gameplay = Gameplay.Instance;
         m_gameplay.OnUpdateScore += RefreshScore;
         m_gameplay.OnEnablePauseButton += EnablePauseButton;
         m_gameplay.OnShowResumePanel += ShowResumePanel;
@@ -107,12 +108,12 @@ public class UIMainGame : GUIBase
     {
         if (m_progressBar == null || m_starGroup == null) return;
         float value = m_progressBar.Value, max = m_progressBar.MaxValue;
-        bool firstPlay = GSystem.HasInstance && GSystem.Instance.mochiUserData.IsFirstTimePlay;
+        bool firstPlay = GSystem.Instance.mochiUserData.IsFirstTimePlay;
         for (int k = 0; k < 3; k++)
         {
             if (value < (int)(max * s_starConditions[k])) continue;
             m_starGroup.SetOn(k, true);
-            if (!firstPlay || k == 2 || !GameTrackingManager.HasInstance) continue;
+            if (!firstPlay || k == 2) continue;
             if (k == 0) GameTrackingManager.Instance.ftueTracking.TrackTutorialStar1();
             else GameTrackingManager.Instance.ftueTracking.TrackTutorialStar2();
         }
@@ -120,7 +121,7 @@ public class UIMainGame : GUIBase
 
     public void EditorBinding_OnPauseButton()
     {
-        if (m_gameplay == null || !GUIManager.HasInstance) return;
+        if (m_gameplay == null) return;
         m_gameplay.PauseGame(null);
         GUIManager.instance.ShowGUI(GUIName.GUI_UIPauseHandler, new List<object>());
         GUIManager.instance.HideGUI(GUIName.GUI_UIMainGameHandler, new List<object>());

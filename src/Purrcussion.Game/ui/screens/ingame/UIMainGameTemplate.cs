@@ -3,6 +3,7 @@ using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.InGame;
 
@@ -50,7 +51,7 @@ public static class UIMainGameTemplate
         }
         screen.m_starGroup = stars;
 
-        screen.m_pauseBtn = UiKit.Button(t, "Pause", "II", UiKit.Coral, new Vector2(1f, 0f), new Vector2(-92, 120), new Vector2(124, 124), screen.EditorBinding_OnPauseButton);
+        screen.m_pauseBtn = UiKit.SignButton(t, "Pause", "II", UiKit.Coral, new Vector2(1f, 0f), new Vector2(-92, 120), new Vector2(124, 124), screen.EditorBinding_OnPauseButton);
 
         var panel = new SceneObject("ResumePanel", t);
         UiKit.Place(panel, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(760, 300));

@@ -2,6 +2,7 @@ using DUzuzovaze.GUI;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.InGame;
 
@@ -16,7 +17,7 @@ public class UIPause : GUIBase
     {
         // The pause screen only lets the adverts get one ready; none shows here.
         Velmark.Utils.AdHelper.Instance?.CheckRequestInterstitial(INTERSTITIAL_PLACEMENT);
-        if (m_CurrentSongText != null) m_CurrentSongText.Text = LevelManager.HasInstance ? LevelManager.Instance.currentLevel?.SongName ?? "" : "";
+        if (m_CurrentSongText != null) m_CurrentSongText.SetAsWritten(LevelManager.Instance.currentLevel?.SongName ?? "");
         return base.Show(parameters);
     }
 
@@ -24,20 +25,16 @@ public class UIPause : GUIBase
 
     public void EditorBinding_OnResumeButton()
     {
-        if (!GUIManager.HasInstance) return;
         GUIManager.instance.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());
         GUIManager.instance.HideGUI(GUIName.GUI_UIPauseHandler, new List<object>());
-        if (Gameplay.HasInstance) Gameplay.Instance.RaiseShowResumePanel();
+        Gameplay.Instance.RaiseShowResumePanel();
     }
 
     public void EditorBinding_OnHomeButton()
     {
-        var name = LevelManager.HasInstance ? LevelManager.Instance.currentLevel?.SongName ?? "" : "";
-        if (GameTrackingManager.HasInstance)
-        {
-            GameTrackingManager.Instance.ftueTracking.TrackSongEnd();
-            GameTrackingManager.Instance.productTracking.TrackFunnelPauseHome(name);
-        }
-        if (Gameplay.HasInstance) Gameplay.Instance.BackToHome();
+        var name = LevelManager.Instance.currentLevel?.SongName ?? "";
+        GameTrackingManager.Instance.ftueTracking.TrackSongEnd();
+        GameTrackingManager.Instance.productTracking.TrackFunnelPauseHome(name);
+        Gameplay.Instance.BackToHome();
     }
 }

@@ -30,11 +30,9 @@ public class UILoading : GUIBase
 
     public override bool Show(List<object> parameters)
     {
-        if (GSystem.HasInstance)
-        {
-            GSystem.Instance.sig_onUpdateLoading -= OnUpdateLoading;
-            GSystem.Instance.sig_onUpdateLoading += OnUpdateLoading;
-        }
+        // The game system is made with the screens; it shows this screen first.
+        GSystem.Instance.sig_onUpdateLoading -= OnUpdateLoading;
+        GSystem.Instance.sig_onUpdateLoading += OnUpdateLoading;
         m_progress = 0;
         SetBar(0);
         var type = LoadingType.Normal;
@@ -47,11 +45,8 @@ public class UILoading : GUIBase
         bool shown = base.Show(parameters);
         if (type == LoadingType.BuildHouse)
         {
-            if (SoundManager.HasInstance)
-            {
-                SoundManager.instance.StopMusic();
-                SoundManager.instance.PlayInGameLoading();
-            }
+            SoundManager.instance.StopMusic();
+            SoundManager.instance.PlayInGameLoading();
             OnUpdateLoading(100, BUILD_HOUSE_SECONDS, OpenCatHouse);
         }
         return shown;
@@ -65,7 +60,7 @@ public class UILoading : GUIBase
 
     public override void Hide(List<object> parameters)
     {
-        if (GSystem.HasInstance) GSystem.Instance.sig_onUpdateLoading -= OnUpdateLoading;
+        GSystem.Instance.sig_onUpdateLoading -= OnUpdateLoading;
         base.Hide(parameters);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -21,7 +22,7 @@ public static class UILoadingTemplate
         var house = UiKit.Panel(t, "BuildHouse", UiKit.Mint).SceneObject;
         foreach (var look in new[] { normal, house })
         {
-            UiKit.Text(look.Transform, "Title", "<b>Purrcussion</b>", 120, UiKit.Cocoa, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(1000, 180));
+            UiKit.Text(look.Transform, "Title", "<b>Purrcussion</b>", 120, UiKit.Cocoa, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(1000, 180)).AsWritten();
             CatFace.Build(look.Transform, new Vector2(0.5f, 0.47f), 360);
         }
         UiKit.Text(house.Transform, "Subtitle", "Off to the cat house!", 56, UiKit.Cocoa, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 90));

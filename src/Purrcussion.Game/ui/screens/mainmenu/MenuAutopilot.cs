@@ -36,8 +36,8 @@ public partial class MenuAutopilot : Component
 
     protected override void Update()
     {
-        var input = RunContext.Runner?.Input;
-        if (input == null || !GSystem.HasInstance || !GSystem.Instance.IsStartupFinished) return;
+        var input = GameContext.Current.Runner?.Input;
+        if (input == null || !GSystem.Instance.IsStartupFinished) return;
         float dt = Time.UnscaledDeltaTime;
         if (m_holdLeft > 0)
         {

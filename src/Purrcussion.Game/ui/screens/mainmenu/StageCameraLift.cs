@@ -17,7 +17,7 @@ public class StageCameraLift : Component
     protected override void LateUpdate()
     {
         var camera = GetComponent<Camera2D>();
-        if (camera == null || !QX_ThemeManager.HasInstance) return;
+        if (camera == null) return;
         float designPixels = QX_ThemeManager.instance.StageHeight * QX_ThemeManager.DESIGN_PIXELS_PER_UNIT;
         Transform.LocalPosition = Transform.LocalPosition with { Y = m_baseY - designPixels / camera.DesignPixelsPerUnit };
     }

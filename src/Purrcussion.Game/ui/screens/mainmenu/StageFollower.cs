@@ -10,7 +10,7 @@ public class StageFollower : Component
     protected override void LateUpdate()
     {
         var rect = GetComponent<RectTransform>();
-        if (rect == null || !QX_ThemeManager.HasInstance) return;
+        if (rect == null) return;
         float y = -QX_ThemeManager.instance.StageHeight * QX_ThemeManager.DESIGN_PIXELS_PER_UNIT;
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
     }

@@ -2,12 +2,15 @@ using System.Collections;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
 /// <summary>The daily reward's day roll and the lucky wheel's countdown, each with its notice dot.</summary>
 public partial class UIMainMenu
 {
+    public static readonly LocalText FREE_SPIN = new("Free!");
+
     /// <summary>Seconds until the next free spin; counted down once a second.</summary>
     public int remainTimeForFreeSpin;
 
@@ -59,6 +62,7 @@ public partial class UIMainMenu
     private void ShowWheelTime()
     {
         if (m_luckyWheelTimeText == null) return;
-        m_luckyWheelTimeText.Text = remainTimeForFreeSpin > 0 ? LuckyWheelRules.TimeText(remainTimeForFreeSpin) : "Free!";
+        if (remainTimeForFreeSpin > 0) m_luckyWheelTimeText.SetAsWritten(LuckyWheelRules.TimeText(remainTimeForFreeSpin));
+        else m_luckyWheelTimeText.SetLocalized(FREE_SPIN);
     }
 }

@@ -21,12 +21,9 @@ public partial class UIMainMenu
     {
         if (Profile.CurrentTutorialStep == TutorialStep.SongSelect) DisplayCatPawTutorial(false);
         Gameplay.Instance.player?.mainCharater?.SetCatSkin(Profile.CurrentCatSkin);
-        if (QX_ThemeManager.HasInstance)
-        {
-            var theme = QX_ThemeManager.instance;
-            theme.ChangeThemeBackGround(Profile.CurrentThemeID);
-            theme.ChangeFoodTheme(Profile.CurrentFoodSkin);
-        }
+        var theme = QX_ThemeManager.instance;
+        theme.ChangeThemeBackGround(Profile.CurrentThemeID);
+        theme.ChangeFoodTheme(Profile.CurrentFoodSkin);
         SwitchTab(TAB_SONGS);
     }
 
@@ -38,7 +35,7 @@ public partial class UIMainMenu
 
     public void OpenShopTab()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayMainMenuMusic();
+        SoundManager.instance.PlayMainMenuMusic();
         Gameplay.Instance.SetPlayerAnimation("Idle_Shop");
         SwitchTab(TAB_SHOP);
     }
@@ -74,7 +71,7 @@ public partial class UIMainMenu
     {
         PlayButtonSound();
         Gameplay.Instance.SetPlayerAnimation("Idle_Shop");
-        if (Profile.CurrentTutorialStep <= TutorialStep.DoneTutorial && GameTrackingManager.HasInstance)
+        if (Profile.CurrentTutorialStep <= TutorialStep.DoneTutorial)
         {
             GameTrackingManager.Instance.ftueTracking.TrackHouseFirstOpenAtTutorial(Profile.CurrentTutorialStep);
             GameTrackingManager.Instance.productTracking.TrackHouseFirstOpenAtTutorial(Profile.CurrentTutorialStep);
@@ -85,6 +82,6 @@ public partial class UIMainMenu
 
     private static void PlayButtonSound()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
     }
 }

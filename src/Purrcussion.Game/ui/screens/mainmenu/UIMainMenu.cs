@@ -8,6 +8,7 @@ using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Review;
 using Purrcussion.Game.UI.Screens.Shop;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -87,13 +88,13 @@ public partial class UIMainMenu : GUIBase
     private void LoadCurrentLevel()
     {
         var levels = LevelManager.Instance;
-        if (m_currentSongText != null) m_currentSongText.Text = levels.currentLevel?.SongName ?? "";
+        m_currentSongText?.SetAsWritten(levels.currentLevel?.SongName ?? "");
         var song = levels.currentLevel;
         OfferedSong = song;
         if (Profile.IsNeedToNextSong) song = ConfigManager.instance.GetConfig<SongDataCollection>()?.GetSongDataBySongID(Profile.NextSongUnlockedID) ?? song;
         if (song == null) return;
         OfferedSong = song;
-        if (m_nextSongText != null) m_nextSongText.Text = song.SongName;
+        m_nextSongText?.SetAsWritten(song.SongName);
         levels.LoadLevel(song, null);
     }
 
@@ -106,9 +107,9 @@ public partial class UIMainMenu : GUIBase
             player.OnSwipeDetect += SwipeToStart;
             player.IsSwipeDetect = true;
         }
-        if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.OfferAfterWins(Profile, GamePlayConstant.PLAY_GAME_COUNT_TO_SHOW_RATE_UP);
+        InAppReviewManager.Instance.OfferAfterWins(Profile, GamePlayConstant.PLAY_GAME_COUNT_TO_SHOW_RATE_UP);
         UpdateBubbleText();
-        var theme = QX_ThemeManager.HasInstance ? QX_ThemeManager.instance : null;
+        var theme = QX_ThemeManager.instance;
         if (Profile.CurrentTutorialStep <= TutorialStep.TutorialLevel) theme?.MoveDownObject();
         else
         {
@@ -126,8 +127,8 @@ public partial class UIMainMenu : GUIBase
         if (m_textConfig == null || m_textConfig.records.Count == 0) return;
         var pair = m_textConfig.GetBubbleTextByID(m_random.Next(1, m_textConfig.records.Count + 1));
         if (pair == null) return;
-        if (m_leftBubbleText != null) m_leftBubbleText.Text = pair.text1;
-        if (m_rightBubbleText != null) m_rightBubbleText.Text = pair.text2;
+        m_leftBubbleText?.SetLocalized(pair.text1);
+        m_rightBubbleText?.SetLocalized(pair.text2);
     }
 
     private void SwipeToStart()

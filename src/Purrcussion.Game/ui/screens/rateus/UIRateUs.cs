@@ -9,8 +9,8 @@ public class UIRateUs : GUIBase
 {
     public void EditorBinding_Rate()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
-        if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.DirectlyOpen();
+        SoundManager.instance.PlayButtonMediumSound();
+        InAppReviewManager.Instance.DirectlyOpen();
         Hide(new List<object>());
     }
 

@@ -7,6 +7,7 @@ using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Review;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -26,6 +27,8 @@ public class UISettings : GUIBase
     public bool m_isEnableSound;
     public bool m_isEnableMusic;
     public bool m_isInitDone;
+    public LocalizeFlagSetting? m_languageRow;
+    public LocalizeFlag? m_currentFlag;
 
     private bool m_created;
 
@@ -34,7 +37,7 @@ public class UISettings : GUIBase
     {
         if (m_created) return;
         m_created = true;
-        if (m_versionText != null) m_versionText.Text = VersionText();
+        m_versionText?.SetAsWritten(VersionText());
         if (m_touchSlider == null) return;
         m_touchSlider.MinValue = MIN_TOUCH;
         m_touchSlider.MaxValue = MAX_TOUCH;
@@ -57,6 +60,8 @@ public class UISettings : GUIBase
         Apply();
         m_touchSlider?.SetValueWithoutNotify(profile.TouchSensitivity);
         ShowTouchValue(profile.TouchSensitivity);
+        m_languageRow?.Refresh();
+        m_currentFlag?.Refresh();
         ShowMyMusic(null);
         m_isInitDone = true;
         return base.Show(parameters);
@@ -72,11 +77,8 @@ public class UISettings : GUIBase
 
     private void Apply()
     {
-        if (SoundManager.HasInstance)
-        {
-            SoundManager.instance.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !m_isEnableSound);
-            SoundManager.instance.SetChannelMute(SoundManager.MUSIC_CHANNEL, !m_isEnableMusic);
-        }
+        SoundManager.instance.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !m_isEnableSound);
+        SoundManager.instance.SetChannelMute(SoundManager.MUSIC_CHANNEL, !m_isEnableMusic);
         m_soundToggle?.SetState(m_isEnableSound);
         m_musicToggle?.SetState(m_isEnableMusic);
     }
@@ -113,7 +115,16 @@ public class UISettings : GUIBase
 
     private void ShowTouchValue(float value)
     {
-        if (m_touchValueText != null) m_touchValueText.Text = TouchText(value);
+        m_touchValueText?.SetAsWritten(TouchText(value));
+    }
+
+    /// <summary>A language button: every text shows the language at once, and it is stored.</summary>
+    public void EditorBinding_ChooseLanguage(string language)
+    {
+        PlayMedium();
+        if (LocalizeManager.Instance is not { } translations || language == translations.CurrentLanguage) return;
+        translations.ChangeLanguage(language);
+        GSystem.Instance.SaveMochiUserData();
     }
 
     /// <summary>The folder field shows the current folder; the line under it what was found there, or why a typed folder was refused.</summary>
@@ -124,28 +135,48 @@ public class UISettings : GUIBase
             m_myMusicField.OnSubmit = _ => EditorBinding_SetMyMusic();
             if (refused == null) m_myMusicField.Text = MyMusicFolder.Current();
         }
-        if (m_myMusicStatus != null) m_myMusicStatus.Text = refused ?? MyMusicStatus();
+        if (refused != null) m_myMusicStatus?.SetLocalized(refused);
+        else ShowMyMusicStatus();
     }
 
-    /// <summary>"12 songs found", "Looking for music…", or that the folder is missing.</summary>
+    public static readonly LocalText LOOKING_FOR_MUSIC = new("Looking for music…");
+    public static readonly LocalText NO_FOLDER_YET = new("The folder does not exist yet.");
+    public static readonly LocalText ONE_SONG_FOUND = new("1 song found");
+    public static readonly LocalText SONGS_FOUND = new("{0} songs found");
+    public static readonly LocalText NOT_A_FOLDER = new(MyMusicFolder.NOT_A_FOLDER);
+    private static readonly LocalText s_nothing = new("");
+
+    /// <summary>"12 songs found", "Looking for music…", or that the folder is missing, in English.</summary>
     public static string MyMusicStatus()
     {
-        if (!MyMusicLibrary.HasInstance) return "";
+        var (text, values) = MyMusicStatusText();
+        return string.Format(CultureInfo.InvariantCulture, text.English, values);
+    }
+
+    private static (LocalText Text, object[] Values) MyMusicStatusText()
+    {
+        // The library is made with the stage, before the menu and its settings.
         var library = MyMusicLibrary.Instance;
-        if (library.IsScanning) return "Looking for music…";
-        if (!Directory.Exists(library.Folder)) return "The folder does not exist yet.";
+        if (library.IsScanning) return (LOOKING_FOR_MUSIC, []);
+        if (!Directory.Exists(library.Folder)) return (NO_FOLDER_YET, []);
         int count = library.Files.Count;
-        return count == 1 ? "1 song found" : $"{count} songs found";
+        return count == 1 ? (ONE_SONG_FOUND, []) : (SONGS_FOUND, [count]);
+    }
+
+    private void ShowMyMusicStatus()
+    {
+        var (text, values) = MyMusicStatusText();
+        m_myMusicStatus?.SetLocalized(text, values);
     }
 
     protected override void Update()
     {
         base.Update();
         // The count arrives once the folder has been looked through.
-        if (m_isInitDone && m_myMusicStatus != null && m_myMusicField is { IsFocused: false } && MyMusicLibrary.HasInstance && MyMusicLibrary.Instance.Version != m_seenMusicVersion)
+        if (m_isInitDone && m_myMusicStatus != null && m_myMusicField is { IsFocused: false } && MyMusicLibrary.Instance.Version != m_seenMusicVersion)
         {
             m_seenMusicVersion = MyMusicLibrary.Instance.Version;
-            if (!m_myMusicRefused) m_myMusicStatus.Text = MyMusicStatus();
+            if (!m_myMusicRefused) ShowMyMusicStatus();
         }
     }
 
@@ -160,14 +191,14 @@ public class UISettings : GUIBase
         m_myMusicField?.SetFocused(false);
         var refused = MyMusicFolder.TrySet(typed);
         m_myMusicRefused = refused != null;
-        if (refused == null && MyMusicLibrary.HasInstance) MyMusicLibrary.Instance.Rescan();
+        if (refused == null) MyMusicLibrary.Instance.Rescan();
         ShowMyMusic(refused);
     }
 
     public void EditorBinding_Rate()
     {
         PlayMedium();
-        if (InAppReviewManager.HasInstance) InAppReviewManager.Instance.DirectlyOpen();
+        InAppReviewManager.Instance.DirectlyOpen();
     }
 
     /// <summary>Links are shown, not followed: the desktop build opens no outside address.</summary>
@@ -179,12 +210,12 @@ public class UISettings : GUIBase
 
     public void EditorBinding_Back()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonLightSound();
+        SoundManager.instance.PlayButtonLightSound();
         Hide(new List<object>());
     }
 
     private static void PlayMedium()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
     }
 }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
-/// <summary>The settings card: two switches, the touch slider, rate and back, and the version line.</summary>
+/// <summary>The settings card: two switches, the touch slider, the language row, rate and back, and the version line.</summary>
 public static class UISettingsTemplate
 {
     public const int SORTING_ORDER = 200;
@@ -15,21 +16,23 @@ public static class UISettingsTemplate
         var root = UiKit.Canvas(parent, "UISettings", SORTING_ORDER);
         var screen = root.AddComponent<UISettings>();
         UiKit.Panel(root.Transform, "Shade", UiKit.Shade);
-        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1500), 60).Transform;
+        var card = UiKit.Box(root.Transform, "Card", UiKit.Cream, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1780), 60).Transform;
         UiKit.Box(card, "Header", UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 160), 60);
         UiKit.Text(card, "Title", "<b>Settings</b>", 76, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(800, 120));
-        UiKit.Button(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
+        UiKit.SignButton(card, "Back", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-60, 80), new Vector2(100, 100), screen.EditorBinding_Back);
 
-        screen.m_soundToggle = Switch(card, "Sound", 270, screen.EditorBinding_Sound);
-        screen.m_musicToggle = Switch(card, "Music", 430, screen.EditorBinding_Music);
+        screen.m_soundToggle = Switch(card, "Sound", 250, screen.EditorBinding_Sound);
+        screen.m_musicToggle = Switch(card, "Music", 380, screen.EditorBinding_Music);
 
-        var label = UiKit.Text(card, "TouchLabel", "Touch sensitivity", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, 590), new Vector2(560, 70));
+        var label = UiKit.Text(card, "TouchLabel", "Touch sensitivity", 50, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(330, 510), new Vector2(560, 70));
         label.Alignment = TextAlign.MiddleLeft;
-        screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 590), new Vector2(200, 70));
-        screen.m_touchSlider = Slider(card, 700);
+        screen.m_touchValueText = UiKit.Text(card, "TouchValue", "2.2x", 54, UiKit.Coral, new Vector2(1f, 0f), new Vector2(-140, 510), new Vector2(200, 70)).AsWritten();
+        screen.m_touchSlider = Slider(card, 610);
 
-        MyMusic(card, screen, 860);
-        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1230), new Vector2(520, 140), screen.EditorBinding_Rate);
+        LanguageRow.Build(card, screen, 720);
+        MyMusic(card, screen, 1300);
+
+        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1620), new Vector2(520, 120), screen.EditorBinding_Rate);
         screen.m_versionText = UiKit.Text(card, "Version", "", 38, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 60));
         return root;
     }
@@ -63,11 +66,11 @@ public static class UISettingsTemplate
         track.SceneObject.AddComponent<Button>().AddListener(onTap);
         var off = MenuKit.Group(track.Transform, "Off");
         UiKit.Circle(off.Transform, "Knob", Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), 80).RaycastTarget = false;
-        UiKit.Text(off.Transform, "Text", "<b>OFF</b>", 30, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 50));
+        UiKit.Text(off.Transform, "Text", "<b>OFF</b>", 34, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 50));
         var on = MenuKit.Group(track.Transform, "On");
         UiKit.Panel(on.Transform, "Fill", UiKit.Mint, 50).RaycastTarget = false;
         UiKit.Circle(on.Transform, "Knob", Color.White, new Vector2(1f, 0.5f), new Vector2(-50, 0), 80).RaycastTarget = false;
-        UiKit.Text(on.Transform, "Text", "<b>ON</b>", 30, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 50));
+        UiKit.Text(on.Transform, "Text", "<b>ON</b>", 34, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 50));
         return MenuKit.Toggle(track.SceneObject, off, on, value: true);
     }
 

@@ -37,7 +37,7 @@ public class QX_ShopTabController : Component
     {
         foreach (var tab in m_tabs) tab.Reset();
         if (m_started && m_tabs.Count > 0) m_tabs[0].Select();
-        if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.MoveUpObject();
+        QX_ThemeManager.instance.MoveUpObject();
         ShopContext.Product?.TrackSkinShopOpen();
     }
 
@@ -57,8 +57,7 @@ public class QX_ShopTabController : Component
     private static void RestoreStage(bool playerView)
     {
         var profile = ShopContext.Profile;
-        if (profile != null) ShopLinks.SetCatSkin(profile.CurrentCatSkin);
-        if (!QX_ThemeManager.HasInstance) return;
+        if (profile != null) ShopContext.Links.SetCatSkin(profile.CurrentCatSkin);
         var theme = QX_ThemeManager.instance;
         if (profile != null)
         {

@@ -80,7 +80,7 @@ public class QX_SkinContentController : Component
         {
             if (food.FoodSkinID != skinID) continue;
             m_skinPreviewImg?.SetFood(food);
-            if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.ChangeFoodTheme(skinID);
+            QX_ThemeManager.instance.ChangeFoodTheme(skinID);
         }
     }
 
@@ -89,7 +89,7 @@ public class QX_SkinContentController : Component
     private void ShowPreview(QX_SkinItem item)
     {
         if (m_skinTabType == SkinTabType.Food) SetPreviewImg(item.SkinID);
-        else if (m_skinTabType == SkinTabType.Cat) ShopLinks.SetCatSkin(item.SkinID);
+        else if (m_skinTabType == SkinTabType.Cat) ShopContext.Links.SetCatSkin(item.SkinID);
     }
 
     private void OnBuySkinItem() => sig_onBuySkinItem?.Invoke();

@@ -12,7 +12,7 @@ public partial class QX_SkinItem
     public void EditorBinding_Equip()
     {
         ShopContext.PlayButtonMedium();
-        if (!m_isFoodItem) ShopLinks.PlayPreviewCatSkin();
+        if (!m_isFoodItem) ShopContext.Links.PlayPreviewCatSkin();
         SetSelected(true);
         onSkinItemSelected?.Invoke(this, true);
         onSkinSelected?.Invoke();
@@ -27,7 +27,7 @@ public partial class QX_SkinItem
         ShopContext.Product?.TrackSkinShopBuy(data.skinName);
         if (profile.CurrentCoin < data.coinToUnlock)
         {
-            ShopLinks.ShowNotEnoughCoinsDialog(m_refSkinData?.TrackingName ?? data.skinName);
+            ShopContext.Links.ShowNotEnoughCoinsDialog(m_refSkinData?.TrackingName ?? data.skinName);
             return;
         }
         profile.AddCoinWithAnimation(-data.coinToUnlock, 0);
@@ -41,7 +41,7 @@ public partial class QX_SkinItem
         if (data == null) return;
         ShopContext.PlayButtonMedium();
         ShopContext.Product?.TrackSkinShopBuy(data.skinName);
-        ShopLinks.ShowRewardedVideo(m_isFoodItem ? PLACEMENT_FOOD : PLACEMENT_CAT, watched =>
+        ShopContext.Links.ShowRewardedVideo(m_isFoodItem ? PLACEMENT_FOOD : PLACEMENT_CAT, watched =>
         {
             if (!watched || IsDestroyed || data.skinUnlockType == SkinUnlockType.FREE) return;
             data.adsWatched++;
@@ -62,7 +62,7 @@ public partial class QX_SkinItem
     {
         if (m_refCatSkinData == null) return;
         ShopContext.Product?.TrackSkinShopPreview(m_refCatSkinData.skinName);
-        if (!m_isFoodItem) ShopLinks.PlayPreviewCatSkin();
+        if (!m_isFoodItem) ShopContext.Links.PlayPreviewCatSkin();
         onSkinItemSelected?.Invoke(this, false);
     }
 }

@@ -2,6 +2,7 @@ using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
@@ -13,6 +14,7 @@ namespace Purrcussion.Game.UI.Screens.Shop;
 public partial class QX_SkinItem : Component
 {
     public const string ADOPT_TEXT = "Adopt";
+    public static readonly LocalText ADOPT = new(ADOPT_TEXT);
 
     public SkinDataData? m_refSkinData;
     public CatSkinData? m_refCatSkinData;
@@ -90,7 +92,7 @@ public partial class QX_SkinItem : Component
         m_progressButton?.SetActive(state == SkinUnlockType.UNLOCK_BY_PROGRESSION);
         m_dailyRewardButton?.SetActive(state == SkinUnlockType.UNLOCK_BY_DAILYREWARD);
         SetSelected(SkinID == profile.CurrentCatSkin || SkinID == profile.CurrentFoodSkin);
-        if (m_nameText != null) m_nameText.Text = data.skinName;
+        m_nameText?.SetAsWritten(data.skinName);
         var tint = free ? Color.White : m_lockedColor;
         if (m_catPicture != null) m_catPicture.Tint = tint;
         if (m_foodImage != null) m_foodImage.Tint = tint;
@@ -98,7 +100,7 @@ public partial class QX_SkinItem : Component
         switch (state)
         {
             case SkinUnlockType.UNLOCK_BY_COIN:
-                if (m_priceText != null) m_priceText.Text = ShopFormat.Currency(data.coinToUnlock);
+                m_priceText?.SetAsWritten(ShopFormat.Currency(data.coinToUnlock));
                 SetNoticeDot(profile.CurrentCoin >= data.coinToUnlock);
                 break;
             case SkinUnlockType.UNLOCK_BY_ADS:
@@ -113,7 +115,7 @@ public partial class QX_SkinItem : Component
                 SetNoticeDot(false);
                 break;
             case SkinUnlockType.ADOPT:
-                if (m_adsCountText != null) m_adsCountText.Text = ADOPT_TEXT;
+                m_adsCountText?.SetLocalized(ADOPT);
                 SetNoticeDot(true);
                 break;
             case SkinUnlockType.UNLOCK_BY_DAILYREWARD:
@@ -132,7 +134,7 @@ public partial class QX_SkinItem : Component
             UnlockSkin();
             return;
         }
-        if (m_adsCountText != null) m_adsCountText.Text = ShopFormat.Count(data.adsWatched, data.adsCountToUnlock);
+        m_adsCountText?.SetAsWritten(ShopFormat.Count(data.adsWatched, data.adsCountToUnlock));
     }
 
     /// <summary>Shows wins out of needed, or turns the skin into an adoption once they are met.</summary>
@@ -146,7 +148,7 @@ public partial class QX_SkinItem : Component
             SetButtonState();
             return;
         }
-        if (m_progressText != null) m_progressText.Text = ShopFormat.Count(data.progressCount, data.progressCountToUnlock);
+        m_progressText?.SetAsWritten(ShopFormat.Count(data.progressCount, data.progressCountToUnlock));
     }
 
     /// <summary>Owns the skin, equips it and tells the grid.</summary>

@@ -3,6 +3,7 @@ using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
@@ -55,8 +56,8 @@ public class QX_ThemeItem : Component
 
     public void Refresh()
     {
-        if (m_priceText != null) m_priceText.Text = ShopFormat.Currency(m_config.Price);
-        if (m_nameText != null) m_nameText.Text = m_config.TrackingName;
+        m_priceText?.SetAsWritten(ShopFormat.Currency(m_config.Price));
+        m_nameText?.SetLocalized(m_config.TrackingName);
         if (m_thumbnail != null && m_thumbnail.ThemeID != ID) m_thumbnail.Show(ID);
         SetButtonState();
         SetBorder(IsCurrent());
@@ -95,7 +96,7 @@ public class QX_ThemeItem : Component
         ShopContext.PlayButtonMedium();
         if (profile.CurrentCoin < m_config.Price)
         {
-            ShopLinks.ShowNotEnoughCoinsDialog(m_config.TrackingName);
+            ShopContext.Links.ShowNotEnoughCoinsDialog(m_config.TrackingName);
             return;
         }
         TrackBought();
@@ -109,7 +110,7 @@ public class QX_ThemeItem : Component
         ShopContext.Product?.TrackSkinShopBuy(m_config.TrackingName);
         ShopContext.Ftue?.TrackThemeBuy();
         ShopContext.PlayButtonMedium();
-        ShopLinks.ShowRewardedVideo(PLACEMENT, watched =>
+        ShopContext.Links.ShowRewardedVideo(PLACEMENT, watched =>
         {
             if (!watched || IsDestroyed) return;
             TrackBought();
@@ -120,7 +121,7 @@ public class QX_ThemeItem : Component
     /// <summary>Shows the theme on the stage without choosing it.</summary>
     public void Preview()
     {
-        if (QX_ThemeManager.HasInstance) QX_ThemeManager.instance.ChangeThemeBackGround(ID);
+        QX_ThemeManager.instance.ChangeThemeBackGround(ID);
         SetBorder(true);
         onPreviewTheme?.Invoke(this);
     }

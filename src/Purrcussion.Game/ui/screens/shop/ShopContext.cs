@@ -6,20 +6,22 @@ using Purrcussion.Game.Services.Analytics;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
-/// <summary>What the shop reads and reports through: the profile, the tables, the trackers and the sounds.</summary>
+/// <summary>What the shop reads and reports through: the current game's profile, tables, trackers, sounds and links (the shop opens in a started game).</summary>
 internal static class ShopContext
 {
-    public static MochiUserData? Profile => GSystem.HasInstance ? GSystem.Instance.mochiUserData : null;
+    public static ShopLinks Links => ShopLinks.Of(Purrcussion.Engine.World.Current);
 
-    public static T? Table<T>() where T : class => ConfigManager.HasInstance ? ConfigManager.instance.GetConfig<T>() : null;
+    public static MochiUserData Profile => GSystem.Instance.mochiUserData;
 
-    public static ProductTracking? Product => GameTrackingManager.HasInstance ? GameTrackingManager.Instance.productTracking : null;
+    public static T? Table<T>() where T : class => ConfigManager.instance.GetConfig<T>();
 
-    public static FTUETracking? Ftue => GameTrackingManager.HasInstance ? GameTrackingManager.Instance.ftueTracking : null;
+    public static ProductTracking Product => GameTrackingManager.Instance.productTracking;
+
+    public static FTUETracking Ftue => GameTrackingManager.Instance.ftueTracking;
 
     public static void PlayButtonMedium()
     {
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMedium();
+        SoundManager.instance.PlayButtonMedium();
     }
 
     /// <summary>Reports coins spent as the first-time-user pair: what on, then how much.</summary>

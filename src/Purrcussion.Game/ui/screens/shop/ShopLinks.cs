@@ -5,56 +5,46 @@ using Purrcussion.Game.Play;
 namespace Purrcussion.Game.UI.Screens.Shop;
 
 /// <summary>
-/// The calls the shop makes into other parts of the game: the level manager's rewarded video
-/// and not-enough-coins notice, the main cat's skin and the cat-preview sound. Each is a
-/// replaceable action so tests can answer adverts themselves; <see cref="Reset"/> puts back the
-/// game's own.
+/// The calls one game's shop makes into other parts of the game: the level manager's rewarded
+/// video and not-enough-coins notice, the main cat's skin and the cat-preview sound. Each is a
+/// replaceable action so tests can answer adverts themselves; the game scene links them to its
+/// stage when it builds it. Reached through <see cref="Of"/>.
 /// </summary>
-public static class ShopLinks
+public sealed class ShopLinks
 {
+    /// <summary>The shop links of a game (made on first use, with the level manager's own answers).</summary>
+    public static ShopLinks Of(World world) => world.Services.GetOrCreate(static () => new ShopLinks());
+
     /// <summary>(placement, callback with watched) — a rewarded video at a placement of the main menu.</summary>
-    public static Action<string, Action<bool>> RewardedVideo { get; set; } = LevelManagerAdvert;
+    public Action<string, Action<bool>> RewardedVideo { get; set; } = LevelManagerAdvert;
 
     /// <summary>(item tracking name) — tells the player they lack the coins; nothing is spent.</summary>
-    public static Action<string> NotEnoughCoins { get; set; } = LevelManagerNotice;
+    public Action<string> NotEnoughCoins { get; set; } = LevelManagerNotice;
 
     /// <summary>(skin id) — dresses the cat on the stage.</summary>
-    public static Action<string> MainCatSkin { get; set; } = DressStageCats;
+    public Action<string> MainCatSkin { get; set; } = DressStageCats;
 
     /// <summary>A meow when a cat is previewed or equipped.</summary>
-    public static Action PreviewCatSound { get; set; } = () => { };
+    public Action PreviewCatSound { get; set; } = static () => { };
 
-    public static void Reset()
-    {
-        RewardedVideo = LevelManagerAdvert;
-        NotEnoughCoins = LevelManagerNotice;
-        MainCatSkin = DressStageCats;
-        PreviewCatSound = () => { };
-    }
+    public void ShowRewardedVideo(string placement, Action<bool> callback) => RewardedVideo(placement, callback);
 
-    public static void ShowRewardedVideo(string placement, Action<bool> callback) => RewardedVideo(placement, callback);
+    public void ShowNotEnoughCoinsDialog(string itemName) => NotEnoughCoins(itemName);
 
-    public static void ShowNotEnoughCoinsDialog(string itemName) => NotEnoughCoins(itemName);
+    public void SetCatSkin(string skinID) => MainCatSkin(skinID);
 
-    public static void SetCatSkin(string skinID) => MainCatSkin(skinID);
-
-    public static void PlayPreviewCatSkin() => PreviewCatSound();
+    public void PlayPreviewCatSkin() => PreviewCatSound();
 
     private static void LevelManagerAdvert(string placement, Action<bool> callback)
     {
-        if (LevelManager.HasInstance) LevelManager.Instance.ShowRewardedVideo(placement, callback);
+        var levels = LevelManager.Instance;
+        if (levels != null) levels.ShowRewardedVideo(placement, callback);
         else callback(false);
     }
 
-    private static void LevelManagerNotice(string itemName)
-    {
-        if (LevelManager.HasInstance) LevelManager.Instance.ShowNotEnoughCoinsDialog(itemName);
-    }
+    private static void LevelManagerNotice(string itemName) => LevelManager.Instance?.ShowNotEnoughCoinsDialog(itemName);
 
     /// <summary>The stage cat (the level's and the menu's) wears the skin.</summary>
-    private static void DressStageCats(string skinID)
-    {
-        if (!World.HasCurrent) return;
-        World.Current.FindComponent<Character>(includeInactive: true)?.SetCatSkin(skinID);
-    }
+    private static void DressStageCats(string skinID) =>
+        World.CurrentOrNull?.FindComponent<Character>(includeInactive: true)?.SetCatSkin(skinID);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
@@ -101,7 +102,7 @@ public static class SkinItemTemplate
         var daily = UiKit.Box(t, "DailyRewardMark", Lilac, Vector2.Zero, at, BUTTON, BUTTON.Y / 2);
         ShopIcons.Gift(daily.Transform, new Vector2(52, 38), 50);
         var dailyText = ButtonText(daily.Transform, "Daily", Color.White);
-        dailyText.Text = "<b>Daily gift</b>";
+        dailyText.SetAuthored("<b>Daily gift</b>");
         item.m_dailyRewardButton = daily.SceneObject;
     }
 

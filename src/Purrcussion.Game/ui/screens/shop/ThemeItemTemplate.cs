@@ -2,6 +2,7 @@ using System.Numerics;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.Shop;
 
@@ -50,7 +51,7 @@ public static class ThemeItemTemplate
         branches.AddBranch((int)QX_ThemeItem.ButtonState.Buy, buy.SceneObject);
         var ads = UiKit.Button(t, "AdsButton", "", SkinItemTemplate.AdsBlue, Vector2.Zero, BUTTON_AT, BUTTON, item.EditorBinding_Ads);
         ShopIcons.Play(ads.Transform, new Vector2(60, 42), 54, SkinItemTemplate.AdsBlue);
-        ButtonText(ads.Transform, Color.White).Text = "<b>Watch</b>";
+        ButtonText(ads.Transform, Color.White).SetAuthored("<b>Watch</b>");
         branches.AddBranch((int)QX_ThemeItem.ButtonState.Ads, ads.SceneObject);
         item.m_buttonBranches = branches;
 
@@ -67,7 +68,7 @@ public static class ThemeItemTemplate
         var inUse = UiKit.Box(free.Transform, "InUse", new Color(0.86f, 0.95f, 0.90f), Vector2.Zero, BUTTON_AT, BUTTON, BUTTON.Y / 2);
         ShopIcons.Check(inUse.Transform, new Vector2(56, 42), 54);
         var label = ButtonText(inUse.Transform, UiKit.Cocoa);
-        label.Text = "<b>In use</b>";
+        label.SetAuthored("<b>In use</b>");
         var toggle = free.AddComponent<QX_StateVisualToggle>();
         toggle.m_on = inUse.SceneObject;
         toggle.m_off = select.SceneObject;

@@ -5,6 +5,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Widgets;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -93,7 +94,7 @@ public partial class QX_SongItem : Component
     }
 
     /// <summary>The row as the heading of a group: a title and a line under it, nothing to press.</summary>
-    public void ShowAsHeader(string title, string line)
+    public void ShowAsHeader(LocalText title, LocalText line, params object[] values)
     {
         m_songData = null;
         m_myMusic = null;
@@ -102,8 +103,8 @@ public partial class QX_SongItem : Component
             o?.SetActive(false);
         m_background?.SceneObject.SetActive(false);
         m_groupHeader?.SetActive(true);
-        if (m_groupTitle != null) m_groupTitle.Text = "<b>" + title + "</b>";
-        if (m_groupLine != null) m_groupLine.Text = line;
+        m_groupTitle?.SetLocalized(new LocalText("<b>" + title.English + "</b>", title.Id));
+        m_groupLine?.SetLocalized(line, values);
     }
 
     private void ShowAsSong(MyMusicFile? file)
@@ -114,7 +115,7 @@ public partial class QX_SongItem : Component
         foreach (var part in m_songParts) part.SetActive(true);
         m_previewToggle?.SceneObject.SetActive(true);
         m_lengthText?.SceneObject.SetActive(file != null);
-        if (file != null && m_lengthText != null) m_lengthText.Text = file.LengthText;
+        if (file != null) m_lengthText?.SetAsWritten(file.LengthText);
     }
 
     /// <summary>Shows exactly the play button of the song's kind, and the red dot.</summary>
@@ -178,7 +179,7 @@ public partial class QX_SongItem : Component
         }
         m_isPreview = true;
         levels.SetAllowPreviewSong(true);
-        if (m_songData != null && GameTrackingManager.HasInstance)
+        if (m_songData != null)
             GameTrackingManager.Instance.productTracking.TrackSongPreview(m_songData.SongID, m_songData.TrackingName);
         OnPreviewSong?.Invoke(this, true);
     }
@@ -186,14 +187,14 @@ public partial class QX_SongItem : Component
     public void EditorBinding_PlayFree()
     {
         if (m_songData == null) return;
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         PlayFree();
     }
 
     public void EditorBinding_PlayAds()
     {
         if (m_songData == null) return;
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         LevelManager.Instance.ShowRewardedVideo("Play_Song", success =>
         {
             if (success) PlayFree();
@@ -203,7 +204,7 @@ public partial class QX_SongItem : Component
     public void EditorBinding_PlayCoin()
     {
         if (m_songData == null) return;
-        if (SoundManager.HasInstance) SoundManager.instance.PlayButtonMediumSound();
+        SoundManager.instance.PlayButtonMediumSound();
         if (!SongButtonRules.CanAfford(Profile.CurrentCoin, m_songData.CoinToUnlock))
         {
             LevelManager.Instance.ShowNotEnoughCoinsDialog(m_songData.TrackingName);

@@ -1,5 +1,6 @@
 using Purrcussion.Engine;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
@@ -12,7 +13,8 @@ public partial class QX_SongListPanel
 
     private int CatalogueRows => Catalogue?.sortDataList.Count ?? 0;
 
-    private static MyMusicLibrary? Library => MyMusicLibrary.HasInstance ? MyMusicLibrary.Instance : null;
+    // Made with the stage, before the menu.
+    private static MyMusicLibrary Library => MyMusicLibrary.Instance;
 
     private static int MyMusicRows => Library is { } library ? 1 + library.Files.Count : 0;
 
@@ -38,7 +40,8 @@ public partial class QX_SongListPanel
         if (index == 0)
         {
             row.Name = MY_MUSIC_TITLE;
-            item.ShowAsHeader(MY_MUSIC_TITLE, HeaderLine(library));
+            var (line, values) = Header(library);
+            item.ShowAsHeader(MY_MUSIC, line, values);
             return;
         }
         if (index - 1 >= library.Files.Count) return;
@@ -47,11 +50,23 @@ public partial class QX_SongListPanel
         item.InitMyMusic(file, m_currentSelectedSongID);
     }
 
+    public static readonly LocalText MY_MUSIC = new(MY_MUSIC_TITLE);
+    public static readonly LocalText LOOKING_IN = new("Looking in {0} …");
+    public static readonly LocalText NO_FILES_IN = new("No MIDI, Ogg, MP3 or WAV files in {0}");
+    public static readonly LocalText FIRST_FILES = new("{0} (the first {1} files)");
+    private static readonly LocalText s_folder = new("{0}");
+
     /// <summary>The folder, and what is (not yet) found there.</summary>
     public static string HeaderLine(MyMusicLibrary library)
     {
-        if (library.IsScanning) return "Looking in " + library.Folder + " …";
-        if (library.Files.Count == 0) return "No MIDI, Ogg, MP3 or WAV files in " + library.Folder;
-        return library.Folder + (library.ReachedFileLimit ? " (the first " + library.Files.Count + " files)" : "");
+        var (line, values) = Header(library);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, line.English, values);
+    }
+
+    private static (LocalText Line, object[] Values) Header(MyMusicLibrary library)
+    {
+        if (library.IsScanning) return (LOOKING_IN, [library.Folder]);
+        if (library.Files.Count == 0) return (NO_FILES_IN, [library.Folder]);
+        return library.ReachedFileLimit ? (FIRST_FILES, [library.Folder, library.Files.Count]) : (s_folder, [library.Folder]);
     }
 }

@@ -60,7 +60,7 @@ public partial class QX_SongListPanel
         selected.m_currentSelectedSongID = -1;
         m_previewLoopSound?.Stop();
         m_previewLoopSound = null;
-        if (SoundManager.HasInstance) SoundManager.instance.DimSound(SoundManager.MUSIC_CHANNEL, STOP_FADE, null);
+        SoundManager.instance.DimSound(SoundManager.MUSIC_CHANNEL, STOP_FADE, null);
         m_currentSongPlayID = -1;
     }
 
@@ -71,13 +71,12 @@ public partial class QX_SongListPanel
         LevelManager.Instance.LoadSongAudioClip(song, c => clip = c);
         yield return Wait.Until(() => clip != null);
         m_currentPreviewAudio = clip;
-        var sound = SoundManager.HasInstance ? SoundManager.instance : null;
+        var sound = SoundManager.instance;
         while (true)
         {
-            sound?.PlaySoundAt(clip!, SoundManager.MUSIC_CHANNEL, song.PreviewStartTime, 1f, false);
+            sound.PlaySoundAt(clip!, SoundManager.MUSIC_CHANNEL, song.PreviewStartTime, 1f, false);
             var item = ShownItemOf(song.SongID);
             item?.StartSlider(0, song.PreviewEndTime - song.PreviewStartTime);
-            if (sound == null) yield break;
             yield return Wait.Until(() => sound.GetCurrentTime(SoundManager.MUSIC_CHANNEL) >= song.PreviewEndTime);
             sound.DimSound(SoundManager.MUSIC_CHANNEL, PREVIEW_FADE, null);
             yield return Wait.Seconds(PREVIEW_FADE);
@@ -89,7 +88,7 @@ public partial class QX_SongListPanel
     {
         var song = item.m_songData;
         if (song == null) return;
-        float at = SoundManager.HasInstance && m_currentSongPlayID == song.SongID
+        float at = m_currentSongPlayID == song.SongID
             ? SoundManager.instance.GetCurrentTime(SoundManager.MUSIC_CHANNEL) - song.PreviewStartTime
             : 0;
         item.StartSlider(Math.Max(0, at), song.PreviewEndTime - song.PreviewStartTime);

@@ -51,12 +51,12 @@ public partial class QX_SongListPanel : Component
 
     protected override void OnEnable()
     {
-        if (!GSystem.HasInstance || Profile.CurrentTutorialStep <= TutorialStep.TutorialLevel) return;
+        if (Profile.CurrentTutorialStep <= TutorialStep.TutorialLevel) return;
         var levels = LevelManager.Instance;
         m_currentSelectedSongID = Profile.IsNeedToNextSong && levels.IsAllowPreviewSong ? Profile.NextSongUnlockedID : Profile.LastSongIDPlayed;
 
         var next = Catalogue?.GetSongDataBySongID(Profile.NextSongUnlockedID);
-        if (next != null && GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackSongListOpen(next.SongID, next.SongName);
+        if (next != null) GameTrackingManager.Instance.productTracking.TrackSongListOpen(next.SongID, next.SongName);
         AdHelper.Instance?.CheckRequestInterstitial("UISong");
         Gameplay.Instance.player?.mainCharater?.Reset(true);
 
@@ -70,7 +70,7 @@ public partial class QX_SongListPanel : Component
         m_songHolder?.StopMovement();
         m_currentSongPlayID = -1;
         m_bubbleBranches?.HideBubble();
-        if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackFunnelSongListClose();
+        GameTrackingManager.Instance.productTracking.TrackFunnelSongListClose();
     }
 
     /// <summary>Redraws every row and plays the next-song animation again.</summary>

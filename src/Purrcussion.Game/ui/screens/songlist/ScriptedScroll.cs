@@ -49,7 +49,7 @@ public class ScriptedScroll : Component
 
     protected override void Update()
     {
-        var input = RunContext.Runner?.Input;
+        var input = GameContext.Current.Runner?.Input;
         var panel = ShownPanel();
         if (input == null || panel?.m_songHolder == null)
         {
@@ -68,7 +68,7 @@ public class ScriptedScroll : Component
             m_settle -= Time.UnscaledDeltaTime;
             return;
         }
-        if (m_frameMark < 0) m_frameMark = RunContext.Runner!.Stats.Mark;
+        if (m_frameMark < 0) m_frameMark = GameContext.Current.Runner!.Stats.Mark;
         Swipe(input, panel.m_songHolder.Viewport.GetRect());
     }
 
@@ -107,7 +107,7 @@ public class ScriptedScroll : Component
     /// <summary>The song list when the main menu is on top with its list showing, past the tutorial.</summary>
     private static QX_SongListPanel? ShownPanel()
     {
-        if (!GSystem.HasInstance || !GSystem.Instance.IsStartupFinished || !GUIManager.HasInstance) return null;
+        if (!GSystem.Instance.IsStartupFinished) return null;
         if (GSystem.Instance.mochiUserData.CurrentTutorialStep < TutorialStep.DoneTutorial) return null;
         var gui = GUIManager.instance;
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
@@ -118,10 +118,10 @@ public class ScriptedScroll : Component
 
     protected override void OnApplicationQuit()
     {
-        var stats = RunContext.Runner?.Stats;
+        var stats = GameContext.Current.Runner?.Stats;
         if (stats == null || m_frameMark < 0) return;
         var ft = stats.FrameTimesSince(m_frameMark);
-        RunStatistics.Scroll = new JsonObject
+        GameContext.Current.Statistics.Scroll = new JsonObject
         {
             ["frames"] = stats.Mark - m_frameMark,
             ["swipes"] = Swipes,

@@ -62,8 +62,9 @@ public static class SongItemTemplate
         item.m_songNameText = marquee;
 
         var best = UiKit.Text(t, "BestLabel", "Best", 38, UiKit.Cocoa, Left, new Vector2(225, 44), new Vector2(110, 56));
-        best.Alignment = TextAlign.MiddleLeft;
-        item.m_highScoreText = UiKit.Text(t, "HighScore", "---", 42, UiKit.Cocoa, Left, new Vector2(345, 44), new Vector2(150, 56));
+        // "Best" ends where the score begins, however long it is in the player's language.
+        best.Alignment = TextAlign.MiddleRight;
+        item.m_highScoreText = UiKit.Text(t, "HighScore", "---", 42, UiKit.Cocoa, Left, new Vector2(367, 44), new Vector2(150, 56));
         item.m_highScoreText.Alignment = TextAlign.MiddleLeft;
         item.m_stars = MenuKit.StarRow(t, Left, new Vector2(560, 44), 50, 6);
         item.m_crownIcon = Crown(t, Left, new Vector2(668, 40));

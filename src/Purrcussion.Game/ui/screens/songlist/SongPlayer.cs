@@ -14,9 +14,9 @@ public static class SongPlayer
         var levels = LevelManager.Instance;
         MarkTaken(song);
         levels.currentLevel = song;
-        if (SoundManager.HasInstance) SoundManager.instance.PauseSound(SoundManager.MUSIC_CHANNEL);
+        SoundManager.instance.PauseSound(SoundManager.MUSIC_CHANNEL);
         levels.LoadLevel(song, () => levels.StartLevel(levels.currentLevel ?? song), coverWait: true);
-        if (GameTrackingManager.HasInstance) GameTrackingManager.Instance.productTracking.TrackFunnelSongListPlay(song.SongName);
+        GameTrackingManager.Instance.productTracking.TrackFunnelSongListPlay(song.SongName);
     }
 
     /// <summary>From the cat's song bubble.</summary>
@@ -31,7 +31,6 @@ public static class SongPlayer
     public static void Pay(SongDataData song)
     {
         GSystem.Instance.mochiUserData.AddCoinWithAnimation(-song.CoinToUnlock, 0);
-        if (!GameTrackingManager.HasInstance) return;
         var ftue = GameTrackingManager.Instance.ftueTracking;
         ftue.TrackCoinSpentAt(CoinSpentItemType.Song);
         ftue.TrackCoinSpentAbout(song.CoinToUnlock);

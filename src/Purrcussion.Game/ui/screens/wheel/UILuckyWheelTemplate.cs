@@ -30,7 +30,7 @@ public static class UILuckyWheelTemplate
         OverlayCoinBar.Build(t, out var coin);
         screen.endPos = coin;
         UiKit.Text(t, "Title", "<b>Lucky Wheel</b>", 100, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(900, 140));
-        UiKit.Button(t, "Close", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-100, 300), new Vector2(120, 120), screen.EditorBinding_Close);
+        UiKit.SignButton(t, "Close", "X", UiKit.Cocoa, new Vector2(1f, 0f), new Vector2(-100, 300), new Vector2(120, 120), screen.EditorBinding_Close);
 
         Wheel(screen, t);
         SpinButtons(screen, t);
