@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.Play;
 
 namespace Purrcussion.Benchmarks;
@@ -36,6 +37,8 @@ public class LevelLogicBenchmark
         _ = Log.Quiet(); // for the whole benchmark process
         m_world = new World();
         m_world.AddSystem(new TweenSystem());
+        // The game's translations, which its texts look up as they show (the game has them from its start).
+        new SceneObject("LocalizeManager").AddComponent<LocalizeManager>().settings = new UserData();
         m_stage = StageBuilder.Build(new StageSettings { BallPoolPrewarm = Pieces * 3 / 2 + 100 });
         m_stage.DeadLine.m_box!.Enabled = false;
         m_song = new SongDataData { SongID = 99, SongName = "bench", SongLink = "bench", OfflineSong = true };

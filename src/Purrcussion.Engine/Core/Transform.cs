@@ -68,10 +68,17 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale) *
-        Matrix4x4.CreateFromYawPitchRoll(LocalEulerAngles.Y * MathUtil.DEG_TO_RAD, LocalEulerAngles.X * MathUtil.DEG_TO_RAD, LocalEulerAngles.Z * MathUtil.DEG_TO_RAD) *
-        Matrix4x4.CreateTranslation(LocalPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // Most objects are only placed (no turn, no scale): their matrix is the translation.
+            if (LocalEulerAngles == Vector3.Zero && LocalScale == Vector3.One) return Matrix4x4.CreateTranslation(LocalPosition);
+            return Matrix4x4.CreateScale(LocalScale) *
+                Matrix4x4.CreateFromYawPitchRoll(LocalEulerAngles.Y * MathUtil.DEG_TO_RAD, LocalEulerAngles.X * MathUtil.DEG_TO_RAD, LocalEulerAngles.Z * MathUtil.DEG_TO_RAD) *
+                Matrix4x4.CreateTranslation(LocalPosition);
+        }
+    }
 
     public Matrix4x4 WorldMatrix => m_parent == null ? LocalMatrix : LocalMatrix * m_parent.WorldMatrix;
 

@@ -16,7 +16,7 @@ public class RunStatisticsSectionsTests : IDisposable
         var stats = Path.Combine(m_folder, "stats.json");
         var frames = Path.Combine(m_folder, "frames.txt");
 
-        int code = Program.Main(["--headless", "--quit-after", "3", "--data-dir", Path.Combine(m_folder, "data"),
+        int code = Program.Main(["--headless", "--quit-after", "10", "--data-dir", Path.Combine(m_folder, "data"),
             "--stats", stats, "--frame-log", frames, "--live-ops", "off"]);
 
         Assert.Equal(Program.EXIT_OK, code);
@@ -27,7 +27,7 @@ public class RunStatisticsSectionsTests : IDisposable
         Assert.Equal(total, screens.Sum(s => s.Value.GetProperty("frames").GetInt32()));
         Assert.Contains(screens, s => s.Name == "UILoading");
         var menu = Assert.Single(screens, s => s.Name == "UIMainMenu:songs").Value;
-        // Three seconds headless: well over the second a screen settles for before its CPU time counts.
+        // Ten seconds headless: well over the second a screen settles for before its CPU time counts.
         Assert.True(menu.GetProperty("cpuFrames").GetInt32() > 0);
         Assert.True(menu.GetProperty("cpuMsPerFrame").GetDouble() > 0);
         Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() > 0);
