@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Purrcussion.LiveOps.Hosting;
@@ -46,7 +47,7 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
         var endPoint = settings.ListenEndPoint();
         Directory.CreateDirectory(settings.DataFolder);
         var token = AdminToken.Load(settings);
-        var store = new SqliteLiveOpsStore(settings.DatabasePath);
+        ILiveOpsStore store = settings.UsesPostgres ? new PostgresLiveOpsStore(settings.PostgresConnectionString) : new SqliteLiveOpsStore(settings.DatabasePath);
         try
         {
             store.SeedRemoteValues(RemoteValueDefaults.Load());
@@ -70,13 +71,28 @@ public sealed class LiveOpsServer : IAsyncDisposable, IDisposable
             app.UseRouting();
             var requests = new RequestCounter();
             app.Use(requests.Wrap);
+            app.Use(async (context, next) =>
+            {
+                try
+                {
+                    await next(context).ConfigureAwait(false);
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    // One line for the operator (the empty builder logs nothing of its own); the caller gets a bare 500.
+                    settings.Log?.Invoke($"{context.Request.Method} {context.Request.Path} failed: {e.GetType().Name}: {e.Message}");
+                    if (!context.Response.HasStarted) context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                }
+            });
             app.UseMiddleware<LoopbackOnly>();
             PublicRoutes.Map(app, store);
             AdminRoutes.Map(app, store, token);
+            IngestRoutes.Map(app, store);
+            OperatorPage.Map(app, store, token);
             await app.StartAsync(cancel).ConfigureAwait(false);
             var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             var address = new Uri(bound.Replace("[::]", "127.0.0.1", StringComparison.Ordinal));
-            settings.Log?.Invoke($"Live-ops service listening on {address} (data in {settings.DataFolder})");
+            settings.Log?.Invoke($"Live-ops service listening on {address} (data in {settings.DataFolder}, store: {(settings.UsesPostgres ? "PostgreSQL" : "SQLite")})");
             return new LiveOpsServer(app, store, address, requests, settings);
         }
         catch

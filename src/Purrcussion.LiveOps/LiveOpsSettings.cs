@@ -22,6 +22,14 @@ public sealed class LiveOpsSettings
     /// <summary>The admin token; empty means the one in the data folder (made on first start).</summary>
     public string AdminToken { get; set; } = "";
 
+    /// <summary>
+    /// A PostgreSQL connection string: when set, the store is that database (shared by every
+    /// instance given the same string) instead of the SQLite file. Never logged.
+    /// </summary>
+    public string PostgresConnectionString { get; set; } = "";
+
+    public bool UsesPostgres => !string.IsNullOrWhiteSpace(PostgresConnectionString);
+
     /// <summary>Receives the service's few log lines (start, stop, refusals); never a token.</summary>
     public Action<string>? Log { get; set; }
 
@@ -55,15 +63,22 @@ public sealed class LiveOpsSettings
           --address URL          listen address (default http://127.0.0.1:8787; port 0 takes a free one)
           --allow-remote         accept callers from other machines (loopback only without it)
         The admin token is read from DIR/admin-token (made on first start) or from the
-        environment variable PURRCUSSION_LIVEOPS_ADMIN_TOKEN.
+        environment variable PURRCUSSION_LIVEOPS_ADMIN_TOKEN. With a PostgreSQL connection
+        string in PURRCUSSION_LIVEOPS_POSTGRES the store is that database instead of
+        DIR/liveops.db (several instances may share it).
         """;
 
     public const string TOKEN_VARIABLE = "PURRCUSSION_LIVEOPS_ADMIN_TOKEN";
+    public const string POSTGRES_VARIABLE = "PURRCUSSION_LIVEOPS_POSTGRES";
 
     /// <summary>Parses the program's arguments; throws <see cref="ArgumentException"/> on a bad one.</summary>
     public static LiveOpsSettings Parse(IReadOnlyList<string> args)
     {
-        var s = new LiveOpsSettings { AdminToken = Environment.GetEnvironmentVariable(TOKEN_VARIABLE) ?? "" };
+        var s = new LiveOpsSettings
+        {
+            AdminToken = Environment.GetEnvironmentVariable(TOKEN_VARIABLE) ?? "",
+            PostgresConnectionString = Environment.GetEnvironmentVariable(POSTGRES_VARIABLE) ?? "",
+        };
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];

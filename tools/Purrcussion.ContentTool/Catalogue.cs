@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Purrcussion.ContentTool;
 
 /// <summary>Reads the song catalogue and the tutorial song from the shipped tables.</summary>
-internal static class Catalogue
+public static class Catalogue
 {
     public static List<CatalogueSong> Read(string assetsRoot)
     {
@@ -22,8 +22,10 @@ internal static class Catalogue
         var header = lines[0].Split(',');
         int order = Array.IndexOf(header, "OrderIndex"), link = Array.IndexOf(header, "SongLink");
         int tab = Array.IndexOf(header, "Tab"), name = Array.IndexOf(header, "SongName");
+        int offline = Array.IndexOf(header, "OfflineSong"), id = Array.IndexOf(header, "SongID");
         // The second line describes the columns.
         return lines.Skip(2).Select(l => l.Split(',')).Select(c => new CatalogueSong(
-            int.Parse(c[order], CultureInfo.InvariantCulture), c[link], c[tab], c[name], tutorial)).ToList();
+            int.Parse(c[order], CultureInfo.InvariantCulture), c[link], c[tab], c[name], tutorial,
+            IsOnline: c[offline].Trim() == "False", SongId: int.Parse(c[id], CultureInfo.InvariantCulture))).ToList();
     }
 }

@@ -9,7 +9,7 @@ namespace Purrcussion.ContentTool;
 /// assets/charts/LINK.json), at the difficulty of its place in the default order, and the
 /// bonus-coin charts; with --check it writes nothing and fails when a chart on disk differs.
 /// </summary>
-internal static class ChartsCommand
+public static class ChartsCommand
 {
     public static int Run(string assetsRoot, bool check)
     {
@@ -26,10 +26,10 @@ internal static class ChartsCommand
                 failures++;
                 continue;
             }
-            Score score;
+            SongChart built;
             try
             {
-                score = ScoreParser.ParseFile(scorePath);
+                built = BuildChart(scorePath, song, density);
             }
             catch (ScoreSyntaxException e)
             {
@@ -37,12 +37,7 @@ internal static class ChartsCommand
                 failures++;
                 continue;
             }
-            var performance = ScoreCompiler.Compile(score);
-            var chart = ChartBuilder.Build(performance, density, score.Title);
-            var problems = ChartCheck.Problems(chart, performance.LengthSeconds);
-            var lead = score.Track(ChartBuilder.MELODY_TRACK)?.Instrument ?? "";
-            bool sung = lead is "meow" or "kitten";
-            if (sung != song.IsMeower) problems.Add($"the catalogue's tab is {song.Tab} but the melody is played by '{lead}'");
+            var (chart, performance, problems) = (built.Chart, built.Performance, built.Problems);
             failures += Write(Path.Combine(assetsRoot, "charts", song.Link + ".json"), ChartJsonWriter.Write(chart), check, problems);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{(problems.Count == 0 ? "ok      " : "FAIL    ")} {song.Link,-28} {performance.LengthSeconds,6:0.0} s  {chart.Food.Count(),4} food  {chart.Density,4:0.00}/s (wanted {density:0.00})  {chart.Food.Count(f => f.IsLong),3} long  {chart.Notes.Count(n => n.Kind == ChartNoteKind.Strong),3} strong  {chart.Notes.Count(n => n.Kind == ChartNoteKind.Animation),2} anim"));
@@ -62,6 +57,29 @@ internal static class ChartsCommand
         }
         Console.WriteLine(failures == 0 ? "charts: all good" : $"charts: {failures} problem(s)");
         return failures == 0 ? 0 : 1;
+    }
+
+    public sealed record SongChart(Chart Chart, Performance Performance, List<string> Problems);
+
+    /// <summary>The chart of a song from its score, at a density, with what is wrong with it (nothing when it is fine).</summary>
+    public static SongChart BuildChart(string scorePath, CatalogueSong song, double density)
+    {
+        var score = ScoreParser.ParseFile(scorePath);
+        var performance = ScoreCompiler.Compile(score);
+        var chart = ChartBuilder.Build(performance, density, score.Title);
+        var problems = ChartCheck.Problems(chart, performance.LengthSeconds);
+        var lead = score.Track(ChartBuilder.MELODY_TRACK)?.Instrument ?? "";
+        bool sung = lead is "meow" or "kitten";
+        if (sung != song.IsMeower) problems.Add($"the catalogue's tab is {song.Tab} but the melody is played by '{lead}'");
+        return new SongChart(chart, performance, problems);
+    }
+
+    /// <summary>The density of every catalogue song by its place in the default order (the tutorial's own).</summary>
+    public static Dictionary<string, double> Densities(IReadOnlyList<CatalogueSong> songs)
+    {
+        var ordered = Catalogue.InOrder(songs.ToList());
+        int count = ordered.Count(s => !s.IsTutorial), position = 0;
+        return ordered.ToDictionary(s => s.Link, s => s.IsTutorial ? DifficultyCurve.TUTORIAL : DifficultyCurve.NotesPerSecond(++position, count), StringComparer.Ordinal);
     }
 
     private static int Write(string path, string json, bool check, List<string> problems)

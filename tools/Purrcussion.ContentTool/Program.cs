@@ -77,6 +77,19 @@ public static class Program
             Console.WriteLine($"{args[1]}: song pack of {bytes.Length} bytes -> {args[2]}");
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "publish")
+        {
+            try
+            {
+                return PublishCommand.Run(AssetsRoot(), args);
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine("usage: " + PublishCommand.USAGE);
+                return 2;
+            }
+        }
         if (args.Length >= 1 && args[0] == "collect-texts")
             return CollectTextsCommand.Run(AssetsRoot());
         if (args.Length >= 1 && args[0] == "fonts")
@@ -85,7 +98,7 @@ public static class Program
             return ChartsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
         if (args.Length >= 1 && args[0] == "master-gains")
             return MasterGainsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
-        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | midi SCORE OUT.mid | pack SCORE OUT.bin | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check] | fonts | collect-texts | master-gains [--check]");
+        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | midi SCORE OUT.mid | pack SCORE OUT.bin | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check] | fonts | collect-texts | master-gains [--check] | " + PublishCommand.USAGE);
         return 2;
     }
 }

@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IBackend
 
     private static readonly Func<RlKey, bool> s_isKeyPressed = k => RL.IsKeyPressed(k);
     private static readonly Func<RlKey, bool> s_isKeyDown = k => RL.IsKeyDown(k);
+    private static readonly Func<int> s_nextKeyPressed = () => RL.GetKeyPressed();
 
     private readonly RaylibRenderer m_renderer = new();
     private readonly List<PointerSample> m_pointers = new();
@@ -24,6 +25,9 @@ public sealed class RaylibBackend : IBackend
     private readonly HashSet<Key> m_pressed = new();
     private readonly HashSet<Key> m_held = new();
     private readonly HashSet<Key> m_pressedSincePresent = new();
+    private readonly List<GamepadState> m_gamepads = new();
+    private readonly GamepadReader m_gamepadReader = new();
+    private readonly WindowMode m_windowMode = new();
     private readonly System.Text.StringBuilder m_typedSincePresent = new();
     private IAudioBackend m_audio = new SimulatedAudio();
     private RaylibAudio? m_device;
@@ -51,6 +55,15 @@ public sealed class RaylibBackend : IBackend
     public IReadOnlyList<PointerSample> Pointers => m_pointers;
     public IReadOnlyCollection<Key> KeysPressed => m_pressed;
     public IReadOnlyCollection<Key> KeysHeld => m_held;
+    public IReadOnlyList<GamepadState> Gamepads => m_gamepads;
+    public bool IsFullscreen => m_open && m_windowMode.IsFullscreen;
+    public WindowPlacement? Placement => m_open ? m_windowMode.Placement : null;
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (m_open) m_windowMode.SetFullscreen(fullscreen);
+    }
+
     public string TextTyped { get; private set; } = "";
 
     /// <summary>Raylib forgets the typed characters at every poll: take them after each.</summary>
@@ -78,7 +91,7 @@ public sealed class RaylibBackend : IBackend
         // Escape is the game's back key, not a way to close the window.
         RL.SetExitKey(RlKey.Null);
         RL.SetWindowMinSize(Math.Max(1, settings.Width / 4), Math.Max(1, settings.Height / 4));
-        FitToMonitor(settings);
+        if (settings.Placement is not { } placement || !m_windowMode.Restore(placement)) FitToMonitor(settings);
         // raylib's own wait sleeps until 5 % of the frame is left; the pacer is steadier on a busy machine.
         RL.SetTargetFPS(0);
         SetTargetFrameRate(60);
@@ -122,6 +135,7 @@ public sealed class RaylibBackend : IBackend
         TextTyped = m_typedSincePresent.ToString();
         m_typedSincePresent.Clear();
         KeyMap.Collect(s_isKeyDown, m_held);
+        m_gamepadReader.Read(m_gamepads);
         ReadPointers();
         m_renderer.BeginFrame();
     }
@@ -151,11 +165,13 @@ public sealed class RaylibBackend : IBackend
             RL.EndDrawing();
         }
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
+        KeyMap.AddQueued(s_nextKeyPressed, m_pressedSincePresent);
         CollectTyped();
         m_pacer.WaitForFrameEnd(m_targetFps);
         // Input again just before the next frame, so it is as fresh as raylib's own wait left it.
         RL.PollInputEvents();
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
+        KeyMap.AddQueued(s_nextKeyPressed, m_pressedSincePresent);
         CollectTyped();
         m_inFrame = false;
     }

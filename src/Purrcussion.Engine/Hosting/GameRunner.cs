@@ -25,6 +25,7 @@ public sealed class GameRunner
             PointerSource = () => m_backend.Pointers,
             KeysDownSource = () => m_backend.KeysPressed,
             KeysHeldSource = () => m_backend.KeysHeld,
+            GamepadSource = () => m_backend.Gamepads,
             TextSource = () => m_backend.TextTyped,
         };
         world.AddSystem(Input);

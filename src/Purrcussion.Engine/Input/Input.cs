@@ -10,6 +10,10 @@ public static class Input
     public static Touch GetTouch(int index) => Touches[index];
     public static bool GetKeyDown(Key key) => System?.GetKeyDown(key) ?? false;
     public static bool GetKey(Key key) => System?.GetKey(key) ?? false;
+    public static bool GetKeyRepeat(Key key) => System?.GetKeyRepeat(key) ?? false;
+
+    /// <summary>The current world's gamepads; null outside a world with input.</summary>
+    public static GamepadTracker? Gamepads => System?.Gamepads;
 
     /// <summary>Text typed since the previous frame.</summary>
     public static string TextTyped => System?.TextTyped ?? "";

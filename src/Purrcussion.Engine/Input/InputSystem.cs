@@ -4,7 +4,8 @@ namespace Purrcussion.Engine;
 
 /// <summary>
 /// Turns the pointers a backend reports each frame into the touch list with phases and deltas,
-/// and keeps the keys that went down this frame. Injected pointers (tests, bots) merge with real ones.
+/// keeps the keys that went down this frame and those held, and the gamepads plugged in with the
+/// buttons that went down. Injected pointers, keys and gamepads (tests, bots) merge with real ones.
 /// </summary>
 public sealed class InputSystem : IFrameSystem
 {
@@ -15,11 +16,15 @@ public sealed class InputSystem : IFrameSystem
     private readonly HashSet<Key> m_down = new();
     private readonly HashSet<Key> m_held = new();
     private readonly List<Key> m_injectedKeys = new();
+    private readonly HashSet<Key> m_injectedHeld = new();
+    private readonly HoldRepeat<Key> m_keyRepeat = new();
+    private readonly GamepadTracker m_gamepads = new();
     private bool m_cancelAll;
 
     public Func<IReadOnlyList<PointerSample>>? PointerSource { get; set; }
     public Func<IReadOnlyCollection<Key>>? KeysDownSource { get; set; }
     public Func<IReadOnlyCollection<Key>>? KeysHeldSource { get; set; }
+    public Func<IReadOnlyList<GamepadState>>? GamepadSource { get; set; }
     public Func<string>? TextSource { get; set; }
 
     /// <summary>Text typed since the previous frame.</summary>
@@ -33,6 +38,12 @@ public sealed class InputSystem : IFrameSystem
     public bool GetKeyDown(Key key) => m_down.Contains(key);
     public bool GetKey(Key key) => m_held.Contains(key) || m_down.Contains(key);
 
+    /// <summary>True when the key went down this frame, and again on each repeat while it stays held (menus).</summary>
+    public bool GetKeyRepeat(Key key) => m_keyRepeat.Fires(key);
+
+    /// <summary>The gamepads plugged in this frame, with what they hold.</summary>
+    public GamepadTracker Gamepads => m_gamepads;
+
     /// <summary>Holds a finger down at a window position until released (tests and the bot use this).</summary>
     public void InjectPointer(int id, Vector2 position) => m_injected[id] = position;
 
@@ -42,10 +53,31 @@ public sealed class InputSystem : IFrameSystem
 
     public void InjectText(string text) => m_injectedText += text;
 
-    /// <summary>Ends every finger with the Canceled phase next frame (focus lost).</summary>
+    /// <summary>Holds a key from the next frame until released (it goes down on that frame).</summary>
+    public void InjectKeyHeld(Key key)
+    {
+        if (m_injectedHeld.Add(key)) m_injectedKeys.Add(key);
+    }
+
+    public void ReleaseInjectedKey(Key key) => m_injectedHeld.Remove(key);
+
+    /// <summary>Plugs in (or updates) a gamepad of the caller's own, merged with the backend's pads from the next frame.</summary>
+    public void InjectGamepad(GamepadState state) => m_gamepads.Inject(state);
+
+    public void RemoveInjectedGamepad(int slot) => m_gamepads.RemoveInjected(slot);
+
+    /// <summary>Ends every finger with the Canceled phase next frame and lets go of every key and button (focus lost).</summary>
     public void CancelAll() => m_cancelAll = true;
 
     public void Tick(FrameClock clock)
+    {
+        bool cancel = m_cancelAll;
+        TickPointers();
+        TickKeys(cancel, clock.UnscaledDeltaTime);
+        m_gamepads.Tick(GamepadSource?.Invoke(), cancel, clock.UnscaledDeltaTime);
+    }
+
+    private void TickPointers()
     {
         m_touches.Clear();
         m_current.Clear();
@@ -81,14 +113,28 @@ public sealed class InputSystem : IFrameSystem
 
         m_previous.Clear();
         foreach (var (id, pos) in m_current) m_previous[id] = pos;
+    }
 
+    private void TickKeys(bool cancel, float deltaSeconds)
+    {
         m_down.Clear();
+        m_held.Clear();
+        if (cancel)
+        {
+            TextTyped = "";
+            m_injectedText = "";
+            m_injectedKeys.Clear();
+            m_injectedHeld.Clear();
+            m_keyRepeat.Clear();
+            return;
+        }
         if (KeysDownSource != null) foreach (var k in KeysDownSource()) m_down.Add(k);
         foreach (var k in m_injectedKeys) m_down.Add(k);
         m_injectedKeys.Clear();
         TextTyped = (TextSource?.Invoke() ?? "") + m_injectedText;
         m_injectedText = "";
-        m_held.Clear();
         if (KeysHeldSource != null) foreach (var k in KeysHeldSource()) m_held.Add(k);
+        foreach (var k in m_injectedHeld) m_held.Add(k);
+        m_keyRepeat.Update(m_held, m_down, deltaSeconds);
     }
 }

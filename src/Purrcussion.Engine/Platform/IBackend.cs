@@ -35,6 +35,18 @@ public interface IBackend : IDisposable
     IReadOnlyCollection<Key> KeysPressed { get; }
     IReadOnlyCollection<Key> KeysHeld { get; }
 
+    /// <summary>The gamepads plugged in this frame (none where the platform has no gamepads).</summary>
+    IReadOnlyList<GamepadState> Gamepads => Array.Empty<GamepadState>();
+
+    /// <summary>True while the window covers the whole screen.</summary>
+    bool IsFullscreen => false;
+
+    /// <summary>Switches between the window and the whole screen; nothing where there is no window.</summary>
+    void SetFullscreen(bool fullscreen) { }
+
+    /// <summary>The window's place on the desktop and its size out of fullscreen; null where there is no window.</summary>
+    WindowPlacement? Placement => null;
+
     /// <summary>Text typed since the previous frame (a text field takes it), in typing order.</summary>
     string TextTyped => "";
 
@@ -45,4 +57,8 @@ public interface IBackend : IDisposable
     void RequestAttention() { }
 }
 
-public sealed record WindowSettings(string Title, int Width, int Height, bool Resizable = true, bool AntiAlias = true);
+/// <summary>How the window opens; a placement remembered from an earlier run puts it back where it was.</summary>
+public sealed record WindowSettings(string Title, int Width, int Height, bool Resizable = true, bool AntiAlias = true, WindowPlacement? Placement = null);
+
+/// <summary>Where a window sits on the desktop (pixels, top-left corner), its size out of fullscreen, and whether it is fullscreen.</summary>
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen);

@@ -68,6 +68,12 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
     /// <summary>Stretch past the ends and spring back; when false the content stops hard at its ends.</summary>
     public bool Elastic { get; set; } = true;
 
+    /// <summary>
+    /// No ends at all: the content stays wherever it is dragged or put, even past its ends (code
+    /// that moves the content itself sets this while it does). Overrides <see cref="Elastic"/>.
+    /// </summary>
+    public bool Unrestricted { get; set; }
+
     /// <summary>About how long an over-scroll takes to spring back, seconds.</summary>
     public float BounceTime { get; set; } = 0.3f;
 
@@ -102,7 +108,7 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
         get
         {
             if (m_dragging || m_animating || m_velocity != Vector2.Zero) return true;
-            if (Content == null) return false;
+            if (Content == null || Unrestricted) return false;
             var b = GetBounds();
             var offset = b.Offset;
             return offset != Vector2.Clamp(offset, Vector2.Zero, b.MaxOffset);
@@ -229,6 +235,16 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
         if (child != null) ScrollTo(child, seconds, alignment);
     }
 
+    /// <summary>Ends a drag in progress as if the finger had lifted, without a glide; the finger no longer scrolls.</summary>
+    public void CancelDrag()
+    {
+        if (!m_pressed) return;
+        m_pressed = false;
+        m_dragging = false;
+        m_handedTo = null;
+        m_velocity = Vector2.Zero;
+    }
+
     /// <summary>Stops a glide or ScrollTo animation where it is (a stretched end still springs back).</summary>
     public void StopMovement()
     {
@@ -278,7 +294,8 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
         }
         var raw = m_dragStartRaw - (pointer - m_dragStartPointer);
         var max = b.MaxOffset;
-        var offset = Elastic
+        var offset = Unrestricted ? raw
+            : Elastic
             ? new Vector2(ScrollPhysics.Band(raw.X, max.X, b.ViewSize.X), ScrollPhysics.Band(raw.Y, max.Y, b.ViewSize.Y))
             : Vector2.Clamp(raw, Vector2.Zero, max);
         Move(b, offset);
@@ -343,7 +360,7 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
     private void Glide(ref float x, ref float v, float max, float lastMax, float dt)
     {
         float inside = Math.Clamp(x, 0f, max);
-        if (x != inside)
+        if (x != inside && !Unrestricted)
         {
             // Past an end that just moved in: the content shrank under the view, so jump to the new end.
             bool shrank = x > max && max < lastMax;
@@ -368,7 +385,7 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
         }
         v *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), dt);
         x += v * dt;
-        if (!Elastic && (x < 0f || x > max))
+        if (!Elastic && !Unrestricted && (x < 0f || x > max))
         {
             x = Math.Clamp(x, 0f, max);
             v = 0f;

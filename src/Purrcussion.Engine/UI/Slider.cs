@@ -51,6 +51,18 @@ public class Slider : Selectable, IPointerDownHandler, IDragHandler
         set => Value = MathUtil.Lerp(m_min, m_max, MathUtil.Clamp01(value));
     }
 
+    /// <summary>How far one press of a key or a pad moves the value; 0 moves it a fortieth of the range (whole numbers: at least 1).</summary>
+    public float KeyStep { get; set; }
+
+    /// <summary>Moves the value by key steps (negative towards MinValue), as a player's arrow keys do.</summary>
+    public void StepBy(int steps)
+    {
+        if (!IsInteractable() || steps == 0) return;
+        float step = KeyStep > 0 ? KeyStep : Math.Abs(m_max - m_min) / 40f;
+        if (m_wholeNumbers) step = Math.Max(1f, MathF.Round(step));
+        Value = m_value + Math.Sign(m_max - m_min) * steps * step;
+    }
+
     public SliderDirection Direction
     {
         get => m_direction;

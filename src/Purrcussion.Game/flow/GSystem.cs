@@ -9,6 +9,7 @@ using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Game.Services.Config;
 using Purrcussion.Game.UI.Screens.Shop;
 
 namespace Purrcussion.Game.Flow;
@@ -34,6 +35,29 @@ public partial class GSystem : GSystemBase<GSystem>
     public bool isWheelTest;
     public int winEarning = 200;
     public SongContentListData m_songContentList = new();
+
+    /// <summary>The A/B tests, initialised once the first fetch has been waited for; none in a scene without them.</summary>
+    public DUzuzovaze.ABTest.ABTestManager? abTests;
+
+    /// <summary>The country the A/B tests filter by (two letters; empty: unknown).</summary>
+    public string abCountryCode = "";
+
+    /// <summary>The A/B test whose options set the coins a win pays.</summary>
+    public const string WIN_REWARD_TEST = "win_reward";
+
+    /// <summary>
+    /// Coins a won song pays before its bonus: the user's option of the win-reward test while the
+    /// user is in it (a usable whole number), else <see cref="winEarning"/>.
+    /// </summary>
+    public int WinReward
+    {
+        get
+        {
+            var data = abTests?.GetABTestData(WIN_REWARD_TEST) ?? "";
+            return data.Length > 0 && RemoteValueRules.For("WinEarning")!.Accepts(data)
+                ? int.Parse(data, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture) : winEarning;
+        }
+    }
 
     /// <summary>The level manager, which gets the remote song charts when they are read.</summary>
     public LevelManager? levelManager;
@@ -103,6 +127,7 @@ public partial class GSystem : GSystemBase<GSystem>
         yield return Until(() => GameInitialManager.Instance.isInitial && GameInitialManager.Instance.isInitialRemoteConfig);
 
         InitRemoteConfigValues();
+        InitABTests();
         RaiseProgress(70);
         yield return Until(() => ConfigManager.instance.isInitial);
 
@@ -158,6 +183,14 @@ public partial class GSystem : GSystemBase<GSystem>
         isDailyTest = remote.GetBoolValue("test_is_daily");
         isWheelTest = remote.GetBoolValue("test_is_wheel");
         winEarning = (int)remote.GetLongValue("WinEarning");
+    }
+
+    /// <summary>Places the user in an A/B test (or restores the stored choice) now that the remote values are in.</summary>
+    public void InitABTests()
+    {
+        if (abTests == null) return;
+        abTests.SetCountryCode(abCountryCode);
+        abTests.Initialize();
     }
 
     public void SortSongList()

@@ -16,6 +16,8 @@ public partial class Gameplay
         ball.OnHit();
         if (player != null && player.playerSubState == Player.PlayerSubState.Bonus) m_score.CountBonusCoin();
         if (RunStats != null) RunStats.Eaten++;
+        if (RunStats != null && player?.playerSubState == Player.PlayerSubState.None && m_music.HeardPosition() is float heard)
+            RunStats.SampleCatch(ball.ArrivalTime, heard);
     }
 
     /// <summary>A piece passed the cats: a long note's rest goes, a coin falls away, anything else ends the run.</summary>

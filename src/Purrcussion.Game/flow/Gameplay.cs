@@ -128,6 +128,8 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
             : LevelRunStats.Begin(currentLevel?.SongID ?? -1);
         m_music.StopWaiting();
         if (player != null && currentLevel != null) m_music.StartWhenDue(player, currentLevel, RunStats);
+        // Tools that play along from outside (a keyboard script under a virtual screen) start their clock here.
+        Log.Info(FormattableString.Invariant($"Level started: song {currentLevel?.SongID ?? -1}, clock {-GamePlayConstant.OFFSET_START_ROAD:0.###} s"));
     }
 
     protected override void Update()

@@ -29,7 +29,11 @@ public partial class LevelManager
     public static readonly LocalText SORRY = new("Sorry!");
     public static readonly LocalText NOT_ENOUGH_COINS = new("You don't have enough coins for {0} yet. Catch more food to earn some!");
 
-    /// <summary>The player lacks the coins for something: nothing is spent or unlocked.</summary>
+    /// <summary>
+    /// The player lacks the coins for something: nothing is spent or unlocked. A thing the
+    /// translations name (a theme, a food, a piece of furniture) is named in the player's
+    /// language; a cat's name stays as written.
+    /// </summary>
     public void ShowNotEnoughCoinsDialog(string itemName)
     {
         GUIManager.instance.ShowGUI(GUIName.GUI_UIDialogHandler, new List<object>
@@ -39,8 +43,11 @@ public partial class LevelManager
                 DialogType = UIDialog.DialogType.OK,
                 Title = SORRY.English,
                 Content = NOT_ENOUGH_COINS.English,
-                ContentValues = [itemName],
+                ContentValues = [TranslatedName(itemName)],
             },
         });
     }
+
+    private static string TranslatedName(string english) =>
+        LocalizeIds.NeedsNoId(english) ? english : LocalizeManager.Instance?.GetText(LocalizeIds.FromContent(english), english) ?? english;
 }

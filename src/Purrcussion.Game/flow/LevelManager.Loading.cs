@@ -4,6 +4,7 @@ using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Services.Sound;
 using Purrcussion.Game.UI.Screens;
+using Velmark.Utils;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Localization;
 
@@ -28,10 +29,16 @@ public partial class LevelManager
             else StartRoutine(LoadWhenRendered(song, callback));
             return;
         }
-        // Songs outside the game come from the content service through the cached download,
-        // which the game does not have yet: the download fails as it would offline.
-        Log.Warning($"'{song.SongName}' is not inside the game and cannot be downloaded ({m_onlineMp3Path}/{song.SongLink}.mp3).");
-        UIDialog.ShowNotice(AUDIO_FAILED);
+        DownloadSong(song, DownloadFileType.DownloadAudioClip, OnlineAudioUrl(song), SongDownloads.AudioCacheName(song), p => m_audioProgress = p, request =>
+        {
+            if (request == null)
+            {
+                Log.Warning($"The audio of '{song.SongName}' could not be downloaded ({OnlineAudioUrl(song)}).");
+                FailDownload(AUDIO_FAILED);
+                return;
+            }
+            callback(request.GetAudioClip());
+        });
     }
 
     /// <summary>A song made from its score renders in the background the first time; the clip follows once its first second is out.</summary>
@@ -87,7 +94,15 @@ public partial class LevelManager
             callback(SongFiles.LoadChartText(m_localJsonPath, song));
             return;
         }
-        Log.Warning($"The chart of '{song.SongName}' is not inside the game and cannot be downloaded ({m_onlineJsonPath}/{song.SongLink}.json).");
-        UIDialog.ShowNotice(CHART_FAILED);
+        DownloadSong(song, DownloadFileType.DownloadText, OnlineChartUrl(song), SongDownloads.ChartCacheName(song), p => m_chartProgress = p, request =>
+        {
+            if (request == null)
+            {
+                Log.Warning($"The chart of '{song.SongName}' could not be downloaded ({OnlineChartUrl(song)}).");
+                FailDownload(CHART_FAILED);
+                return;
+            }
+            callback(request.text);
+        });
     }
 }

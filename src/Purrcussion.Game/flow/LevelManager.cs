@@ -98,9 +98,14 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         m_loadLevelStep[1] = false;
         m_loadRoutine?.Stop();
         int generation = ++m_loadGeneration;
+        BeginDownloads();
         if (coverWait) onFinish = UncoverFirst(onFinish);
         m_loadRoutine = StartRoutine(LoadRoutine(level, onFinish, generation));
-        if (coverWait && level.OfflineSong && m_loadRoutine.IsRunning) CoverWhileLoading(m_loadRoutine);
+        if (coverWait && m_loadRoutine.IsRunning)
+        {
+            if (level.OfflineSong) CoverWhileLoading(m_loadRoutine);
+            else CoverDownload(m_loadRoutine);
+        }
     }
 
     private IEnumerator LoadRoutine(SongDataData level, Action? onFinish, int generation)
@@ -129,7 +134,7 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         });
         while (!(m_loadLevelStep[0] && m_loadLevelStep[1]))
         {
-            if (refused) yield break;
+            if (refused || m_downloadFailed) yield break;
             yield return null;
         }
         if (generation != m_loadGeneration) yield break;

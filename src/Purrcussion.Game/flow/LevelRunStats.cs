@@ -36,6 +36,23 @@ public sealed class LevelRunStats
 
     public void MusicStarted(float levelClock) => m_musicStartClock = levelClock;
 
+    private double m_catchLeadSum;
+    private int m_catches;
+
+    /// <summary>
+    /// Mean of how far the music, as heard (less the measured output latency), was past each eaten
+    /// piece's note time when the cat caught it, milliseconds; null before one is caught while the
+    /// song plays. The player's audio offset moves it by exactly that much.
+    /// </summary>
+    public double? MusicAtCatchMs => m_catches == 0 ? null : m_catchLeadSum / m_catches * 1000.0;
+
+    /// <summary>A piece was eaten during the song: its note time and where the heard music was then (seconds).</summary>
+    public void SampleCatch(float noteTime, float heardMusic)
+    {
+        m_catchLeadSum += heardMusic - noteTime;
+        m_catches++;
+    }
+
     /// <summary>Milliseconds from the request to load the song to the first frame of its level; null until that frame.</summary>
     public double? StartMs { get; private set; }
 
@@ -69,6 +86,7 @@ public sealed class LevelRunStats
             ["eaten"] = Eaten,
             ["missed"] = Missed,
             ["maxClockGapMs"] = Math.Round(MaxClockGapMs, 2),
+            ["musicAtCatchMs"] = MusicAtCatchMs is double lead ? Math.Round(lead, 2) : null,
             ["startMs"] = StartMs,
             ["gen2Collections"] = GC.CollectionCount(2) - m_gen2AtStart,
             ["allocatedBytesPerFrame"] = frames == null ? null : Math.Round((GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtStart) / (double)Math.Max(1, (Runner?.Stats.Mark ?? 0) - m_frameMark), 1),

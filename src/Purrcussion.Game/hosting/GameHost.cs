@@ -30,19 +30,21 @@ public static class GameHost
         _ = Task.Run(WarmPictureDecoder);
         // The fonts load (and the shaper's native library with them) while the window opens too.
         var fonts = Task.Run(EngineSystems.LoadFonts);
-        // Settings load (and the JSON code warms up) while the window opens, which takes a
-        // quarter of a second on software GL: the first frame comes that much sooner.
+        // Settings load while the JSON code warms up; the window opens where the settings say it was.
         var settings = Task.Run(() =>
         {
             PrepareDataFolder(dataDir);
-            var store = new PreferenceStore(dataDir);
+            return new PreferenceStore(dataDir);
+        });
+        _ = Task.Run(() =>
+        {
             // Both ways: the profile is read in the first frame and written soon after.
             _ = MochiUserData.FromJSonString<MochiUserData>(new MochiUserData().ToJSonString());
             _ = MochiUserData.FromJSonString<UserData>(new UserData().ToJSonString());
-            return store;
         });
-        backend.Open(new WindowSettings(TITLE, 540, 960));
+        // Reading the settings takes a few milliseconds; the window waits for them to open where it was left.
         world.Prefs = settings.GetAwaiter().GetResult();
+        backend.Open(new WindowSettings(TITLE, 540, 960, Placement: Platform.WindowControls.StoredPlacement(world.Prefs)));
         var runner = new GameRunner(backend, world, new RunOptions
         {
             FixedStep = options.Headless ? 1f / 60f : null,
@@ -53,6 +55,7 @@ public static class GameHost
             FrameLogPath = options.FrameLogPath,
         });
         EngineSystems.Install(world, backend, fonts.GetAwaiter().GetResult());
+        world.AddSystem(new Play.GameControls(runner.Input));
         context.Attach(runner, backend);
         GameScene.Build(world, liveOps);
         world.RaiseSceneLoaded();

@@ -14,7 +14,11 @@ public sealed class GameOptions
     public string? FrameLogPath { get; set; }
     public int? SongId { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>What the autoplay bot plays with (--autoplay-with).</summary>
+    public Play.BotDevice AutoplayDevice { get; set; } = Play.BotDevice.Finger;
     public bool ScriptedScroll { get; set; }
+    public bool ScriptedHouseScroll { get; set; }
     public bool ValidateContent { get; set; }
     public string? ContactSheetPath { get; set; }
     public bool AnalyticsReport { get; set; }
@@ -51,9 +55,12 @@ public sealed class GameOptions
           --frame-log FILE        write every frame's time (ms) and screen at quit, one frame a line
           --song ID               start that song after start-up
           --autoplay              a bot plays
+          --autoplay-with DEVICE  ... with a finger (the default), keys or gamepad
           --scripted-scroll       fill the song list to 50 songs and swipe it up and down (frame times in the statistics)
+          --scripted-house-scroll open the cat house from the menu and swipe it up and down (frame times in the statistics)
           --validate-content      check every table, chart, song and picture, then exit
-          --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme
+          --contact-sheet FILE    with --validate-content: also write a PNG of every cat, food skin and theme,
+                                  and FILE-house.png of the cat house's art
           --analytics-report      print the analytics database summary, then exit
           --language NAME         play in that language (English, Japanese, ChineseSimplified, ChineseTraditional,
                                   French, German, Vietnamese, Hindi, Indonesian, Italian, Korean, Portuguese,
@@ -100,7 +107,19 @@ public sealed class GameOptions
                         ? n : throw new ArgumentException($"--song needs a song ID, not '{id}'.");
                     break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay-with":
+                    var device = Next();
+                    o.AutoplayDevice = device switch
+                    {
+                        "finger" => Play.BotDevice.Finger,
+                        "keys" => Play.BotDevice.Keys,
+                        "gamepad" => Play.BotDevice.Gamepad,
+                        _ => throw new ArgumentException($"--autoplay-with needs finger, keys or gamepad, not '{device}'."),
+                    };
+                    o.Autoplay = true;
+                    break;
                 case "--scripted-scroll": o.ScriptedScroll = true; break;
+                case "--scripted-house-scroll": o.ScriptedHouseScroll = true; break;
                 case "--validate-content": o.ValidateContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = Next(); break;
                 case "--analytics-report": o.AnalyticsReport = true; break;

@@ -72,6 +72,8 @@ public static class GameScene
             Add<AnalyticService>("AnalyticService");
             Add<GameTrackingManager>("GameTrackingManager");
             Add<UserPropertiesTracker>("UserPropertiesTracker");
+            GSystem.Instance.abTests = Add<DUzuzovaze.ABTest.ABTestManager>("ABTestManager");
+            GSystem.Instance.abCountryCode = CountryCodes.OfPlayer(liveOps.Settings.countryCode);
         });
         steps.Add("tables", () => LiveOpsScene.LinkTables(Add<ConfigManager>("ConfigManager"), connection!));
         // The song the menu offers renders next, once the sounds are done (they are needed first).
@@ -88,7 +90,12 @@ public static class GameScene
             AdScene.Build(connection!.watcher);
         });
         steps.Add("start-up services", () => GSystem.Instance.gameInitManager = LiveOpsScene.LinkStartup(Add<GameInitialManager>("GameInitialManager"), liveOps));
-        steps.Add("stage", () => stage = BuildStage(options));
+        steps.Add("stage", () =>
+        {
+            stage = BuildStage(options);
+            var link = connection!.link;
+            stage.LevelManager.serviceAddress = () => link.Url("");
+        });
         steps.Sliced("food", () => stage!.FoodPool.WarmSome(FOOD_PER_SLICE));
         // The menu's tree is built now, asleep; showing it at the end of the start-up only wakes it.
         steps.Add("main menu", () => GUIManager.instance.GetHandler<GUIHandlerBase>(GUIName.GUI_UIMainMenuHandler)?.Prepare());
@@ -118,6 +125,7 @@ public static class GameScene
         AutoplayBot.Install(stage.Player, stage.Platform);
         if (options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         if (options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
+        if (options.ScriptedHouseScroll) Add<UI.Screens.House.ScriptedHouseScroll>("ScriptedHouseScroll");
         LinkShopToGame(stage);
         stage.Camera.SceneObject.AddComponent<StageCameraLift>();
         return stage;
@@ -127,6 +135,7 @@ public static class GameScene
     {
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
+        system.AddComponent<Platform.WindowControls>();
         system.AddComponent(new GSystem { inputManager = input, loadingSteps = steps });
     }
 
@@ -166,7 +175,8 @@ public static class GameScene
         // with its clips from the "sounds" step.
         Add<SoundManager>("SoundManager").useGameSounds = false;
         var manager = Add<GUIManager>("GUIManager");
-        var slots = new GUIHandlerBase?[GUIName.GUI_UIBuildHouseHandler + 1];
+        manager.SceneObject.AddComponent<UI.MenuFocus>();
+        var slots = new GUIHandlerBase?[GUIName.GUI_UIPlaySettingsHandler + 1];
         slots[GUIName.GUI_UIMainMenuHandler] = Handler<UIMainMenuHandler>(manager, "UIMainMenu", UIMainMenuTemplate.Build);
         slots[GUIName.GUI_UILoadingHandler] = Handler<UILoadingHandler>(manager, "UILoading", UILoadingTemplate.Build, processBackKey: false);
         slots[GUIName.GUI_UIDialogHandler] = Handler<UIDialogHandler>(manager, "UIDialog", UIDialogTemplate.Build);
@@ -175,9 +185,12 @@ public static class GameScene
         slots[GUIName.GUI_UIEndGameHandler] = Handler<UIEndGameHandler>(manager, "UIEndGame", UIEndGameTemplate.Build, processBackKey: false);
         slots[GUIName.GUI_UIGenericOverlayHandler] = Handler<UIGenericOverlayHandler>(manager, "UIGenericOverlay", UIGenericOverlay.Build, processBackKey: false);
         slots[GUIName.GUI_UISettingsHandler] = Handler<UISettingsHandler>(manager, "UISettings", UISettingsTemplate.Build);
+        slots[GUIName.GUI_UIPlaySettingsHandler] = Handler<UIPlaySettingsHandler>(manager, "UIPlaySettings", UIPlaySettingsTemplate.Build);
+        slots[GUIName.GUI_UICalibrationHandler] = Handler<UICalibrationHandler>(manager, "UICalibration", UICalibrationTemplate.Build);
         slots[GUIName.GUI_UIRateUsHandler] = Handler<UIRateUsHandler>(manager, "UIRateUs", UIRateUsTemplate.Build);
         slots[GUIName.GUI_UIDailyRewardHandler] = Handler<UIDailyRewardHandler>(manager, "UIDailyReward", UIDailyRewardTemplate.Build);
         slots[GUIName.GUI_UILuckyWheelHandler] = Handler<UILuckyWheelHandler>(manager, "UILuckyWheel", UILuckyWheelTemplate.Build);
+        slots[GUIName.GUI_UIBuildHouseHandler] = Handler<UIBuildHouseHandler>(manager, "UIBuildHouse", UI.Screens.House.UIBuildHouseTemplate.Build);
         manager.listHandler = slots.ToList();
     }
 

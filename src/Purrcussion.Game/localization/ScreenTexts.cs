@@ -12,7 +12,7 @@ namespace Purrcussion.Game.Localization;
 /// Every text of the game that is translated, from the three places texts come from: the
 /// templates' labels (English written in the template), the code's <see cref="LocalText"/>
 /// fields, and the tables and data files whose English the screens show (bubbles, hunger,
-/// foods, themes, advert cards). Names and numbers are not among them.
+/// foods, themes, the house's furniture and cat spots, advert cards). Names and numbers are not among them.
 /// </summary>
 public static class ScreenTexts
 {
@@ -70,6 +70,10 @@ public static class ScreenTexts
             foreach (var f in foods.records) yield return Of(f.TrackingName, "tables/AnimFoodData.txt");
         if (config.GetConfig<ThemeDataCollection>() is { } themes)
             foreach (var t in themes.records) yield return Of(t.TrackingName, "tables/ThemeData.txt");
+        if (config.GetConfig<BuildHouseSkinDataCollection>() is { } furniture)
+            foreach (var f in furniture.records) yield return Of(f.TrackingName, "tables/BuildHouseSkinData.txt");
+        if (config.GetConfig<BuildHouseCatSlotDataCollection>() is { } slots)
+            foreach (var s in slots.records) yield return Of(s.TrackingName, "tables/BuildHouseCatSlotData.txt");
         foreach (var card in PromoCatalog.Load().Cards)
         {
             yield return Of(card.line, PromoCatalog.ASSET);

@@ -39,8 +39,11 @@ internal static class ArtContentChecks
                 .ToList(),
             FontPath = Path.Combine(content.Root, "fonts", "Quicksand-Bold.ttf"),
         };
-        var problems = writer.Write(path);
+        var problems = writer.Write(path).ToList();
         output.WriteLine($"Contact sheet written to {path}.");
+        var housePath = HouseSheet.PathBeside(path);
+        problems.AddRange(HouseSheet.Writer(content, art, Purrcussion.Engine.Skeleton.SkeletonJson.Read(rigText, Play.CatAnimationNames.RIG)).Write(housePath));
+        output.WriteLine($"House sheet written to {housePath}.");
         foreach (var (picture, reason) in problems) output.WriteLine($"        contact sheet: '{picture}': {reason}");
         return problems.Count == 0;
     }

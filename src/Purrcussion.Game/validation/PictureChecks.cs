@@ -14,7 +14,7 @@ internal static class PictureChecks
         s.Rows = named.Count;
         foreach (var (picture, source) in named)
             if (cache.Get(picture) == null) s.Add(source, $"'{picture}': {cache.Problems[picture]}");
-        return "every picture named by the cat, food, theme and hungry tables, by the rig's skins and by the reward screens parses";
+        return "every picture named by the cat, food, theme, hungry and house tables, by the rig's skins, by the reward screens and by the cat house parses";
     }
 
     public static IEnumerable<(string Picture, string Source)> NamedPictures(ContentSet content, ArtLibrary art)
@@ -31,6 +31,7 @@ internal static class PictureChecks
                 yield return (picture, $"{FoodSkinConfigCollection.ASSET} {f.FoodSkinID} {field}");
         foreach (var t in content.Get<ThemeDataCollection>().records) yield return (t.asset_ThemeBG, $"ThemeData {t.ThemeID}");
         foreach (var a in content.Get<AnimFoodCollection>().records) yield return (a.asset_foodImage, $"AnimFoodData {a.ID}");
+        foreach (var named in HouseSheet.NamedPictures(content)) yield return named;
         yield return (ArtNames.COIN, "the coin");
         foreach (var named in ArtNames.RewardScreens) yield return named;
         yield return (Play.BasketBuilder.BASKET_PICTURE, "the bonus basket");

@@ -2,6 +2,7 @@ using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Purrcussion.LiveOps.Content;
 using Purrcussion.LiveOps.Security;
 using Purrcussion.LiveOps.Store;
 
@@ -9,7 +10,8 @@ namespace Purrcussion.LiveOps.Routes;
 
 /// <summary>
 /// The operator's calls, each behind the admin token: read and change remote values, publish a
-/// table version, put a content file. Bodies are the raw value, table text or file bytes.
+/// table version, put a content file (checked first, see <see cref="ContentCheck"/>). Bodies are
+/// the raw value, table text or file bytes.
 /// </summary>
 internal static class AdminRoutes
 {
@@ -48,7 +50,10 @@ internal static class AdminRoutes
             if (!StoreNames.IsContentPath(path)) return Results.BadRequest();
             using var body = new MemoryStream();
             await request.Body.CopyToAsync(body);
-            store.PutContent(path, body.ToArray(), PublicRoutes.ContentTypeOf(path));
+            var bytes = body.ToArray();
+            if (ContentCheck.Problem(path, bytes, store) is { } problem)
+                return Results.Problem(statusCode: StatusCodes.Status422UnprocessableEntity, title: problem);
+            store.PutContent(path, bytes, PublicRoutes.ContentTypeOf(path));
             return Results.NoContent();
         });
     }

@@ -34,6 +34,13 @@ public sealed class AdminToken
     public bool Matches(string? offered) =>
         offered != null && CryptographicOperations.FixedTimeEquals(m_hash, SHA256.HashData(Encoding.UTF8.GetBytes(offered)));
 
+    /// <summary>A keyed hash of a message under the token (the operator page's session and form marks).</summary>
+    public string Sign(string message) => Base64Url(HMACSHA256.HashData(m_hash, Encoding.UTF8.GetBytes(message)));
+
+    /// <summary>True when <paramref name="signature"/> is <see cref="Sign"/> of the message (compared in constant time).</summary>
+    public bool Verifies(string message, string? signature) =>
+        signature != null && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Sign(message)), Encoding.ASCII.GetBytes(signature));
+
     private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     private static void WriteOwnerOnly(string path, string text)

@@ -1,9 +1,10 @@
 namespace Purrcussion.LiveOps.Store;
 
 /// <summary>
-/// What the service keeps: remote values, published table versions, content files and
-/// messaging subscriptions. SQLite is the embedded store; a server database can stand behind
-/// the same calls. Every call is safe from any thread.
+/// What the service keeps: remote values, published table versions, content files, messaging
+/// subscriptions and the games' analytics events. SQLite is the embedded store; PostgreSQL
+/// stands behind the same calls when several instances share one database. Every call is safe
+/// from any thread.
 /// </summary>
 public interface ILiveOpsStore : IDisposable
 {
@@ -31,6 +32,17 @@ public interface ILiveOpsStore : IDisposable
 
     /// <summary>Records a subscription of an install to a topic; returns that install's registration token.</summary>
     string Subscribe(string installId, string topic);
+
+    /// <summary>Stores the events it does not hold yet (by outbox and number), all or none; answers how many were new.</summary>
+    int StoreEvents(IReadOnlyList<IngestedEvent> events);
+
+    long CountEvents();
+
+    /// <summary>Events per day (UTC, by the game's time), newest day first, at most <paramref name="days"/> days.</summary>
+    IReadOnlyList<DayCount> EventCountsPerDay(int days);
+
+    /// <summary>For each event name: the players who reported it and the coins those players earned in all.</summary>
+    IReadOnlyList<PlayersWithCoins> PlayersByEvent(IReadOnlyCollection<string> eventNames);
 }
 
 public sealed record PublishedTable(string Name, uint Version, string Text, DateTimeOffset PublishedAt);
@@ -38,3 +50,11 @@ public sealed record PublishedTable(string Name, uint Version, string Text, Date
 public sealed record TableVersion(string Name, uint Version, DateTimeOffset PublishedAt);
 
 public sealed record ContentFile(string Path, byte[] Body, string ContentType);
+
+/// <summary>One analytics event as the ingest took it: its outbox and number there make it unique.</summary>
+public sealed record IngestedEvent(string OutboxId, long Seq, string InstallId, long Session, string Name, DateTimeOffset Time,
+    string ParametersJson, long Coins);
+
+public sealed record DayCount(string Day, long Events, long Players);
+
+public sealed record PlayersWithCoins(string EventName, long Players, long Coins);

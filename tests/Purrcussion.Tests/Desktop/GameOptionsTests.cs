@@ -17,6 +17,7 @@ public class GameOptionsTests
             o.StatsPath is { } st ? $"stats={st}" : null,
             o.SongId is { } id ? $"song={id}" : null,
             o.Autoplay ? "autoplay" : null,
+            o.AutoplayDevice != Purrcussion.Game.Play.BotDevice.Finger ? $"with={o.AutoplayDevice}" : null,
             o.ScriptedScroll ? "scroll" : null,
             o.ValidateContent ? "validate" : null,
             o.AnalyticsReport ? "report" : null,
@@ -40,6 +41,9 @@ public class GameOptionsTests
     [InlineData("--analytics-report", "report")]
     [InlineData("--headless --quit-after 10 --stats t.json --data-dir d --song 1 --autoplay", "data=d headless quit=10 stats=t.json song=1 autoplay")]
     [InlineData("--quit-after 5 --quit-after 7", "quit=7")]
+    [InlineData("--autoplay-with keys", "autoplay with=Keys")]
+    [InlineData("--autoplay --autoplay-with gamepad", "autoplay with=Gamepad")]
+    [InlineData("--autoplay-with finger", "autoplay")]
     public void Good_arguments_set_their_options(string args, string expected)
     {
         Assert.Equal(expected, Describe(GameOptions.Parse(Split(args))));
@@ -60,6 +64,7 @@ public class GameOptionsTests
     [InlineData("--song 1.5", "not '1.5'")]
     [InlineData("--stats", "--stats needs a value")]
     [InlineData("--headless --song", "--song needs a value")]
+    [InlineData("--autoplay-with mouse", "--autoplay-with needs finger, keys or gamepad, not 'mouse'")]
     public void Bad_arguments_fail_with_a_readable_message(string args, string messagePart)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(Split(args)));

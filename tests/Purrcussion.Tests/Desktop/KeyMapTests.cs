@@ -29,6 +29,15 @@ public class KeyMapTests
     }
 
     [Fact]
+    public void Queued_presses_count_even_when_let_go_before_the_poll_and_unknown_keys_are_skipped()
+    {
+        var queue = new Queue<int>([(int)Raylib_cs.KeyboardKey.Space, (int)Raylib_cs.KeyboardKey.Q, (int)Raylib_cs.KeyboardKey.RightAlt]);
+        var keys = new HashSet<Key>();
+        KeyMap.AddQueued(() => queue.Count > 0 ? queue.Dequeue() : 0, keys);
+        Assert.Equal(new HashSet<Key> { Key.Space, Key.Alt }, keys);
+    }
+
+    [Fact]
     public void Collect_forgets_the_keys_of_the_previous_frame()
     {
         var keys = new HashSet<Key> { Key.Up, Key.Down };

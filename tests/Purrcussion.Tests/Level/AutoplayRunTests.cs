@@ -8,12 +8,15 @@ namespace Purrcussion.Tests.Level;
 public class AutoplayRunTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(19)]
-    public void The_bot_wins_every_song_with_three_stars_and_no_miss(int songId)
+    [InlineData(0, BotDevice.Finger)]
+    [InlineData(1, BotDevice.Finger)]
+    [InlineData(19, BotDevice.Finger)]
+    [InlineData(0, BotDevice.Keys)]
+    [InlineData(18, BotDevice.Keys)]   // the most food of all songs
+    [InlineData(12, BotDevice.Gamepad)]
+    public void The_bot_wins_every_song_with_three_stars_and_no_miss(int songId, BotDevice device)
     {
-        using var f = new LevelFixture(pastTutorial: songId != 0, options: new GameOptions { SongId = songId, Autoplay = true });
+        using var f = new LevelFixture(pastTutorial: songId != 0, options: new GameOptions { SongId = songId, Autoplay = true, AutoplayDevice = device });
         f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIEndGameHandler), 200, "the result");
         var level = Assert.Single(f.Game.Context.Statistics.Levels);
         Assert.Equal(songId, (int)level["songId"]!);

@@ -27,6 +27,7 @@ public sealed class LevelFixture : IDisposable
     {
         m_quiet = Log.Quiet();
         Game = new HeadlessGame(options: options);
+        ShippedExperiment.PinWinReward200();
         Game.StepUntilStarted(20);
         // The menu loads its current song as it shows; a test's level starts once that is done
         // (with a song given to the program, the level starts at once instead).

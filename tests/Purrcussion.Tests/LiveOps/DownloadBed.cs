@@ -27,13 +27,16 @@ public sealed class DownloadBed : IDisposable
     public DownloadCache Cache => Downloads.cache!;
 
     /// <summary>Steps frames until the condition holds (false after that many seconds of frames); sleeps a little each frame so answers can arrive.</summary>
-    public bool StepUntil(Func<bool> condition, float seconds = 30f)
+    /// <param name="realTime">Pace the frames to real time (a 60th of a second each): attempts then get their full time on a busy machine.</param>
+    public bool StepUntil(Func<bool> condition, float seconds = 30f, bool realTime = false)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < seconds / FRAME; i++)
         {
             if (condition()) return true;
             World.Step(FRAME);
-            Thread.Sleep(2);
+            int ahead = realTime ? (int)((i + 1) * FRAME * 1000 - clock.Elapsed.TotalMilliseconds) : 2;
+            Thread.Sleep(Math.Clamp(ahead, 1, 17));
         }
         return condition();
     }

@@ -30,6 +30,26 @@ public static class LiveOpsGame
         return game;
     }
 
+    /// <summary>
+    /// Steps frames paced to real time (a frame a 60th of a second) until the condition holds or
+    /// the seconds have passed: the downloads' time-outs count frame time, and a machine busy with
+    /// other tests answers slower than frames would come unpaced. The connectivity probe gets
+    /// the same patience. Returns whether the condition held.
+    /// </summary>
+    public static bool StepInRealTime(HeadlessGame game, Func<bool> condition, float seconds = 60)
+    {
+        if (Velmark.Utils.InternetConnectionHandler.Instance is { } watcher) watcher.m_pingTimeOutDuration = seconds;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            if (condition()) return true;
+            game.Step();
+            int ahead = (int)((i + 1) * 1000.0 / 60 - clock.Elapsed.TotalMilliseconds);
+            Thread.Sleep(Math.Clamp(ahead, 1, 17));
+        }
+        return condition();
+    }
+
     /// <summary>A second on the menu (downloads are cached half a second after they finish), then quits as a player would.</summary>
     public static void Quit(HeadlessGame game)
     {

@@ -23,6 +23,9 @@ public class RemoteValueTests
     [InlineData("songContent", "[]", true)]
     [InlineData("songContent", "{not json", false)]
     [InlineData("listABTest_editor", "{}", false)]
+    [InlineData("listABTest", "{\"listABTest\":[]}", true)]
+    [InlineData("listABTest", "[]", true)]
+    [InlineData("listABTest", "[1]", false)]
     [InlineData("someOtherKey", "anything", true)]
     public void Each_value_the_game_reads_has_a_range_or_form(string key, string value, bool usable) =>
         Assert.Equal(usable, RemoteValueRules.For(key)?.Accepts(value) ?? true);

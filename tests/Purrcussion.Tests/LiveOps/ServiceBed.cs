@@ -13,7 +13,7 @@ public sealed class ServiceBed : IDisposable
     {
         Server = server;
         Folder = folder;
-        Token = File.ReadAllText(server.Settings.TokenPath).Trim();
+        Token = server.Settings.AdminToken.Length > 0 ? server.Settings.AdminToken : File.ReadAllText(server.Settings.TokenPath).Trim();
         m_admin.BaseAddress = server.Address;
         m_admin.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", Token);
     }
@@ -28,8 +28,14 @@ public sealed class ServiceBed : IDisposable
     public static ServiceBed Start(string? folder = null)
     {
         folder ??= Directory.CreateTempSubdirectory("purrcussion-liveops-").FullName;
-        var server = LiveOpsServer.StartAsync(new LiveOpsSettings { DataFolder = folder, Address = "http://127.0.0.1:0" }).GetAwaiter().GetResult();
-        return new ServiceBed(server, folder);
+        return Start(new LiveOpsSettings { DataFolder = folder, Address = "http://127.0.0.1:0" });
+    }
+
+    /// <summary>A service on the given settings (a PostgreSQL store, a fixed port to restart on).</summary>
+    public static ServiceBed Start(LiveOpsSettings settings)
+    {
+        var server = LiveOpsServer.StartAsync(settings).GetAwaiter().GetResult();
+        return new ServiceBed(server, settings.DataFolder);
     }
 
     public void SetValue(string key, string value) => Send(HttpMethod.Put, "/admin/remote-config/" + key, value);

@@ -132,6 +132,6 @@ public class ServiceTests
         cmd.CommandText = "SELECT COUNT(*), MAX(version) FROM schema_migrations";
         using var r = cmd.ExecuteReader();
         r.Read();
-        Assert.Equal((1L, 1L), (r.GetInt64(0), r.GetInt64(1)));
+        Assert.Equal(((long)StoreMigrations.Latest, (long)StoreMigrations.Latest), (r.GetInt64(0), r.GetInt64(1)));
     }
 }

@@ -49,6 +49,8 @@ public class LanguageChoiceTests
         using var f = new MenuFixture(GameOptions.Parse(["--language", "ChineseTraditional"]));
         Assert.Equal("ChineseTraditional", LocalizeManager.Instance.CurrentLanguage);
         Assert.Contains(f.Game.TextsDrawn, t => t.Contains("你的第一首歌", StringComparison.Ordinal) || t.Contains("開始", StringComparison.Ordinal));
+        // The profile is written in the background; quitting waits for the writer.
+        f.Game.Quit();
         Assert.Equal("ChineseTraditional", StoredLanguage(f.Game.DataDir));
     }
 

@@ -1,5 +1,6 @@
 using DUzuzovaze.GUI;
 using Purrcussion.Engine.Text;
+using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Localization;
@@ -7,6 +8,7 @@ using Purrcussion.Game.UI.Screens;
 using Purrcussion.Engine;
 using Purrcussion.Game.Services.Ads.Network;
 using Purrcussion.Game.UI.Screens.Ads;
+using Purrcussion.Game.UI.Screens.House;
 using Purrcussion.Game.UI.Screens.Shop;
 using Purrcussion.Tests.Menu;
 using Velmark.Utils;
@@ -42,11 +44,64 @@ public class LanguageTourTests
         look("rating prompt", 0.2f);
     }
 
+    /// <summary>
+    /// The cat house from the menu's House button: its loading look, the first visit's tutorial
+    /// step by step, both floors still locked (no stars yet), every piece of furniture's tab,
+    /// every slot's cat tab (the locked ones with their cover), and the question before two cats swap.
+    /// </summary>
+    private static void LookAtTheHouse(MenuFixture f, Action<string, float> look)
+    {
+        f.Menu.EditorBinding_DesignHome();
+        look("house loading", 0.5f);
+        f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIBuildHouseHandler), 10, "the cat house");
+        var house = f.Gui.GetGUI<UIBuildHouse>(GUIName.GUI_UIBuildHouseHandler)!;
+        var panel = house.m_updatePanel!;
+        look("house tutorial", 0.2f);
+        static void Click(SceneObject o) => o.GetComponent<Purrcussion.Engine.UI.Button>()!.OnClick.Invoke();
+        Click(house.m_tutorialSlot!.SceneObject);
+        look("house tutorial: place a cat", 0.7f);
+        var tutorialCat = panel.m_tutorialCat!;
+        Click(tutorialCat.m_freeButton!);
+        look("house tutorial: what it does", 0.2f);
+        Click(tutorialCat.m_animationControls!.Transform.Find("NextAnimation")!.Owner);
+        look("house cat tab", 0.2f);
+        foreach (var floor in new[] { FloorName.Kitchen, FloorName.Bedroom })
+        {
+            house.EditorBinding_CloseUpdatePanel();
+            f.Game.StepSeconds(0.8f);
+            house.ContentY = floor == FloorName.Bedroom ? UIBuildHouse.LowestScroll : 0;
+            look("house, locked " + floor, 0.2f);
+        }
+        foreach (var floor in HouseFloors.ALL)
+            foreach (var item in house.ItemsOf(floor))
+            {
+                panel.OpenItem(item);
+                panel.Show(false);
+                look("house item tab " + item.m_itemName, 0.1f);
+            }
+        foreach (var slot in house.m_catHouseItems)
+        {
+            panel.OpenSlot(slot);
+            look("house cat tab, slot " + slot.SlotID, 0.1f);
+        }
+        // White sits in slot 1 since the tutorial: choosing it for slot 2 asks first.
+        panel.OpenSlot(house.Slot(2)!);
+        panel.m_lockedPanel!.Unlock();
+        panel.m_catSkins.First(c => c.SkinID == "White").EditorBinding_Equip();
+        look("house swap", 0.5f);
+        f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!.EditorBinding_Cancel();
+        house.EditorBinding_Back();
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_screen_reads_right(string language)
     {
-        using var f = new MenuFixture(new GameOptions { Language = language }, p => MenuFixture.PastTutorial(p, coins: 3000));
+        using var f = new MenuFixture(new GameOptions { Language = language }, p =>
+        {
+            MenuFixture.PastTutorial(p, coins: 3000);
+            p.isDoneBuildHouseTutorial = false;
+        });
         var faults = new List<string>();
         var texts = f.Game.World.GetSystem<TextSystem>()!;
         void Look(string screen, float seconds = 0.5f)
@@ -66,7 +121,23 @@ public class LanguageTourTests
         f.Menu.EditorBinding_SongListTab();
         f.Menu.EditorBinding_Settings();
         Look("settings");
+        f.Gui.ShowGUI(GUIName.GUI_UIPlaySettingsHandler);
+        Look("timing and comfort");
+        f.Gui.ShowGUI(GUIName.GUI_UICalibrationHandler);
+        Look("calibration");
+        var calibration = f.Gui.GetGUI<Purrcussion.Game.UI.Screens.UICalibration>(GUIName.GUI_UICalibrationHandler)!;
+        for (int beat = Purrcussion.Game.Flow.OffsetCalibration.COUNT_IN_BEATS; !calibration.IsShowingResult; beat++)
+        {
+            float at = Purrcussion.Game.Flow.OffsetCalibration.BeatTime(beat);
+            f.Game.StepUntil(() => calibration.Clock >= at, 5, "the beat");
+            f.Game.Backend.PressKey(Purrcussion.Engine.Key.Space);
+            f.Game.Step();
+        }
+        Look("calibration result");
+        f.Gui.HideGUI(GUIName.GUI_UICalibrationHandler);
+        f.Gui.HideGUI(GUIName.GUI_UIPlaySettingsHandler);
         f.Gui.HideGUI(GUIName.GUI_UISettingsHandler);
+        LookAtTheHouse(f, Look);
         f.Gui.ShowGUI(GUIName.GUI_UIDailyRewardHandler);
         Look("daily reward", 1f);
         f.Gui.HideGUI(GUIName.GUI_UIDailyRewardHandler);

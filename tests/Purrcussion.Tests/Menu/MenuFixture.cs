@@ -25,6 +25,7 @@ public sealed class MenuFixture : IDisposable
         m_quiet = Log.Quiet();
         m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : noAdverts ? NoRewardedAdvertsFolder() : null);
         Game = new HeadlessGame(m_ownDir, options);
+        ShippedExperiment.PinWinReward200();
         Game.StepUntilStarted(20);
         if (profile != null)
         {
@@ -102,12 +103,20 @@ public sealed class MenuFixture : IDisposable
         return EndGame!;
     }
 
+    /// <summary>Presses Escape, the game's back key, for a frame.</summary>
+    public void PressEscape()
+    {
+        Game.PressKey(Key.Escape);
+        Game.Step();
+    }
+
     public void WaitForMenu(float seconds = 5) =>
         Game.StepUntil(() => Gui.IsShowed(GUIName.GUI_UIMainMenuHandler) && Menu.IsReady, seconds, "the menu to be ready");
 
-    /// <summary>A profile past the first-run tutorial, with coins, that last played the first song.</summary>
+    /// <summary>A profile past the first-run tutorial (and the cat house's), with coins, that last played the first song.</summary>
     public static void PastTutorial(MochiUserData p, long coins = 0)
     {
+        p.isDoneBuildHouseTutorial = true;
         p.CurrentTutorialStep = TutorialStep.DoneTutorial;
         p.IsTutorialDone = true;
         p.IsFirstTimePlay = false;

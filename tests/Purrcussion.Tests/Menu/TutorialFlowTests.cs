@@ -18,7 +18,7 @@ public class TutorialFlowTests
         var p = f.Profile;
         Assert.Equal(TutorialStep.SkinShop, p.CurrentTutorialStep);
         Assert.Equal(SkinUnlockType.FREE, p.GetCatSkinData("Ginger")!.skinUnlockType);
-        Assert.Equal(GSystem.Instance.winEarning + f.EndGame!.m_uiConfig!.extraCoin, p.CurrentCoin);
+        Assert.Equal(GSystem.Instance.WinReward + f.EndGame!.m_uiConfig!.extraCoin, p.CurrentCoin);
         Assert.True(p.IsFreeSong(p.NextSongUnlockedID));
         Assert.Equal(1, p.NextSongUnlockedID);
         Assert.Equal(UIMainMenu.TAB_SHOP, f.Menu.m_currentTab);

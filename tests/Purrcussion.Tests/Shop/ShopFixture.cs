@@ -20,6 +20,7 @@ public sealed class ShopFixture : IDisposable
     public ShopFixture(Action<MochiUserData>? before = null)
     {
         Game = new HeadlessGame();
+        ShippedExperiment.PinWinReward200();
         Game.StepUntil(() => GSystem.Instance.IsStartupFinished, 10, "main menu");
         GUIManager.instance.HideGUI(GUIName.GUI_UIMainMenuHandler);
         before?.Invoke(Profile);

@@ -43,6 +43,30 @@ public static class PictureDecoder
     /// <summary>Parses and draws a small picture once, so the first real picture does not pay for compiling the SVG code.</summary>
     public static void WarmUp() => DecodeSvgText(WARM_UP_SVG, 16, 16);
 
+    /// <summary>Decodes a raster picture (PNG, JPEG, ...) held in memory; throws <see cref="InvalidDataException"/> when it is not one.</summary>
+    public static PixelImage DecodeBytes(byte[] data)
+    {
+        using var skData = SKData.CreateCopy(data);
+        using var codec = SKCodec.Create(skData) ?? throw new InvalidDataException("Not a picture Skia can read.");
+        if (codec.Info.Width > MAX_SIDE || codec.Info.Height > MAX_SIDE)
+            throw new InvalidDataException($"The picture is {codec.Info.Width}x{codec.Info.Height}, larger than {MAX_SIDE} a side.");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result is not SKCodecResult.Success)
+            throw new InvalidDataException($"The picture could not be decoded ({result}).");
+        return ToStraightAlpha(bitmap);
+    }
+
+    /// <summary>The picture as a PNG file's bytes.</summary>
+    public static byte[] EncodePng(PixelImage image)
+    {
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var skImage = SKImage.FromPixelCopy(info, image.Rgba);
+        using var png = skImage.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
     private static PixelImage DecodeSvg(string path, int width, int height)
     {
         using var svg = SKSvg.CreateFromFile(path);

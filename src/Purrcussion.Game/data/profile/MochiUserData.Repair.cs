@@ -18,6 +18,7 @@ public partial class MochiUserData : IJsonOnDeserialized
         lastLogin ??= "";
         timeLastFreeSpin ??= "";
         location ??= "";
+        AudioOffsetMs = Purrcussion.Game.Flow.AudioOffset.Clamp(AudioOffsetMs);
 
         catSkinDatas ??= new();
         catSkinDatas.RemoveAll(d => d == null);

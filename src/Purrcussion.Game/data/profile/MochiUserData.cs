@@ -55,6 +55,15 @@ public partial class MochiUserData : DUzuzovaze.DataStorage.StorageDataBase
     public List<CatSlotData> catSlotDatas = new();
     public List<ItemSkinData> itemSkinDatas = new();
 
+    /// <summary>The player's audio offset, milliseconds (-200 to +200): the food reaches the cat that much later against the music.</summary>
+    public float AudioOffsetMs = 0f;
+
+    /// <summary>Comfort: no camera shake, fewer particles, no flashing.</summary>
+    public bool IsReducedMotion = false;
+
+    /// <summary>Comfort: lanes drawn with strong contrast.</summary>
+    public bool IsHighContrastLanes = false;
+
     /// <summary>Raised after every coin change made through <see cref="AddCoin"/>.</summary>
     [JsonIgnore]
     public Action? onCoinChange;

@@ -25,7 +25,24 @@ public sealed class LevelMusic
     // A stage can run without the sound manager (benchmarks).
     private SoundManager? Sound => m_owner.World.Services.Find<SoundManager>();
 
-    private static float Latency => AutoDetectLatency.timeLatency;
+    /// <summary>
+    /// Seconds the music runs ahead of the level clock: the measured output latency and the
+    /// player's own audio offset. The one place the offset is applied: the start, the resume, the
+    /// gap and the speed trim all keep the music at clock + this.
+    /// </summary>
+    private static float Latency => AutoDetectLatency.timeLatency + AudioOffset.Seconds;
+
+    /// <summary>
+    /// Where the music is as the player hears it, seconds of song, less the offset: the position
+    /// being mixed less the measured output latency, the same time base as the level clock.
+    /// Null while the song does not play.
+    /// </summary>
+    public float? HeardPosition()
+    {
+        var sound = Sound;
+        if (sound == null || !sound.IsPlaying(SoundManager.MUSIC_CHANNEL)) return null;
+        return sound.GetCurrentTime(SoundManager.MUSIC_CHANNEL) - AutoDetectLatency.timeLatency;
+    }
 
     /// <summary>True while the music waits for its moment.</summary>
     public bool IsWaiting => m_waiting != null;

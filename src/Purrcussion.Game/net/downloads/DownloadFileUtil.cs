@@ -13,6 +13,9 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
     /// <summary>Real seconds after a finished request before its answer is written to the cache (a paused game still caches).</summary>
     public const float SAVE_DELAY = 0.5f;
 
+    /// <summary>Folder of the cache where downloaded sounds are kept as files the audio backend can stream.</summary>
+    public const string AUDIO_FOLDER = "audio";
+
     // Made on the first request's worker thread, not in a frame.
     private readonly Lazy<HttpClient> m_http = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
     private readonly List<Task> m_pendingWrites = new();
@@ -26,7 +29,13 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
     /// <summary>Finished requests made with isCacheWWW, by address.</summary>
     public WebRequestCache requestCache { get; } = new();
 
-    private DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.GameContext.Current.DataFolder.Combine(DownloadCache.FOLDER));
+    private ResourceLoaderManager? m_resourceLoader;
+
+    /// <summary>This game's loader of pictures and memory of requests.</summary>
+    public ResourceLoaderManager resourceLoader =>
+        m_resourceLoader ??= new ResourceLoaderManager(this, requestCache, () => World.GetSystem<Purrcussion.Engine.Rendering.RenderSystem>()?.Renderer);
+
+    public DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.GameContext.Current.DataFolder.Combine(DownloadCache.FOLDER));
 
     private IInternetConnection? Connection => connection ??= World.FindComponent<IInternetConnection>(includeInactive: true);
 
@@ -91,7 +100,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         if (a.Wait > 0) yield return Wait.RealSeconds(a.Wait);
 
         float limit = a.Timeout < 0 ? 1f : a.Timeout;
-        var request = WebRequest.Send(m_http, a.Url, a.Type);
+        var request = WebRequest.Send(m_http, a.Url, a.Type, Path.Combine(Cache.Folder, AUDIO_FOLDER));
         float elapsed = 0;
         bool timedOut = false;
         while (!request.isDone)
@@ -112,7 +121,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             RetryAttempDownloadFile(a.Type, a.Url, a.Result, a.Progress, a.Timeout, a.IsCacheWWW, a.MaxRetry, a.RetryCount);
         else
         {
-            if (a.IsCacheWWW) requestCache.AddWebRequest(a.Url, request);
+            if (a.IsCacheWWW) resourceLoader.AddWebRequest(a.Url, request);
             a.Result(request);
         }
 

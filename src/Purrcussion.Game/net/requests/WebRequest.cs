@@ -1,4 +1,7 @@
+using System.Security.Cryptography;
 using System.Text;
+using Purrcussion.Engine;
+using Purrcussion.Engine.Rendering;
 
 namespace Velmark.Utils;
 
@@ -16,12 +19,21 @@ public sealed class WebRequest
     private long m_expected = -1;
     private string? m_text;
 
-    private WebRequest(string url, DownloadFileType type)
+    private readonly string? m_audioFolder;
+
+    private WebRequest(string url, DownloadFileType type, string? audioFolder)
     {
         this.url = url;
         this.type = type;
+        m_audioFolder = audioFolder;
         audioEncoding = type == DownloadFileType.DownloadAudioClip ? EncodingOf(url) : AudioEncoding.None;
     }
+
+    /// <summary>For a sound: a file of the body under the name its encoding needs, written on the worker; the clip streams from it.</summary>
+    public string? audioFile { get; private set; }
+
+    /// <summary>For a picture: its decoded pixels, decoded on the worker.</summary>
+    public PixelImage? image { get; private set; }
 
     public string url { get; }
     public DownloadFileType type { get; }
@@ -44,10 +56,13 @@ public sealed class WebRequest
     /// <summary>The body as UTF-8 text (empty when there is none).</summary>
     public string text => m_text ??= data == null ? "" : Encoding.UTF8.GetString(data);
 
-    /// <summary>Starts the request; http(s) through the client, file:// from the disk.</summary>
-    public static WebRequest Send(Lazy<HttpClient> http, string url, DownloadFileType type)
+    /// <summary>
+    /// Starts the request; http(s) through the client, file:// from the disk. A sound's body is
+    /// kept as a playable file in <paramref name="audioFolder"/> (the system's temporary folder when none is given).
+    /// </summary>
+    public static WebRequest Send(Lazy<HttpClient> http, string url, DownloadFileType type, string? audioFolder = null)
     {
-        var request = new WebRequest(url, type);
+        var request = new WebRequest(url, type, audioFolder);
         request.m_task = Task.Run(() => request.RunAsync(http.Value));
         return request;
     }
@@ -107,9 +122,61 @@ public sealed class WebRequest
 
     private void Finish(int code, byte[] bytes)
     {
+        if (type == DownloadFileType.DownloadTexture) image = DecodePicture(bytes);
+        else if (type == DownloadFileType.DownloadAudioClip) audioFile = PlayableFile(bytes);
         responseCode = code;
         data = bytes;
     }
+
+    private static PixelImage DecodePicture(byte[] bytes)
+    {
+        try
+        {
+            return PictureDecoder.DecodeBytes(bytes);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
+        {
+            throw new IOException("the picture does not decode: " + e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// A file the audio backend can open: the answer itself when it is a file of the right kind,
+    /// else a copy named by the address's hash and the encoding's extension (written whole, then renamed).
+    /// </summary>
+    private string PlayableFile(byte[] bytes)
+    {
+        // A cached copy's address ("file://.../mp3_Song") does not name the encoding; the body's first bytes do.
+        var encoding = EncodingOf(bytes) ?? audioEncoding;
+        var ext = encoding switch { AudioEncoding.Wav => ".wav", AudioEncoding.OggVorbis => ".ogg", _ => ".mp3" };
+        if (url.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+        {
+            var local = new Uri(url).LocalPath;
+            if (Path.GetExtension(local).Equals(ext, StringComparison.OrdinalIgnoreCase)) return local;
+        }
+        var folder = m_audioFolder ?? Path.Combine(Path.GetTempPath(), "purrcussion-audio");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(url)))[..16].ToLowerInvariant() + ext);
+        var tmp = $"{path}.{Guid.NewGuid():N}.tmp";
+        File.WriteAllBytes(tmp, bytes);
+        File.Move(tmp, path, overwrite: true);
+        return path;
+    }
+
+    /// <summary>The downloaded sound as a streamed clip; null (logged) when it cannot be played. Main thread.</summary>
+    public AudioClip? GetAudioClip()
+    {
+        if (audioFile == null || error != null) return null;
+        var clip = Audio.Backend.LoadFile(audioFile, stream: true);
+        if (clip == null) Log.Warning($"The sound from {url} cannot be played.");
+        return clip == null ? null : new AudioClip(clip);
+    }
+
+    /// <summary>The encoding a sound file's first bytes show (RIFF/WAVE, OggS); null when they show neither.</summary>
+    public static AudioEncoding? EncodingOf(ReadOnlySpan<byte> body) =>
+        body.Length >= 12 && body[..4].SequenceEqual("RIFF"u8) && body[8..12].SequenceEqual("WAVE"u8) ? AudioEncoding.Wav
+        : body.StartsWith("OggS"u8) ? AudioEncoding.OggVorbis
+        : null;
 
     /// <summary>WAV when the address names .wav, else Ogg Vorbis for .ogg, else MPEG (MP3).</summary>
     public static AudioEncoding EncodingOf(string url) =>

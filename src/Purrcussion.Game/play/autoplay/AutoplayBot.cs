@@ -10,9 +10,10 @@ namespace Purrcussion.Game.Play;
 /// A bot that plays with one finger through the same events a player's mouse makes: it holds the
 /// finger on the stage and slides it so the cat is under each piece of food as it arrives, lifts
 /// it when the game pauses, and holds still to continue (or to start from the menu).
-/// Positions are window pixels; the finger stays inside the window.
+/// Positions are window pixels; the finger stays inside the window. With <see cref="device"/> set
+/// to keys or a gamepad it plays with those instead (see AutoplayBot.Controls).
 /// </summary>
-public class AutoplayBot : Component
+public partial class AutoplayBot : Component
 {
     public const int FINGER = 9;
 
@@ -22,6 +23,7 @@ public class AutoplayBot : Component
     public Player? player;
     public PlatformController? platform;
     public InputSystem? input;
+    public BotDevice device = BotDevice.Finger;
 
     private enum Grip { Up, Pressed, Begun, Engaged, Holding }
 
@@ -39,6 +41,11 @@ public class AutoplayBot : Component
     protected override void Update()
     {
         if (player == null || input == null) return;
+        if (device != BotDevice.Finger)
+        {
+            PlayWithControls();
+            return;
+        }
         if (WantsHold())
         {
             Hold();
@@ -156,6 +163,7 @@ public class AutoplayBot : Component
         bot.player = player;
         bot.platform = platform;
         bot.input = GameContext.Current.Runner.Input;
+        bot.device = GameContext.Current.Options.AutoplayDevice;
         return bot;
     }
 }

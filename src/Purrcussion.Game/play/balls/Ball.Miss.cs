@@ -47,13 +47,18 @@ public partial class Ball
         Flashing();
     }
 
-    /// <summary>The food picture blinks: out and back over 0.1 s each, eight times.</summary>
+    /// <summary>The food picture blinks: out and back over 0.1 s each, eight times (with reduced motion it only fades to half, once).</summary>
     public void Flashing()
     {
         if (m_sprite == null) return;
         var sprite = m_sprite;
         float alpha = sprite.Color.A;
         m_flash?.Kill();
+        if (Common.Comfort.ReducedMotion)
+        {
+            m_flash = Tweens.To(() => sprite.Color.A, a => sprite.Color = sprite.Color.WithAlpha(a), alpha * 0.5f, 0.4f).SetTarget(sprite);
+            return;
+        }
         m_flash = Tweens.Sequence()
             .Append(Tweens.To(() => sprite.Color.A, a => sprite.Color = sprite.Color.WithAlpha(a), 0f, 0.1f))
             .Append(Tweens.To(() => sprite.Color.A, a => sprite.Color = sprite.Color.WithAlpha(a), alpha, 0.1f))

@@ -48,6 +48,7 @@ public partial class Ball : Component
     private int m_score;
     private int m_ballOrder;
     private int m_ballID;
+    private float m_timeAppear;
     private bool m_isStarted;
     private FoodSkinConfig? m_currentFoodSkin;
     private FoodLook? m_look;
@@ -60,6 +61,9 @@ public partial class Ball : Component
     public int Score => m_score;
     public int BallOrder => m_ballOrder;
     public int BallID => m_ballID;
+
+    /// <summary>The level-clock time (seconds) at which the piece reaches the catch line: its note's time, and a long note's later pieces one spacing apart after it.</summary>
+    public float ArrivalTime => m_timeAppear;
     public bool IsStarted => m_isStarted;
 
     /// <summary>True while the piece can touch a cat or the dead line.</summary>
@@ -130,6 +134,7 @@ public partial class Ball : Component
         m_ballType = config.BallType;
         m_ballOrder = config.BallOrder;
         m_ballID = config.BallID;
+        m_timeAppear = config.TimeAppear + config.NeckIndex * PlatformController.PIECE_SPACING;
 
         PieceLook look;
         bool gap;

@@ -12,6 +12,9 @@ public sealed class BurstEffect : Component
 {
     private const int DOTS = 8;
 
+    /// <summary>Dots a burst shows when the player asked for reduced motion.</summary>
+    public const int REDUCED_DOTS = 3;
+
     private readonly SpriteRenderer[] m_dots = new SpriteRenderer[DOTS];
     private readonly Vector2[] m_directions = new Vector2[DOTS];
     private float m_age = -1f;
@@ -33,6 +36,11 @@ public sealed class BurstEffect : Component
 
     public bool IsPlaying => m_age >= 0f;
 
+    private int m_shown = DOTS;
+
+    /// <summary>Dots the burst playing now shows.</summary>
+    public int DotsShown => IsPlaying ? m_shown : 0;
+
     protected override void Awake()
     {
         for (int i = 0; i < DOTS; i++)
@@ -51,10 +59,13 @@ public sealed class BurstEffect : Component
     public void Play()
     {
         m_age = 0f;
+        // Reduced motion: a few dots spread round, not the full spray.
+        m_shown = Common.Comfort.ReducedMotion ? REDUCED_DOTS : DOTS;
+        int every = DOTS / m_shown;
         for (int i = 0; i < DOTS; i++)
         {
             m_dots[i].SortingOrder = SortingOrder;
-            m_dots[i].SceneObject.SetActive(true);
+            m_dots[i].SceneObject.SetActive(i % every == 0 && i / every < m_shown);
         }
         Pose(0f);
     }

@@ -16,22 +16,24 @@ public static class StageBackdrop
     public static SceneObject Build(StageSettings settings)
     {
         var root = new SceneObject("Stage");
+        var contrast = root.AddComponent<LaneContrast>();
         float half = settings.CameraOrthographicSize;
         float top = settings.CameraY + half, bottom = settings.CameraY - half;
         float width = half * 2f;
         for (int lane = Lanes.FIRST_FOOD; lane <= Lanes.LAST_FOOD; lane++)
         {
             float x = Lanes.OffsetX(lane) + settings.CatX;
-            Rect(root, "Lane" + lane, new Color(1f, 1f, 1f, lane % 2 == 0 ? 0.30f : 0.18f), x, (top + settings.FloorTopY) / 2f,
-                Lanes.Spacing * 0.86f, top - settings.FloorTopY, SORTING_ORDER + 2);
+            contrast.lanes.Add(Rect(root, "Lane" + lane, lane % 2 == 0 ? LaneContrast.LANE_EVEN : LaneContrast.LANE_ODD, x, (top + settings.FloorTopY) / 2f,
+                Lanes.Spacing * 0.86f, top - settings.FloorTopY, SORTING_ORDER + 2));
         }
-        Rect(root, "CatchLine", new Color(1f, 0.75f, 0.62f, 0.35f), 0f, settings.CatY, width * 1.2f, 0.08f, SORTING_ORDER + 3);
+        contrast.catchLine = Rect(root, "CatchLine", LaneContrast.CATCH_LINE, 0f, settings.CatY, width * 1.2f, 0.08f, SORTING_ORDER + 3);
+        contrast.Apply(Common.Comfort.HighContrastLanes);
         Rect(root, "Rug", new Color(0.96f, 0.55f, 0.50f, 0.55f), settings.CatX, (settings.FloorTopY + settings.DropFloorY) / 2f - 0.3f,
             GamePlayConstant.MC_MOVE_SCALE_X * 2.2f, 1.1f, SORTING_ORDER + 5);
         return root;
     }
 
-    private static void Rect(SceneObject root, string name, Color color, float x, float y, float w, float h, int order)
+    private static SpriteRenderer Rect(SceneObject root, string name, Color color, float x, float y, float w, float h, int order)
     {
         var o = new SceneObject(name, root.Transform);
         o.Transform.LocalPosition = new Vector3(x, y, 0f);
@@ -40,5 +42,6 @@ public static class StageBackdrop
         r.Size = new Vector2(w, h);
         r.Color = color;
         r.SortingOrder = order;
+        return r;
     }
 }

@@ -44,9 +44,9 @@ public sealed class StageSettings
     public float BallSize { get; set; } = 0.85f;
     public int BallPoolPrewarm { get; set; } = 320;
     public string LocalMp3Path { get; set; } = "songs";
-    public string OnlineMp3Path { get; set; } = "http://127.0.0.1:8787/content/songs";
+    public string OnlineMp3Path { get; set; } = "{service}/content/songs";
     public string LocalJsonPath { get; set; } = "charts";
-    public string OnlineJsonPath { get; set; } = "http://127.0.0.1:8787/content/charts";
+    public string OnlineJsonPath { get; set; } = "{service}/content/songs";
 
     public static Vector2 V(float[] pair) => pair.Length >= 2 ? new Vector2(pair[0], pair[1]) : Vector2.Zero;
 

@@ -58,12 +58,13 @@ public partial class Player
     public void SetSwipeDetect(bool state)
     {
         IsSwipeDetect = state;
-        if (state && m_isFingerDown && m_holdRoutine == null) TryStartHold(m_fingerPos);
+        if (state && IsHeld && m_holdRoutine == null) TryStartHold(m_isHoldInputDown ? null : m_fingerPos);
     }
 
-    private void TryStartHold(Vector2 position)
+    /// <summary>Starts watching the hold; a finger's hold (with its position) only off the UI, a key's or a pad's anywhere.</summary>
+    private void TryStartHold(Vector2? fingerPosition)
     {
-        if (IsTouchingUI(position.X, position.Y)) return;
+        if (fingerPosition is Vector2 position && IsTouchingUI(position.X, position.Y)) return;
         if (Profile?.CurrentTutorialStep > TutorialStep.TutorialLevel && Screens?.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) == true) return;
         if (IsSwipeDetect && IsAllowedToDragCharacter())
         {
@@ -75,7 +76,7 @@ public partial class Player
     private IEnumerator HoldDetection(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        if (!m_isFingerDown) yield break;
+        if (!IsHeld) yield break;
         OnSwipeDetect?.Invoke();
         m_holdRoutine = null;
         IsSwipeDetect = false;
@@ -85,6 +86,11 @@ public partial class Player
     {
         m_isFingerDown = false;
         m_beginPos = Vector2.Zero;
+        if (!m_isHoldInputDown) StopHoldDetection();
+    }
+
+    private void StopHoldDetection()
+    {
         m_holdRoutine?.Stop();
         m_holdRoutine = null;
     }
@@ -95,6 +101,7 @@ public partial class Player
         if (IsTouchingUI(position.X, position.Y)) return;
         if (mainCharater == null || mainCharater.isDead || !IsAllowedToDragCharacter()) return;
         if (m_beginPos.LengthSquared() < 1e-10f) m_beginPos = position;
+        m_laneSteering.Stop();
         ProcessPlayerControl(position.X, position.Y);
     }
 
@@ -106,8 +113,16 @@ public partial class Player
         m_cachedPosX += (x - m_beginPos.X) / Screen.Width * GamePlayConstant.TOUCH_MOVE_X_FACTOR * sensitivity
             * GamePlayConstant.mc_control_sensitive * GamePlayConstant.mc_control_sensitive_plus_forIphone
             * GamePlayConstant.mc_control_sensitive_plus_forIPad * GamePlayConstant.mc_control_sensitive_plus_forAndroid;
+        MoveCatTo(m_cachedPosX);
+        m_beginPos = new Vector2(x, y);
+    }
+
+    /// <summary>Puts the cat at an offset from its start (clamped to its travel), turning it when it moved far enough.</summary>
+    private void MoveCatTo(float offset)
+    {
+        if (mainCharater == null) return;
         float limit = GamePlayConstant.MC_MOVE_SCALE_X;
-        m_cachedPosX = Math.Clamp(m_cachedPosX, -limit, limit);
+        m_cachedPosX = Math.Clamp(offset, -limit, limit);
         float newX = m_cachedPosX + mainCharater.startPosition_x;
         if (newX - m_cachePosXForRotate > GamePlayConstant.MIN_DETECT_ROTATE)
         {
@@ -122,7 +137,6 @@ public partial class Player
         var t = mainCharater.Transform;
         var p = t.Position;
         t.Position = new Vector3(newX, p.Y, p.Z);
-        m_beginPos = new Vector2(x, y);
     }
 
     /// <summary>True when the point (window pixels) is over any UI element.</summary>

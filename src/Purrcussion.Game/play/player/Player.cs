@@ -88,6 +88,7 @@ public partial class Player : Component
     {
         mainCharater?.Reset(true);
         m_cachedPosX = 0f;
+        m_laneSteering.Stop();
         m_playerState = PlayerState.Prepare;
         IsSwipeDetect = allowSwipe;
         if (mainCharater != null) m_cachePosXForRotate = mainCharater.startPosition_x;

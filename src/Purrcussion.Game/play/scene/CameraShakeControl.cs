@@ -37,9 +37,10 @@ public class CameraShakeControl : Component
         return control;
     }
 
-    /// <summary>Unless the opening move plays, starts the shake over.</summary>
+    /// <summary>Unless the opening move plays (or the player asked for reduced motion), starts the shake over.</summary>
     public void Shake_1()
     {
+        if (Common.Comfort.ReducedMotion) return;
         if (m_cameraAnimation == null || m_cameraAnimation.IsPlaying(CAMERA_START)) return;
         m_cameraAnimation.Stop();
         m_cameraAnimation.Play(CAMERA_SHAKE_1);

@@ -13,6 +13,10 @@ public partial class NimboManager
     private static readonly TimeSpan QUIT_FLUSH_TIMEOUT = TimeSpan.FromSeconds(2);
 
     private AnalyticsStore? m_analyticsStore;
+    private AnalyticsSender? m_sender;
+
+    /// <summary>The sender delivering the events to the live-ops service; null without a service or with delivery off.</summary>
+    public AnalyticsSender? EventSender => m_sender;
 
     /// <summary>The open store once analytics is switched on; null before.</summary>
     public AnalyticsStore? EventStore => m_analyticsStore;
@@ -21,9 +25,16 @@ public partial class NimboManager
     {
         StopAnalytics();
         var path = GameContext.Current.DataFolder.Combine(AnalyticsStore.FILE_NAME);
-        m_analyticsStore = new AnalyticsStore(path, AnalyticsIdentity.GetOrCreateInstallId(), AnalyticsIdentity.NextSessionNumber());
+        var settings = liveOps.Settings;
+        m_analyticsStore = new AnalyticsStore(path, AnalyticsIdentity.GetOrCreateInstallId(), AnalyticsIdentity.NextSessionNumber(),
+            outboxCap: settings.analyticsOutboxCap);
         AppDomain.CurrentDomain.ProcessExit += HandleProcessExit;
         Log.Info($"Nimbo Analytics writing to '{path}' (session {m_analyticsStore.SessionNumber})");
+        if (liveOps.Enabled && settings.analyticsDelivery)
+        {
+            var link = liveOps;
+            m_sender = new AnalyticsSender(path, cancel => link.Ready.WaitAsync(cancel));
+        }
     }
 
     public void LogEvent(string eventName) => LogEvent(eventName, Array.Empty<AnalyticsParameter>());
@@ -78,6 +89,8 @@ public partial class NimboManager
     /// <summary>Writes what is queued and closes the store; later events are dropped until the next start.</summary>
     public void StopAnalytics()
     {
+        m_sender?.Dispose();
+        m_sender = null;
         if (m_analyticsStore == null) return;
         AppDomain.CurrentDomain.ProcessExit -= HandleProcessExit;
         m_analyticsStore.Dispose();

@@ -18,6 +18,12 @@ public sealed class LiveOpsLinkSettings
     [JsonPropertyName("cloud_tables")] public bool cloudTables = true;
     /// <summary>Hours fetched remote values stay fresh (a start within them does not ask the service); 0: every start asks.</summary>
     [JsonPropertyName("remote_values_lifetime_hours")] public float remoteValuesLifetimeHours;
+    /// <summary>Deliver the analytics events to the service (they always stay in the data folder's analytics file first).</summary>
+    [JsonPropertyName("analytics_delivery")] public bool analyticsDelivery = true;
+    /// <summary>Events the analytics file keeps at most; beyond it the oldest go first (one warning when undelivered ones go).</summary>
+    [JsonPropertyName("analytics_outbox_cap")] public long analyticsOutboxCap = Analytics.AnalyticsStore.DEFAULT_OUTBOX_CAP;
+    /// <summary>The player's country for the A/B tests (two letters, e.g. "FR"); empty: the system's region.</summary>
+    [JsonPropertyName("country_code")] public string countryCode = "";
 
     private static readonly JsonSerializerOptions s_json = new()
     {

@@ -61,7 +61,10 @@ public static class GameSoundScores
     /// <summary>The short click whose delay the audio-latency measurement listens for.</summary>
     public const string LATENCY_PROBE = "sounds/latency_probe.score";
 
+    /// <summary>The steady click the player taps along with to calibrate the audio offset.</summary>
+    public const string CALIBRATION_BEAT = "sounds/calibration_beat.score";
+
     /// <summary>Every sound score: what the sound manager renders when it starts.</summary>
     public static IEnumerable<string> All =>
-        ManagerClips.Select(c => c.Score).Concat(Meows).Concat(CatVoices.Values).Append(LATENCY_PROBE);
+        ManagerClips.Select(c => c.Score).Concat(Meows).Concat(CatVoices.Values).Append(LATENCY_PROBE).Append(CALIBRATION_BEAT);
 }

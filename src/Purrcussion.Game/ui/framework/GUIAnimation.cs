@@ -173,6 +173,8 @@ public class GUIAnimation : Component
             case GUIAnimType.Blink:
                 bool visible = elapsed < showingPercent * m_cycle;
                 if (isReverseAnim) visible = !visible;
+                // Reduced motion: no blinking; the element stays shown.
+                if (Purrcussion.Game.Common.Comfort.ReducedMotion) visible = true;
                 Transform.LocalScale = visible ? m_recScale : Vector3.Zero;
                 break;
             case GUIAnimType.ScrollInt:

@@ -41,6 +41,18 @@ public abstract class GUIBase : Component
     public virtual void OnEndHidding() { }
     public virtual void OnBackKeyAndroid() { }
 
+    /// <summary>
+    /// True for the screens where a pad's Start acts as the back key (the level's screen pauses
+    /// with it, the pause screen resumes): Start pauses and unpauses, elsewhere it does nothing.
+    /// </summary>
+    protected virtual bool TakesPauseKey => false;
+
+    /// <summary>The control a screen's keyboard focus starts on (its main choice); null starts it on the control nearest the middle.</summary>
+    public virtual Selectable? FirstFocus => null;
+
+    /// <summary>False while the screen wants Enter and the pad's A for itself (tapping along): no menu focus shows on it.</summary>
+    public virtual bool TakesMenuFocus => true;
+
     /// <summary>Adds a click listener to every button of the screen, inactive ones included.</summary>
     public void AddActionToAllButton(Action action)
     {
@@ -48,10 +60,14 @@ public abstract class GUIBase : Component
             b.AddListener(action);
     }
 
+    /// <summary>Escape or a pad's B (and Start where the screen takes it) raises the top screen's back key.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || handler == null) return;
+        var controls = Purrcussion.Game.Play.GameControls.Current;
+        bool back = controls != null ? controls.BackPressed || TakesPauseKey && controls.PausePressed : Input.GetKeyDown(Key.Escape);
+        if (!back || handler == null) return;
         var manager = GUIManager.instance;
+        if (manager == null) return;
         int index = manager.GetGUIIndex(handler.guiName);
         if (manager.IsGUIOnTop(index)) onBackKeyAndroid?.Invoke();
     }

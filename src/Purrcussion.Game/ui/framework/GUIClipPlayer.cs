@@ -24,6 +24,9 @@ public class GUIClipPlayer : Component
         return true;
     }
 
+    /// <summary>Stops the clip playing, leaving its object as it is now.</summary>
+    public void Stop() => m_playing = null;
+
     protected override void Update()
     {
         if (m_playing == null) return;

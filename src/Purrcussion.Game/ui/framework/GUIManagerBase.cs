@@ -63,6 +63,18 @@ public abstract class GUIManagerBase<T> : DUzuzovaze.Internal.SingletonMono<T> w
         return a == b;
     }
 
+    /// <summary>The shown screen drawn on top of the others (the highest canvas sorting order); null when none shows.</summary>
+    public GUIBase? TopScreen()
+    {
+        GUIHandlerBase? top = null;
+        foreach (var h in listHandler)
+        {
+            if (h == null || h.status != GUIStatus.Showed || h.guiCanvas == null || h.gui == null) continue;
+            if (top == null || h.guiCanvas.SortingOrder > top.guiCanvas!.SortingOrder) top = h;
+        }
+        return top?.gui;
+    }
+
     /// <summary>True at the first shown screen other than the generic overlay.</summary>
     public bool IsAnyGUIShowExcludeGeneric()
     {

@@ -15,4 +15,10 @@ public static class GUIName
     public const int GUI_UIGenericOverlayHandler = 9;
     public const int GUI_UILuckyWheelHandler = 10;
     public const int GUI_UIBuildHouseHandler = 13;
+
+    /// <summary>The audio-offset calibration, opened from the settings (a desktop screen of our own).</summary>
+    public const int GUI_UICalibrationHandler = 14;
+
+    /// <summary>"Timing & comfort": the audio offset and the comfort switches, opened from the settings.</summary>
+    public const int GUI_UIPlaySettingsHandler = 15;
 }

@@ -38,6 +38,7 @@ public class QX_TextField : Component
 
     public void SetFocused(bool focused)
     {
+        if (focused && !IsFocused) m_focusedAtFrame = Time.FrameCount;
         IsFocused = focused;
         if (m_frame != null) m_frame.Color = focused ? m_focusedFrame : m_idleFrame;
         Redraw();
@@ -60,7 +61,8 @@ public class QX_TextField : Component
             m_text = m_text[..^1];
             changed = true;
         }
-        if (Input.GetKeyDown(Key.Enter))
+        // The Enter that focused the field (a menu's keys click it) does not submit it too.
+        if (Input.GetKeyDown(Key.Enter) && Time.FrameCount != m_focusedAtFrame)
         {
             SetFocused(false);
             OnSubmit?.Invoke(m_text);
@@ -72,6 +74,7 @@ public class QX_TextField : Component
     }
 
     private bool m_caretShown;
+    private long m_focusedAtFrame = -1;
 
     private void Redraw()
     {

@@ -31,7 +31,10 @@ public class ShippedContentTests
         var songs = Load<SongDataCollection>();
         Assert.True(songs.Count >= 20);
         Assert.Equal(0, songs.TutorialSong.SongID);
-        Assert.All(songs.records.Append(songs.TutorialSong), s => Assert.True(s.OfflineSong));
+        // The tutorial and the free songs are inside the game; at least four others come from the live-ops service.
+        Assert.True(songs.TutorialSong.OfflineSong);
+        Assert.All(songs.records.Where(s => s.GetUnlockType() == SongUnlockType.FREE), s => Assert.True(s.OfflineSong));
+        Assert.True(songs.records.Count(s => !s.OfflineSong) >= 4);
         Assert.Equal(2, songs.records.Select(s => s.GetTabType()).Distinct().Count());
         Assert.Equal(3, songs.records.Select(s => s.GetUnlockType()).Distinct().Count());
         Assert.Equal(SongUnlockType.FREE, songs.sortDataList[0].GetUnlockType());

@@ -17,6 +17,7 @@ public class ProfileJsonTests
         "itemCurrentSkinID", "FeedCatCount", "IsFirstTimeGetRemoteConfig", "order1stSong", "order2ndSong",
         "order3rdSong", "order4thSong", "order5thSong", "songStartedCount", "songWinCount", "sessionTimes",
         "location", "catSkinDatas", "catSlotDatas", "itemSkinDatas",
+        "AudioOffsetMs", "IsReducedMotion", "IsHighContrastLanes",
     };
 
     [Fact]

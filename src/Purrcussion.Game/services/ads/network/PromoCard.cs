@@ -11,4 +11,10 @@ public class PromoCard
 
     /// <summary>The button's text.</summary>
     [JsonPropertyName("action")] public string action = "Play now";
+
+    /// <summary>The card's picture at the live-ops service (below /content/), e.g. "promos/marmalade.png"; drawn shapes stand in until it comes.</summary>
+    [JsonPropertyName("picture")] public string picture = "";
+
+    /// <summary>The SVG the content tool draws the picture from when it publishes.</summary>
+    [JsonPropertyName("art")] public string art = "";
 }

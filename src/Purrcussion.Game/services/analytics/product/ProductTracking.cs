@@ -152,7 +152,14 @@ public class ProductTracking
     public void TrackSongReviveNoThanks(float songProgress, int songId, string songName) =>
         ReportSongWithProgress(S.SONG_REVIVE_NOTHANKS, songProgress, songId, songName);
 
-    public void TrackSongWin(int songId, string songName) => ReportSong(S.SONG_WIN, songId, songName);
+    /// <param name="coinEarned">Coins the win pays (its reward and bonus coins), so the operator can compare A/B groups by coins earned.</param>
+    public void TrackSongWin(int songId, string songName, int coinEarned)
+    {
+        var p = DefaultParameters(S.SONG_WIN);
+        AddSong(p, songId, songName);
+        p[K.COIN_EARNED] = coinEarned;
+        Report(S.SONG_WIN, p);
+    }
     public void TrackSongWinX5(int songId, string songName) => ReportSong(S.SONG_WIN_X5, songId, songName);
     public void TrackSongWinNoThanks(int songId, string songName) => ReportSong(S.SONG_WIN_NOTHANKS, songId, songName);
     public void TrackSongResultReplay(int songId, string songName) => ReportSong(S.SONG_RESULT_REPLAY, songId, songName);

@@ -28,7 +28,17 @@ internal sealed class AnalyticsDatabase : IDisposable
             time    TEXT    NOT NULL,
             session INTEGER NOT NULL
         );
+        CREATE TABLE IF NOT EXISTS outbox (
+            key   TEXT PRIMARY KEY,
+            value TEXT NOT NULL
+        );
+        INSERT INTO outbox (key, value) VALUES ('outbox_id', lower(hex(randomblob(16)))) ON CONFLICT (key) DO NOTHING;
+        INSERT INTO outbox (key, value) VALUES ('delivered_up_to', '0') ON CONFLICT (key) DO NOTHING;
         """;
+
+    /// <summary>The outbox's random name (events are known at the service by it and their id) and its delivered mark.</summary>
+    public const string OUTBOX_ID = "outbox_id";
+    public const string DELIVERED_UP_TO = "delivered_up_to";
 
     private const string INSERT_EVENT =
         "INSERT INTO events (time, session, install_id, name, parameters) VALUES ($time, $session, $install, $name, $parameters);";
@@ -57,6 +67,8 @@ internal sealed class AnalyticsDatabase : IDisposable
             connection.Open();
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=NORMAL;");
+            // The sender marks deliveries on a connection of its own.
+            Execute(connection, "PRAGMA busy_timeout=5000;");
             if (check)
             {
                 var result = Scalar(connection, "PRAGMA quick_check(1);");
@@ -88,12 +100,16 @@ internal sealed class AnalyticsDatabase : IDisposable
 
     public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SQLITE_CORRUPT or SQLITE_NOTADB;
 
-    /// <summary>Writes the batch in one transaction: all of it or, on failure, none.</summary>
-    public void Write(IReadOnlyList<AnalyticsWrite> batch, string installId, int session)
+    /// <summary>
+    /// Writes the batch in one transaction: all of it or, on failure, none. Then keeps at most
+    /// <paramref name="cap"/> events, dropping the oldest; answers how many of those dropped were not delivered yet.
+    /// </summary>
+    public long Write(IReadOnlyList<AnalyticsWrite> batch, string installId, int session, long cap = long.MaxValue)
     {
         try
         {
             WriteInTransaction(batch, installId, session);
+            return cap == long.MaxValue ? 0 : Trim(cap);
         }
         catch (SqliteException e) when (IsDamage(e))
         {
@@ -140,6 +156,29 @@ internal sealed class AnalyticsDatabase : IDisposable
             }
         }
         transaction.Commit();
+    }
+
+    /// <summary>
+    /// Drops the oldest events beyond the cap. Ids only grow and only the oldest go, so the
+    /// events are the ids from the smallest to the largest.
+    /// </summary>
+    private long Trim(long cap)
+    {
+        using var range = m_connection.CreateCommand();
+        range.CommandText = "SELECT COALESCE(MIN(id), 0), COALESCE(MAX(id), 0), (SELECT CAST(value AS INTEGER) FROM outbox WHERE key = 'delivered_up_to') FROM events;";
+        long min, max, delivered;
+        using (var r = range.ExecuteReader())
+        {
+            r.Read();
+            (min, max, delivered) = (r.GetInt64(0), r.GetInt64(1), r.IsDBNull(2) ? 0 : r.GetInt64(2));
+        }
+        if (max == 0 || max - min + 1 <= cap) return 0;
+        long keepFrom = max - cap + 1;
+        using var delete = m_connection.CreateCommand();
+        delete.CommandText = "DELETE FROM events WHERE id < $from;";
+        delete.Parameters.AddWithValue("$from", keepFrom);
+        delete.ExecuteNonQuery();
+        return Math.Max(0, keepFrom - Math.Max(min, delivered + 1));
     }
 
     /// <summary>The stored time form: UTC, ISO 8601 with milliseconds ("2025-03-01T18:04:05.123Z").</summary>

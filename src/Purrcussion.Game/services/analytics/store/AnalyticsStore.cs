@@ -33,8 +33,15 @@ public sealed class AnalyticsStore : IDisposable
     private long m_dropped;
     private long m_droppedSinceWarning;
 
-    public AnalyticsStore(string databasePath, string installId, int sessionNumber, Func<DateTime>? utcNow = null)
+    /// <summary>Events the file keeps at most by default; beyond it the oldest go first.</summary>
+    public const long DEFAULT_OUTBOX_CAP = 100_000;
+
+    private readonly long m_cap;
+    private int m_capWarned;
+
+    public AnalyticsStore(string databasePath, string installId, int sessionNumber, Func<DateTime>? utcNow = null, long outboxCap = DEFAULT_OUTBOX_CAP)
     {
+        m_cap = Math.Max(1, outboxCap);
         DatabasePath = databasePath;
         m_installId = installId;
         m_session = sessionNumber;
@@ -49,6 +56,11 @@ public sealed class AnalyticsStore : IDisposable
 
     /// <summary>Events and properties committed to the file so far.</summary>
     public long WrittenCount => Interlocked.Read(ref m_written);
+
+    private long m_undeliveredDropped;
+
+    /// <summary>Events dropped from the outbox before they were delivered (the cap was reached).</summary>
+    public long UndeliveredDroppedCount => Interlocked.Read(ref m_undeliveredDropped);
 
     /// <summary>Events and properties dropped so far (file not writable, or queue full).</summary>
     public long DroppedCount => Interlocked.Read(ref m_dropped);
@@ -86,8 +98,12 @@ public sealed class AnalyticsStore : IDisposable
             {
                 if (m_cannotSetAside) throw new AnalyticsDatabaseDamagedException("damaged, and it could not be set aside");
                 m_database ??= OpenDatabase();
-                m_database.Write(batch, m_installId, m_session);
+                long lost = m_database.Write(batch, m_installId, m_session, m_cap);
                 Interlocked.Add(ref m_written, batch.Count);
+                if (lost > 0) Interlocked.Add(ref m_undeliveredDropped, lost);
+                if (lost > 0 && Interlocked.Exchange(ref m_capWarned, 1) == 0)
+                    Log.Warning($"Analytics: the outbox keeps at most {m_cap} events; the oldest not yet delivered are being dropped " +
+                                "(the service has been out of reach a long time). This warning is given once.");
                 return;
             }
             catch (AnalyticsDatabaseDamagedException e) when (attempt == 0 && !m_cannotSetAside)

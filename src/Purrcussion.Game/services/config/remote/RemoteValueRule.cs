@@ -16,8 +16,11 @@ public abstract class RemoteValueRule
 
     public static RemoteValueRule Text(int maxLength) => new TextRule(maxLength);
 
-    /// <summary>The text of a JSON array (the song charts, the A/B test lists).</summary>
+    /// <summary>The text of a JSON array (the song charts).</summary>
     public static readonly RemoteValueRule JsonArray = new JsonArrayRule();
+
+    /// <summary>An A/B test list: {"listABTest": [...]} (an empty array counts as no tests).</summary>
+    public static readonly RemoteValueRule TestList = new TestListRule();
 
     private sealed class IntegerRule(long min, long max) : RemoteValueRule
     {
@@ -39,6 +42,29 @@ public abstract class RemoteValueRule
         public override bool Accepts(string value) => value.Length <= maxLength;
 
         public override string Describe() => $"a text of at most {maxLength} characters";
+    }
+
+    private sealed class TestListRule : RemoteValueRule
+    {
+        private const int MAX_BYTES = 1 << 20;
+
+        public override bool Accepts(string value)
+        {
+            if (value.Length > MAX_BYTES) return false;
+            try
+            {
+                using var doc = JsonDocument.Parse(value);
+                var root = doc.RootElement;
+                return root.ValueKind == JsonValueKind.Array && root.GetArrayLength() == 0
+                    || root.ValueKind == JsonValueKind.Object && root.TryGetProperty("listABTest", out var list) && list.ValueKind == JsonValueKind.Array;
+            }
+            catch (JsonException)
+            {
+                return false;
+            }
+        }
+
+        public override string Describe() => "a test list {\"listABTest\": [...]}";
     }
 
     private sealed class JsonArrayRule : RemoteValueRule

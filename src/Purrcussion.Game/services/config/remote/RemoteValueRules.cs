@@ -39,7 +39,7 @@ public static class RemoteValueRules
     /// <summary>The rule of a key; null for keys the game does not read (kept as they come).</summary>
     public static RemoteValueRule? For(string key) =>
         RULES.TryGetValue(key, out var rule) ? rule
-        : key.StartsWith(AB_TEST_PREFIX, StringComparison.Ordinal) ? RemoteValueRule.JsonArray
+        : key.StartsWith(AB_TEST_PREFIX, StringComparison.Ordinal) ? RemoteValueRule.TestList
         : null;
 
     public static IEnumerable<string> Keys => RULES.Keys;

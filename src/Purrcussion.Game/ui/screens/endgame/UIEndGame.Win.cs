@@ -40,7 +40,7 @@ public partial class UIEndGame
         tracking.ftueTracking.TrackSongWin(song.SongName);
         tracking.ftueTracking.TrackSongEnd();
         tracking.productTracking.TrackFunnelSongEnd(song.SongName);
-        tracking.productTracking.TrackSongWin(song.SongID, song.SongName);
+        tracking.productTracking.TrackSongWin(song.SongID, song.SongName, m_coinEarning);
     }
 
     private void ShowWinResult()

@@ -123,7 +123,7 @@ public partial class UIEndGame : GUIBase
         m_uiConfig = config;
         var song = PlayedSong;
         foreach (var label in m_songNameTexts) label.SetAsWritten(song?.SongName ?? "");
-        m_coinEarning = GSystem.Instance.winEarning + config.extraCoin;
+        m_coinEarning = GSystem.Instance.WinReward + config.extraCoin;
         m_endGamePanel?.SetState(config.winStatus);
         if (config.winStatus) ShowWin();
         else ShowLose();

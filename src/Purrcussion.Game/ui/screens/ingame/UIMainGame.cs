@@ -5,6 +5,7 @@ using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.Localization;
 
@@ -118,6 +119,15 @@ public class UIMainGame : GUIBase
             else GameTrackingManager.Instance.ftueTracking.TrackTutorialStar2();
         }
     }
+
+    /// <summary>Escape (or a pad's B or Start) pauses a running level, as the pause button would; the first level has none.</summary>
+    public override void OnBackKeyAndroid()
+    {
+        if (m_pauseBtn is not { SceneObject.ActiveSelf: true } || m_gameplay?.player?.playerState != Player.PlayerState.Started) return;
+        EditorBinding_OnPauseButton();
+    }
+
+    protected override bool TakesPauseKey => true;
 
     public void EditorBinding_OnPauseButton()
     {

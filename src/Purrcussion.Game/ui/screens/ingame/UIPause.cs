@@ -23,6 +23,8 @@ public class UIPause : GUIBase
 
     public override void OnBackKeyAndroid() => EditorBinding_OnResumeButton();
 
+    protected override bool TakesPauseKey => true;
+
     public void EditorBinding_OnResumeButton()
     {
         GUIManager.instance.ShowGUI(GUIName.GUI_UIMainGameHandler, new List<object>());

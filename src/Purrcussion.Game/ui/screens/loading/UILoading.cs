@@ -48,9 +48,13 @@ public class UILoading : GUIBase
             SoundManager.instance.StopMusic();
             SoundManager.instance.PlayInGameLoading();
             OnUpdateLoading(100, BUILD_HOUSE_SECONDS, OpenCatHouse);
+            // The house builds behind the loading screen, from its next frame on, so it opens at once.
+            Tweens.DelayedCall(0f, PrepareCatHouse, unscaled: true);
         }
         return shown;
     }
+
+    private static void PrepareCatHouse() => GUIManager.instance?.GetHandler<GUIHandlerBase>(GUIName.GUI_UIBuildHouseHandler)?.Prepare();
 
     private static void OpenCatHouse()
     {

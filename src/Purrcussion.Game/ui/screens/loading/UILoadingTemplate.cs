@@ -11,6 +11,28 @@ public static class UILoadingTemplate
 {
     public const int SORTING_ORDER = 500;
 
+    /// <summary>The cat house's look: its roof under the sky, the lounge and the garden, and a card saying where we go.</summary>
+    private static SceneObject HouseLook(Transform t)
+    {
+        var look = UiKit.Panel(t, "BuildHouse", UiKit.Mint).SceneObject;
+        // Built asleep: its pictures are asked for only when the house's loading first shows.
+        look.SetActive(false);
+        float top = 0;
+        foreach (var (name, height) in new[] { (House.HouseArt.ROOF, 1040f), (House.HouseArt.Room(Data.FloorName.Lounge), 670f), (House.HouseArt.GARDEN, 970f) })
+        {
+            var o = new SceneObject(name, look.Transform);
+            House.HouseFloorTemplate.TopLeft(o, new Vector2(0, top), new Vector2(Screen.DESIGN_WIDTH, height));
+            o.AddComponent<Image>().RaycastTarget = false;
+            o.AddComponent<QX_WindowPicture>().m_picture = name;
+            top += height;
+        }
+        var card = UiKit.Box(look.Transform, "Card", UiKit.Cream.WithAlpha(0.94f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(860, 250), 60);
+        card.RaycastTarget = false;
+        UiKit.Text(card.Transform, "Title", "<b>Purrcussion</b>", 84, UiKit.Cocoa, new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(800, 110)).AsWritten();
+        UiKit.Text(card.Transform, "Subtitle", "Off to the cat house!", 52, UiKit.Coral, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(800, 80));
+        return look;
+    }
+
     public static SceneObject Build(Transform parent)
     {
         var root = UiKit.Canvas(parent, "UILoading", SORTING_ORDER);
@@ -19,13 +41,9 @@ public static class UILoadingTemplate
         var t = root.Transform;
 
         var normal = UiKit.Panel(t, "Normal", UiKit.Peach).SceneObject;
-        var house = UiKit.Panel(t, "BuildHouse", UiKit.Mint).SceneObject;
-        foreach (var look in new[] { normal, house })
-        {
-            UiKit.Text(look.Transform, "Title", "<b>Purrcussion</b>", 120, UiKit.Cocoa, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(1000, 180)).AsWritten();
-            CatFace.Build(look.Transform, new Vector2(0.5f, 0.47f), 360);
-        }
-        UiKit.Text(house.Transform, "Subtitle", "Off to the cat house!", 56, UiKit.Cocoa, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 90));
+        UiKit.Text(normal.Transform, "Title", "<b>Purrcussion</b>", 120, UiKit.Cocoa, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(1000, 180)).AsWritten();
+        CatFace.Build(normal.Transform, new Vector2(0.5f, 0.47f), 360);
+        var house = HouseLook(t);
         var branches = root.AddComponent<QX_BranchingActivator>();
         branches.AddBranch((int)UILoading.LoadingType.Normal, normal);
         branches.AddBranch((int)UILoading.LoadingType.BuildHouse, house);

@@ -10,10 +10,10 @@ namespace Purrcussion.Game.UI.Screens;
 
 /// <summary>
 /// Under --autoplay, walks the screens between songs with the finger events a player makes:
-/// takes the plain reward and the free cat on the result, closes notices, claims the daily
-/// reward and takes the free spin of the wheel when they are offered, and plays the next free
-/// song from the list. On a first run it also equips the adopted cat at the shop step and goes
-/// to the song list. It never taps an advert button. The level's own bot holds the stage
+/// takes the plain reward and the free cat on the result, closes notices, walks the first run's
+/// shop and song steps and the cat house's tutorial once the profile reaches them, claims the
+/// daily reward and takes the free spin of the wheel when they are offered, and plays the next
+/// free song from the list. It never taps an advert button. The level's own bot holds the stage
 /// and plays the level.
 /// </summary>
 public partial class MenuAutopilot : Component
@@ -62,15 +62,30 @@ public partial class MenuAutopilot : Component
         var gui = GUIManager.instance;
         if (gui.IsShowed(GUIName.GUI_UIDialogHandler)) return Press(GUIName.GUI_UIDialogHandler, s_dialogChoices);
         if (gui.IsShowed(GUIName.GUI_UIEndGameHandler)) return Press(GUIName.GUI_UIEndGameHandler, s_resultChoices);
+        if (gui.IsShowed(GUIName.GUI_UIBuildHouseHandler)) return InHouse(gui.GetGUI<House.UIBuildHouse>(GUIName.GUI_UIBuildHouseHandler));
         if (gui.IsShowed(GUIName.GUI_UIDailyRewardHandler)) return PressOnDailyReward();
         if (gui.IsShowed(GUIName.GUI_UILuckyWheelHandler)) return PressOnLuckyWheel();
         var menu = gui.GetGUI<UIMainMenu>(GUIName.GUI_UIMainMenuHandler);
         if (menu == null || !gui.IsGUIOnTop(GUIName.GUI_UIMainMenuHandler) || !menu.IsReady) return null;
         var profile = GSystem.Instance.mochiUserData;
         var step = profile.CurrentTutorialStep;
-        if (step == TutorialStep.TutorialLevel) return null;
-        if (step < TutorialStep.DoneTutorial) return PressTutorialStep(menu, step) ?? (step == TutorialStep.SongSelect ? PressSongToPlay(menu) : null);
+        if (step < TutorialStep.DoneTutorial)
+        {
+            if (MenuTutorialPilot.Next(menu, step, out var tutorialAction) is { } tap) return Pressed(tap, tutorialAction);
+            // At the song step the next song's play button leads on; before it the level's bot holds the stage.
+            return step == TutorialStep.SongSelect ? PressSongToPlay(menu) : null;
+        }
+        if (House.HousePilot.WantsHouse(profile)) return Pressed(House.HousePilot.HouseButton(menu, out var action), action);
         return PressRewardOffered(menu) ?? PressSongToPlay(menu);
+    }
+
+    private Vector2? InHouse(House.UIBuildHouse? house) =>
+        house == null || !GUIManager.instance.IsGUIOnTop(GUIName.GUI_UIBuildHouseHandler) ? null : Pressed(House.HousePilot.Next(house, out var action), action);
+
+    private Vector2? Pressed(Vector2? target, string action)
+    {
+        if (target != null) LastAction = action;
+        return target;
     }
 
     private Vector2? PressSongToPlay(UIMainMenu menu)

@@ -44,6 +44,20 @@ public partial class UIMainMenu : GUIBase
     public SceneObject? m_catPawObject;
     public QX_SongListPanel? m_songListPanel;
 
+    /// <summary>The keyboard focus starts on the Play of the song the menu offers.</summary>
+    public override Selectable? FirstFocus
+    {
+        get
+        {
+            var panel = m_songListPanel;
+            var item = panel?.ShownItemOf(panel.m_currentSelectedSongID);
+            if (item == null) return null;
+            foreach (var play in new[] { item.m_playFreeButton, item.m_playAdsButton, item.m_playCoinButton })
+                if (play is { ActiveSelf: true }) return play.GetComponent<Button>();
+            return null;
+        }
+    }
+
     /// <summary>Seeded by tests; the bubble texts are drawn from it.</summary>
     public Random m_random = new();
 
@@ -95,7 +109,8 @@ public partial class UIMainMenu : GUIBase
         if (song == null) return;
         OfferedSong = song;
         m_nextSongText?.SetAsWritten(song.SongName);
-        levels.LoadLevel(song, null);
+        // An online song not downloaded yet loads when the player starts it, behind the loading screen.
+        if (SongDownloads.IsPlayableOffline(song, Velmark.Utils.DownloadFileUtil.Instance?.Cache)) levels.LoadLevel(song, null);
     }
 
     public void ShowUI()

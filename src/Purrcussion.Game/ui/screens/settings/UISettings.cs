@@ -11,8 +11,11 @@ using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
-/// <summary>Sound and music switches, the touch sensitivity ("{0}x"), the product and version, and the way to rate the game.</summary>
-public class UISettings : GUIBase
+/// <summary>
+/// Sound and music switches, the touch sensitivity ("{0}x"), the product and version, and the way
+/// to rate the game; on the desktop also the way to "Timing & comfort" (see UISettings.Desktop).
+/// </summary>
+public partial class UISettings : GUIBase
 {
     public const float MIN_TOUCH = 1f;
     public const float MAX_TOUCH = 8f;

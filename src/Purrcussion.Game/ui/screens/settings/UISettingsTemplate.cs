@@ -6,7 +6,7 @@ using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
 
-/// <summary>The settings card: two switches, the touch slider, the language row, rate and back, and the version line.</summary>
+/// <summary>The settings card: two switches, the touch slider, the language row, rate, "Timing & comfort" and back, and the version line.</summary>
 public static class UISettingsTemplate
 {
     public const int SORTING_ORDER = 200;
@@ -32,7 +32,8 @@ public static class UISettingsTemplate
         LanguageRow.Build(card, screen, 720);
         MyMusic(card, screen, 1300);
 
-        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 1620), new Vector2(520, 120), screen.EditorBinding_Rate);
+        UiKit.Button(card, "Rate", "Rate us", MenuKit.Gold, new Vector2(0.5f, 0f), new Vector2(-215, 1620), new Vector2(400, 120), screen.EditorBinding_Rate);
+        UiKit.Button(card, "TimingAndComfort", "Timing & comfort", MenuKit.Lilac, new Vector2(0.5f, 0f), new Vector2(215, 1620), new Vector2(400, 120), screen.EditorBinding_TimingAndComfort);
         screen.m_versionText = UiKit.Text(card, "Version", "", 38, UiKit.Cocoa.WithAlpha(0.6f), new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 60));
         return root;
     }
@@ -57,10 +58,10 @@ public static class UISettingsTemplate
         screen.m_myMusicStatus = UiKit.Text(card, "MyMusicStatus", "", 34, UiKit.Cocoa.WithAlpha(0.75f), new Vector2(0.5f, 0f), new Vector2(0, y + 200), new Vector2(800, 60));
     }
 
-    /// <summary>A labelled on/off switch; tapping it runs the handler, which sets its look.</summary>
-    private static QX_StateVisualToggle Switch(Transform card, string name, float y, Action onTap)
+    /// <summary>A labelled on/off switch (labelled with its name unless a text is given); tapping it runs the handler, which sets its look.</summary>
+    internal static QX_StateVisualToggle Switch(Transform card, string name, float y, Action onTap, string? text = null, bool value = true)
     {
-        var label = UiKit.Text(card, name + "Label", name, 54, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(300, y), new Vector2(440, 80));
+        var label = UiKit.Text(card, name + "Label", text ?? name, 54, UiKit.Cocoa, new Vector2(0f, 0f), new Vector2(300, y), new Vector2(440, 80));
         label.Alignment = TextAlign.MiddleLeft;
         var track = UiKit.Box(card, name, UiKit.Cocoa.WithAlpha(0.2f), new Vector2(1f, 0f), new Vector2(-180, y), new Vector2(200, 100), 50);
         track.SceneObject.AddComponent<Button>().AddListener(onTap);
@@ -71,12 +72,12 @@ public static class UISettingsTemplate
         UiKit.Panel(on.Transform, "Fill", UiKit.Mint, 50).RaycastTarget = false;
         UiKit.Circle(on.Transform, "Knob", Color.White, new Vector2(1f, 0.5f), new Vector2(-50, 0), 80).RaycastTarget = false;
         UiKit.Text(on.Transform, "Text", "<b>ON</b>", 34, Color.White, new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 50));
-        return MenuKit.Toggle(track.SceneObject, off, on, value: true);
+        return MenuKit.Toggle(track.SceneObject, off, on, value);
     }
 
-    private static Slider Slider(Transform card, float y)
+    internal static Slider Slider(Transform card, float y, string name = "TouchSlider")
     {
-        var track = UiKit.Box(card, "TouchSlider", UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(740, 40), 20);
+        var track = UiKit.Box(card, name, UiKit.Cocoa.WithAlpha(0.18f), new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(740, 40), 20);
         var fill = UiKit.Panel(track.Transform, "Fill", UiKit.Coral, 20);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.RaycastTarget = false;

@@ -39,6 +39,10 @@ public partial class QX_SongItem : Component
     public QX_StateVisualToggle? m_previewToggle;
     public Slider? m_previewSlider;
     public SceneObject? m_pawObject;
+
+    /// <summary>An online song's picture (from the live-ops service) and its not-downloaded-yet mark.</summary>
+    public Image? m_onlineArt;
+    public SceneObject? m_downloadMark;
     public List<Label> m_tintedTexts = new();
 
     /// <summary>The player's music: the length, and the group heading that takes the whole row.</summary>
@@ -82,6 +86,7 @@ public partial class QX_SongItem : Component
         m_stars?.SetStars(stars);
         m_crownIcon?.SceneObject.SetActive(stars >= 3);
         m_songNameText?.SetText(song.SongName);
+        ShowOnlineState(song);
         UpdateButtonState();
     }
 
@@ -128,6 +133,18 @@ public partial class QX_SongItem : Component
         m_playCoinButton?.SetActive(m_unlockType == SongUnlockType.UNLOCK_BY_COIN);
         m_redDot?.SetActive(SongButtonRules.ShowRedDot(m_unlockType, Profile.CurrentCoin, m_songData.CoinToUnlock));
     }
+
+    /// <summary>An online song shows its picture, and the download mark until its chart and audio are in the cache.</summary>
+    public void ShowOnlineState(SongDataData song)
+    {
+        m_downloadMark?.SetActive(!SongDownloads.IsPlayableOffline(song, Velmark.Utils.DownloadFileUtil.Instance?.Cache));
+        if (m_onlineArt == null) return;
+        if (song.OfflineSong) m_onlineArt.SceneObject.SetActive(false);
+        else OnlinePicture.Show(m_onlineArt, OnlineArtPath(song), square: true, stillWanted: () => ReferenceEquals(m_songData, song));
+    }
+
+    /// <summary>Where the service keeps an online song's picture.</summary>
+    public static string OnlineArtPath(SongDataData song) => $"art/songs/{song.SongLink}.png";
 
     public void ShowPaw(bool show) => m_pawObject?.SetActive(show);
 

@@ -68,6 +68,8 @@ public partial class QX_SongListPanel
     {
         m_currentSongPlayID = song.SongID;
         AudioClip? clip = null;
+        // An online song is previewed only once it is downloaded: a preview never downloads.
+        if (!SongDownloads.IsPlayableOffline(song, Velmark.Utils.DownloadFileUtil.Instance?.Cache)) yield break;
         LevelManager.Instance.LoadSongAudioClip(song, c => clip = c);
         yield return Wait.Until(() => clip != null);
         m_currentPreviewAudio = clip;

@@ -50,17 +50,9 @@ public class ScriptedScroll : Component
     protected override void Update()
     {
         var input = GameContext.Current.Runner?.Input;
-        var panel = ShownPanel();
-        if (input == null || panel?.m_songHolder == null)
+        if (input == null || !ReadyToSwipe(input, out var area))
         {
             Lift(input);
-            return;
-        }
-        if (!m_filled)
-        {
-            m_filled = true;
-            if (ConfigManager.instance.GetConfig<SongDataCollection>() is { } catalogue && EncoreSongs.FillTo(catalogue, SONGS) > 0)
-                panel.RefreshItems();
             return;
         }
         if (m_settle > 0)
@@ -69,7 +61,27 @@ public class ScriptedScroll : Component
             return;
         }
         if (m_frameMark < 0) m_frameMark = GameContext.Current.Runner!.Stats.Mark;
-        Swipe(input, panel.m_songHolder.Viewport.GetRect());
+        Swipe(input, area);
+    }
+
+    /// <summary>
+    /// The rect to swipe over once what is swiped shows and is ready; false until then. The song
+    /// list is first filled to <see cref="SONGS"/> songs.
+    /// </summary>
+    protected virtual bool ReadyToSwipe(InputSystem input, out Rect area)
+    {
+        area = default;
+        var panel = ShownPanel();
+        if (panel?.m_songHolder == null) return false;
+        if (!m_filled)
+        {
+            m_filled = true;
+            if (ConfigManager.instance.GetConfig<SongDataCollection>() is { } catalogue && EncoreSongs.FillTo(catalogue, SONGS) > 0)
+                panel.RefreshItems();
+            return false;
+        }
+        area = panel.m_songHolder.Viewport.GetRect();
+        return true;
     }
 
     /// <summary>Presses, drags and lifts the finger on the swipe timeline.</summary>
@@ -97,7 +109,7 @@ public class ScriptedScroll : Component
         if (m_swipeClock >= SWIPE_SECONDS + PAUSE_SECONDS) m_swipeClock = 0;
     }
 
-    private void Lift(InputSystem? input)
+    protected void Lift(InputSystem? input)
     {
         if (!IsPressing) return;
         IsPressing = false;
@@ -105,7 +117,7 @@ public class ScriptedScroll : Component
     }
 
     /// <summary>The song list when the main menu is on top with its list showing, past the tutorial.</summary>
-    private static QX_SongListPanel? ShownPanel()
+    protected static QX_SongListPanel? ShownPanel()
     {
         if (!GSystem.Instance.IsStartupFinished) return null;
         if (GSystem.Instance.mochiUserData.CurrentTutorialStep < TutorialStep.DoneTutorial) return null;

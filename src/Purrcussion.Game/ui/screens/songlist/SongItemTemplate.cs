@@ -38,6 +38,11 @@ public static class SongItemTemplate
         var circle = UiKit.Circle(t, "Preview", UiKit.Peach, Left, new Vector2(96, 0), 128);
         var button = circle.SceneObject.AddComponent<Button>();
         button.AddListener(item.EditorBinding_PreviewToggle);
+        // An online song's picture fills the button, under its play and stop marks.
+        var art = UiKit.Box(circle.Transform, "OnlineArt", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(120), 60);
+        art.RaycastTarget = false;
+        art.SceneObject.SetActive(false);
+        item.m_onlineArt = art;
         var play = UiKit.Box(circle.Transform, "Play", Color.White, new Vector2(0.5f), new Vector2(6, 0), new Vector2(64));
         play.Sprite = ShapeSprites.Triangle();
         play.RaycastTarget = false;
@@ -45,6 +50,22 @@ public static class SongItemTemplate
         UiKit.Box(stop.Transform, "BarL", Color.White, new Vector2(0.5f), new Vector2(-15, 0), new Vector2(18, 56), 6).RaycastTarget = false;
         UiKit.Box(stop.Transform, "BarR", Color.White, new Vector2(0.5f), new Vector2(15, 0), new Vector2(18, 56), 6).RaycastTarget = false;
         item.m_previewToggle = MenuKit.Toggle(circle.SceneObject, stop, play.SceneObject, value: true);
+        item.m_downloadMark = DownloadMark(circle.Transform);
+    }
+
+    /// <summary>The mark of an online song not downloaded yet: a blue badge with a white arrow pointing down.</summary>
+    private static SceneObject DownloadMark(Transform t)
+    {
+        var badge = UiKit.Circle(t, "DownloadMark", new Color(0.22f, 0.52f, 0.92f), new Vector2(1f, 0f), new Vector2(-8, 8), 54);
+        badge.RaycastTarget = false;
+        UiKit.Box(badge.Transform, "Shaft", Color.White, new Vector2(0.5f), new Vector2(0, -7), new Vector2(10, 18), 3).RaycastTarget = false;
+        var head = UiKit.Box(badge.Transform, "Head", Color.White, new Vector2(0.5f), new Vector2(0, 8), new Vector2(26, 24));
+        head.Sprite = ShapeSprites.Triangle();
+        head.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        head.RaycastTarget = false;
+        UiKit.Box(badge.Transform, "Tray", Color.White, new Vector2(0.5f), new Vector2(0, 20), new Vector2(28, 5), 2).RaycastTarget = false;
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
     }
 
     private static void NameAndScore(QX_SongItem item, Transform t)
