@@ -27,13 +27,13 @@ public static class MasterGainsCommand
             if (score.Loop) return;
             if (check)
             {
-                if (current.GainOf(name, key) != null) return;
+                if (current.GainOf(name, key) != null && current.FramesOf(name, key) != null) return;
                 Interlocked.Increment(ref stale);
                 Console.WriteLine($"{name}: no current master gain");
                 return;
             }
-            var gain = SongRenderer.Render(ScoreCompiler.Compile(score)).MasterGain;
-            lock (table) table.Set(name, key, gain);
+            var audio = SongRenderer.Render(ScoreCompiler.Compile(score));
+            lock (table) table.Set(name, key, audio.MasterGain, audio.Frames);
         });
         if (check) return stale == 0 ? 0 : 1;
         File.WriteAllText(path, table.Write());

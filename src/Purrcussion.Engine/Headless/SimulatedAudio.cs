@@ -68,6 +68,7 @@ public sealed class SimulatedAudio : IAudioBackend
     {
         public string Name => pcm.Name;
         public float LengthSeconds => pcm.LengthFrames / (float)Math.Max(1, pcm.SampleRate);
+        public float ReadySeconds => pcm.AvailableFrames / (float)Math.Max(1, pcm.SampleRate);
         public void Dispose() => pcm.Dispose();
     }
 

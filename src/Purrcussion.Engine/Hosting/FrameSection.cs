@@ -15,6 +15,9 @@ public sealed class FrameSection
     public int Frames => m_frameMs.Count;
     public double WorstMs { get; private set; }
 
+    /// <summary>Milliseconds of the named work itself (a start-up step), over all its frames.</summary>
+    public double WorkMs { get; internal set; }
+
     /// <summary>Bytes the main thread allocated during this section's frames.</summary>
     public long AllocatedBytes { get; private set; }
 

@@ -72,6 +72,13 @@ public sealed class FrameStats
         if (!m_frameTags.Contains(name)) m_frameTags.Add(name);
     }
 
+    /// <summary>As <see cref="Tag"/>, with the milliseconds the named work took in this frame.</summary>
+    public void TagWork(string name, double milliseconds)
+    {
+        Tag(name);
+        Section(m_steps, name).WorkMs += milliseconds;
+    }
+
     public void AddFrame(float milliseconds)
     {
         FirstFrameSeconds ??= Math.Round(SecondsSinceProcessStart(), 3);

@@ -5,6 +5,9 @@ public interface IAudioData : IDisposable
 {
     string Name { get; }
     float LengthSeconds { get; }
+
+    /// <summary>Seconds from the start that can be played so far: all of it, except for sound still being made.</summary>
+    float ReadySeconds => LengthSeconds;
 }
 
 /// <summary>One playing voice of a clip: the engine's audio sources drive these.</summary>

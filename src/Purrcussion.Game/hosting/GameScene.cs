@@ -57,7 +57,7 @@ public static class GameScene
         LiveOpsConnection? connection = null;
         var options = context.Options;
         var stats = context.Runner?.Stats;
-        var steps = new StartupSteps(frameStepped: options.Headless, onStepRun: stats == null ? null : stats.Tag);
+        var steps = new StartupSteps(frameStepped: options.Headless, onStepRun: stats == null ? null : stats.TagWork);
         StageBuilder.Stage? stage = null;
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)
@@ -78,10 +78,18 @@ public static class GameScene
         steps.Add("tables", () => LiveOpsScene.LinkTables(Add<ConfigManager>("ConfigManager"), connection!));
         // The song the menu offers renders next, once the sounds are done (they are needed first).
         // The program's --song is left to start as a player's choice would.
+        // Then the synthesizer's code is warmed on a tiny score, so a song's first play waits only
+        // for its first second of audio.
         steps.Add("song render", () =>
         {
             var song = FirstOffer();
-            sounds!.Task.ContinueWith(_ => SongFiles.PrepareAudio(song), TaskScheduler.Default);
+            bool warm = !options.Headless;
+            sounds!.Task.ContinueWith(_ =>
+            {
+                SongFiles.PrepareAudio(song);
+                // Headless, a render takes no game time: nothing to gain.
+                if (warm) WarmSynthesizer();
+            }, TaskScheduler.Default);
         });
         steps.Add("notifications, theme and adverts", () =>
         {
@@ -102,6 +110,20 @@ public static class GameScene
         // The sound manager (silent since the first frame) loads the clips once they are all there.
         steps.Wait("sounds", () => sounds!.IsCompleted, () => sounds!.Wait(), () => SoundManager.instance.LoadGameSounds());
         return steps;
+    }
+
+    private static void WarmSynthesizer()
+    {
+        try
+        {
+            var scores = Assets.List(SongAudio.SCORE_FOLDER, "*.score").Select(Assets.ReadText).OfType<string>();
+            Purrcussion.Synth.Rendering.SynthWarmUp.Run(scores);
+        }
+        catch (Exception e)
+        {
+            // Only a warm-up: the first real render reports any problem.
+            Log.Info($"Synthesizer warm-up failed: {e.Message}");
+        }
     }
 
     private static SongDataData? FirstOffer()

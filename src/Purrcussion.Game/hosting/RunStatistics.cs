@@ -55,6 +55,7 @@ public sealed class RunStatistics
                 entry["cpuMsPerFrame"] = s.CpuMsPerSettledFrame;
                 entry["cpuFrames"] = s.SettledFrames;
             }
+            else entry["workMs"] = Math.Round(s.WorkMs, 2);
             result[s.Name] = entry;
         }
         return result;

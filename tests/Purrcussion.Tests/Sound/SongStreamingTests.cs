@@ -38,7 +38,7 @@ public sealed class SongStreamingTests : IDisposable
     {
         var whole = SongRenderer.Render(ScoreCompiler.Compile(ScoreParser.Parse(SCORE, "tune")));
         var table = new MasterGainTable();
-        table.Set("tune", key, whole.MasterGain);
+        table.Set("tune", key, whole.MasterGain, whole.Frames);
         File.WriteAllText(Path.Combine(m_root, "assets", MasterGainTable.ASSET), table.Write());
         return whole;
     }
@@ -50,6 +50,9 @@ public sealed class SongStreamingTests : IDisposable
 
         var job = RenderedAudioCache.StartStream("scores/tune.score", m_cache, now: true);
         Assert.NotNull(job);
+        // The table knows the length: a clip can be made at once, its samples following.
+        Assert.True(job.IsStarted);
+        Assert.Equal(whole.Frames, job.LengthFrames);
         Assert.True(SpinWait.SpinUntil(() => job.IsPlayable, 10_000));
         using var pcm = job.OpenStream();
         Assert.NotNull(pcm);
@@ -81,14 +84,15 @@ public sealed class SongStreamingTests : IDisposable
         var table = MasterGainTable.Parse(Assets.ReadText(MasterGainTable.ASSET));
         var stale = Assets.List(SongAudio.SCORE_FOLDER, "*.score")
             .Where(a => !ScoreParser.Parse(Assets.ReadText(a)!, a).Loop)
-            .Where(a => table.GainOf(Path.GetFileNameWithoutExtension(a), ScoreHash.Of(Assets.ReadText(a)!)) == null)
+            .Where(a => table.FramesOf(Path.GetFileNameWithoutExtension(a), ScoreHash.Of(Assets.ReadText(a)!)) == null)
             .ToList();
         Assert.True(stale.Count == 0,
             "Stale master gains (run: dotnet run --project tools/Purrcussion.ContentTool -- master-gains): " + string.Join(", ", stale));
     }
 
     [Theory]
-    [InlineData("a 1234 0.5\nb 99 x\n# c 1 1\nd 5 0.25", "a", "1234", 0.5f)]
+    [InlineData("a 1234 0.5 4410\nb 99 x\n# c 1 1\nd 5 0.25", "a", "1234", 0.5f)]
+    [InlineData("a 1234 0.5 -3", "a", "1234", null)]
     [InlineData("d 5 0.25", "d", "5", 0.25f)]
     [InlineData("d 5 -1", "d", "5", null)]
     [InlineData("d 5 0.25", "d", "6", null)]
@@ -96,7 +100,9 @@ public sealed class SongStreamingTests : IDisposable
     {
         Assert.Equal(gain, MasterGainTable.Parse(text).GainOf(name, key));
         var table = MasterGainTable.Parse(text);
-        Assert.Equal(table.GainOf(name, key), MasterGainTable.Parse(table.Write()).GainOf(name, key));
+        var again = MasterGainTable.Parse(table.Write());
+        Assert.Equal(table.GainOf(name, key), again.GainOf(name, key));
+        Assert.Equal(table.FramesOf(name, key), again.FramesOf(name, key));
     }
 
     public void Dispose()

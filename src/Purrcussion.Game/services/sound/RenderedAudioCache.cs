@@ -97,28 +97,23 @@ public static class RenderedAudioCache
         if (text == null) return null;
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
-        if (File.Exists(path) || MasterGain(scoreAsset, key) is not float gain) return null;
-        Score score;
-        try
-        {
-            score = ScoreParser.Parse(text, scoreAsset);
-        }
-        catch (ScoreSyntaxException e)
-        {
-            Log.Error($"Score {e.Message}");
-            return null;
-        }
-        if (score.Loop) return null;
-        return SongRenderJob.Start(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path, now, written =>
+        var table = GainTable();
+        if (File.Exists(path) || table.GainOf(BaseName(scoreAsset), key) is not float gain) return null;
+        // Parsed and compiled on the worker: the player's frame only starts it (and begins its file,
+        // whose length the table knows). A score with a current gain does not loop (the gains are
+        // measured for songs only).
+        return SongRenderJob.Start(BaseName(scoreAsset), () => ScoreCompiler.Compile(ScoreParser.Parse(text, scoreAsset)), gain, path, now, written =>
         {
             s_known[key] = written;
             RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), written);
-        });
+        }, table.FramesOf(BaseName(scoreAsset), key));
     }
 
     /// <summary>The whole render's master gain of the score with that key, when the shipped table knows it.</summary>
-    public static float? MasterGain(string scoreAsset, string key) =>
-        MasterGainTable.Parse(Assets.Exists(MasterGainTable.ASSET) ? Assets.ReadText(MasterGainTable.ASSET) : null).GainOf(BaseName(scoreAsset), key);
+    public static float? MasterGain(string scoreAsset, string key) => GainTable().GainOf(BaseName(scoreAsset), key);
+
+    private static MasterGainTable GainTable() =>
+        MasterGainTable.Parse(Assets.Exists(MasterGainTable.ASSET) ? Assets.ReadText(MasterGainTable.ASSET) : null);
 
     /// <summary>Renders every score the cache lacks, in parallel on all cores; <paramref name="progress"/> gets (done, total).</summary>
     public static Dictionary<string, string?> EnsureAll(IReadOnlyList<string> scoreAssets, Action<int, int>? progress = null, string? cacheFolder = null)

@@ -26,6 +26,9 @@ public static class SongAudio
         /// <summary>The song can start: its first second is out (streamed) or its whole render ended.</summary>
         public bool IsPlayable => Stream?.IsPlayable ?? Completion.IsCompleted;
 
+        /// <summary>A clip can be made: the stream has begun (its samples follow, far faster than they play) or the whole render ended.</summary>
+        public bool IsStarted => Stream?.IsStarted ?? Completion.IsCompleted;
+
         public static readonly SongRender NONE = new(Task.FromResult<string?>(null), null);
     }
 
@@ -68,8 +71,9 @@ public static class SongAudio
     }
 
     /// <summary>
-    /// The song as a streamed clip: from its cached file, else from its render under way once its
-    /// first second is out (waiting for that if need be), else rendered now. Null (logged once)
+    /// The song as a streamed clip: from its cached file, else from its render under way once it has
+    /// begun (waiting for that if need be; its samples follow, see <see cref="IAudioData.ReadySeconds"/>),
+    /// else rendered now. Null (logged once)
     /// when it cannot be rendered or loaded.
     /// </summary>
     public static AudioClip? LoadClip(string songLink)
@@ -79,7 +83,7 @@ public static class SongAudio
         if (!RenderedAudioCache.IsRendered(asset)
             && s_rendering.TryGetValue((folder, asset), out var lazy) && lazy.Value.Stream is { } job)
         {
-            SpinWait.SpinUntil(() => job.IsPlayable || job.Completion.IsCompleted);
+            SpinWait.SpinUntil(() => job.IsStarted || job.Completion.IsCompleted);
             if (!job.Completion.IsCompleted && job.OpenStream() is { } pcm) return new AudioClip(Audio.Backend.CreateStream(pcm));
         }
         return CachedClipLoader.Load(RenderedAudioCache.Ensure(asset, now: true), songLink, stream: true);

@@ -44,40 +44,69 @@ public sealed class SongRenderJob
     /// <summary>The song can start: its first second is written (or the render failed, which the load then reports).</summary>
     public bool IsPlayable => m_failed || (m_length >= 0 && m_available >= Math.Min(m_length, PLAYABLE_FRAMES));
 
+    /// <summary>The song's length is known and its file begun: a clip of it can be made (its samples follow).</summary>
+    public bool IsStarted => m_failed || m_length >= 0;
+
     public bool HasFailed => m_failed;
 
     /// <summary>
     /// Starts the render of a song on a worker (the score compiled there too); <paramref name="now"/>:
     /// its first second on every core. <paramref name="onWritten"/> hears the cache file once it is in place.
     /// </summary>
-    public static SongRenderJob Start(string name, Func<Performance> compile, float masterGain, string finalPath, bool now, Action<string>? onWritten = null)
+    /// <param name="knownFrames">
+    /// The render's length when it is known ahead (see <see cref="MasterGainTable"/>): the file is
+    /// then begun here, and a clip of it can be made at once.
+    /// </param>
+    public static SongRenderJob Start(string name, Func<Performance> compile, float masterGain, string finalPath, bool now,
+        Action<string>? onWritten = null, int? knownFrames = null)
     {
         var job = new SongRenderJob(name, finalPath);
-        var thread = new Thread(() => job.Run(compile, masterGain, now, onWritten)) { IsBackground = true, Name = "song render " + name };
+        var file = knownFrames is int frames ? job.TryBegin(frames) : null;
+        var thread = new Thread(() => job.Run(compile, masterGain, now, onWritten, file)) { IsBackground = true, Name = "song render " + name };
         thread.Start();
         return job;
+    }
+
+    /// <summary>Creates the file with its header for that many frames; null (the worker tries again) when it cannot.</summary>
+    private FileStream? TryBegin(int frames)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(m_finalPath)!);
+            var file = new FileStream(m_path, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, 1 << 16);
+            var header = new byte[WavFile.HEADER_BYTES];
+            WavFile.WriteHeader(header, frames, SynthVersion.SAMPLE_RATE);
+            file.Write(header);
+            file.Flush();
+            m_length = frames;
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Renders a song into its cache file on this thread; its path, or null when it failed (logged).</summary>
     public static string? Render(string name, Func<Performance> compile, float masterGain, string finalPath, Action<string>? onWritten = null)
     {
         var job = new SongRenderJob(name, finalPath);
-        job.Run(compile, masterGain, now: true, onWritten);
+        job.Run(compile, masterGain, now: true, onWritten, begun: null);
         return job.Completion.Result;
     }
 
-    private void Run(Func<Performance> compile, float masterGain, bool now, Action<string>? onWritten)
+    private void Run(Func<Performance> compile, float masterGain, bool now, Action<string>? onWritten, FileStream? begun)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(m_finalPath)!);
             var renderer = new SongStreamRenderer(compile(), masterGain);
-            m_length = renderer.LengthFrames;
-            using (var file = new FileStream(m_path, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, 1 << 16))
+            if (begun != null && renderer.LengthFrames != m_length)
             {
-                var header = new byte[WavFile.HEADER_BYTES];
-                WavFile.WriteHeader(header, renderer.LengthFrames, SynthVersion.SAMPLE_RATE);
-                file.Write(header);
+                begun.Dispose();
+                throw new InvalidDataException($"the render is {renderer.LengthFrames} frames, not the {m_length} its table says");
+            }
+            using (var file = begun ?? TryBegin(renderer.LengthFrames) ?? throw new IOException($"{m_path} could not be created"))
+            {
                 var step = new short[SongStreamRenderer.MAX_STEP_SAMPLES];
                 for (bool first = true; !renderer.IsDone; first = false)
                 {
@@ -100,16 +129,19 @@ public sealed class SongRenderJob
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            begun?.Dispose();
             Log.Error($"Rendered audio of '{Name}' could not be written to {m_finalPath}: {e.Message}");
             Fail();
         }
         catch (ScoreSyntaxException e)
         {
+            begun?.Dispose();
             Log.Error($"Score {e.Message}");
             Fail();
         }
         catch (Exception e)
         {
+            begun?.Dispose();
             Log.Error($"Rendering '{Name}' failed: {e}");
             Fail();
         }

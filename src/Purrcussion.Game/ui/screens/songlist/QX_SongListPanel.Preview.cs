@@ -72,6 +72,8 @@ public partial class QX_SongListPanel
         if (!SongDownloads.IsPlayableOffline(song, Velmark.Utils.DownloadFileUtil.Instance?.Cache)) yield break;
         LevelManager.Instance.LoadSongAudioClip(song, c => clip = c);
         yield return Wait.Until(() => clip != null);
+        // A song played for the first time is still rendering: its preview waits for its part.
+        yield return Wait.Until(() => clip!.IsReadyFrom(song.PreviewStartTime));
         m_currentPreviewAudio = clip;
         var sound = SoundManager.instance;
         while (true)
