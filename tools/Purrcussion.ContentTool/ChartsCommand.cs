@@ -66,7 +66,8 @@ public static class ChartsCommand
     {
         var score = ScoreParser.ParseFile(scorePath);
         var performance = ScoreCompiler.Compile(score);
-        var chart = ChartBuilder.Build(performance, density, score.Title);
+        // The tutorial starts under the cat (a gentle start).
+        var chart = ChartBuilder.Build(performance, density, score.Title, gentleStart: song.IsTutorial);
         var problems = ChartCheck.Problems(chart, performance.LengthSeconds);
         var lead = score.Track(ChartBuilder.MELODY_TRACK)?.Instrument ?? "";
         bool sung = lead is "meow" or "kitten";

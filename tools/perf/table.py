@@ -2,7 +2,7 @@
 """Measures the game against a bare Raylib-cs window and prints the side-by-side table.
 
     tools/perf/table.py [--pairs N] [--song ID] [--first-play-song ID] [--out DIR]
-                        [--no-build] [--no-session] [--benchmark]
+                        [--no-build] [--no-session] [--benchmark] [--game DLL]
 
 Everything runs in one virtual screen and sound card (../shared/tools/xplay, or $XPLAY), each
 program started directly with the moment of its launch in PURRCUSSION_LAUNCHED_AT_NS, so both
@@ -21,11 +21,15 @@ Runs of a pair:
 and once, unless --no-session: a whole first session on an empty folder (tutorial, shop, song
 list, a song, result) followed by the densest song and its result, with every frame logged.
 --benchmark also runs the level-logic benchmark (a few minutes).
+--game measures another build of the game (e.g. an older commit's purrcussion.dll, built in
+Release) against this checkout's bare window; figures its --stats does not give show as "-", and
+its CPU per frame is then the whole run's (the process's CPU time over its frames, start-up included).
 """
 
 import argparse
 import json
 import os
+import resource
 import shutil
 import statistics
 import subprocess
@@ -49,9 +53,9 @@ def load_average():
 PROGRAMS = {}
 
 
-def snapshot(out_dir):
+def snapshot(out_dir, game=GAME):
     """Copies the built programs (with the game's assets) into the output folder: a build meanwhile changes nothing."""
-    for kind, dll in (("game", GAME), ("bare", BARE)):
+    for kind, dll in (("game", game), ("bare", BARE)):
         target = os.path.join(out_dir, "bin-" + kind)
         shutil.rmtree(target, ignore_errors=True)
         # Only this machine's native libraries (the folder holds every platform's).
@@ -68,16 +72,23 @@ def run(kind, args, out_dir, name, timeout):
     program = PROGRAMS[kind]
     env = dict(os.environ)
     load = load_average()
+    before = resource.getrusage(resource.RUSAGE_CHILDREN)
     env["PURRCUSSION_LAUNCHED_AT_NS"] = str(time.monotonic_ns())
     with open(log_path, "w") as log:
         status = subprocess.run(["dotnet", program, *args, "--stats", stats_path],
                                 stdout=log, stderr=subprocess.STDOUT, env=env, timeout=timeout, cwd=ROOT).returncode
+    after = resource.getrusage(resource.RUSAGE_CHILDREN)
     try:
         with open(stats_path) as f:
             stats = json.load(f)
     except (OSError, ValueError):
         stats = {}
-    stats["_run"] = {"name": name, "status": status, "load": load}
+    cpu_ms = ((after.ru_utime - before.ru_utime) + (after.ru_stime - before.ru_stime)) * 1000
+    frames = stats.get("frames")
+    # The whole run's CPU (every thread, start-up included) over its frames: for builds whose
+    # --stats has no CPU figures of its own.
+    stats["_run"] = {"name": name, "status": status, "load": load,
+                     "cpuMsPerFrame": cpu_ms / frames if frames else None}
     print(f"  {name:<14} exit {status}  load {load:5.1f}", flush=True)
     return stats
 
@@ -121,6 +132,11 @@ def worst_of_screens(stats, prefixes):
               if any(n.startswith(p) for p in prefixes)]
     values = [v for v in values if v is not None]
     return max(values) if values else None
+
+
+def whole_run_max(stats):
+    """The worst frame of the whole run, start-up included: for builds whose --stats has no screens."""
+    return None if stats.get("screens") else (stats.get("frameMs") or {}).get("max")
 
 
 def level_member(stats, member):
@@ -203,7 +219,7 @@ def benchmark(out_dir):
 def inside(a):
     out_dir = os.path.abspath(a.out)
     os.makedirs(out_dir, exist_ok=True)
-    snapshot(out_dir)
+    snapshot(out_dir, os.path.abspath(a.game) if a.game else GAME)
     densest_link = song_link(a.song)
     first_link = song_link(a.first_play_song)
     print(f"runs in {out_dir}; densest song {a.song} ({densest_link}), first play of {a.first_play_song} ({first_link})")
@@ -254,8 +270,10 @@ def print_table(r, sess, bench, a):
     first_frame_game = [s.get("firstFrameSeconds") for s in menu]
     rss_menu = [s.get("peakResidentBytes") for s in menu]
     rss_level = [s.get("peakResidentBytes") for s in level]
-    cpu_menu = [screen(s, "UIMainMenu", "cpuMsPerFrame") for s in menu]
-    cpu_level = [screen(s, "UIMainGame", "cpuMsPerFrame") for s in level]
+    own = lambda s, prefix: screen(s, prefix, "cpuMsPerFrame") or s["_run"].get("cpuMsPerFrame")
+    cpu_menu = [own(s, "UIMainMenu") for s in menu]
+    cpu_level = [own(s, "UIMainGame") for s in level]
+    cpu_bare = [s.get("cpuMsPerFrame") or s["_run"].get("cpuMsPerFrame") for s in bare]
     loads = [s["_run"]["load"] for k in r for s in r[k]]
     rows = [
         ("start -> first frame", figure(first_frame_game, " s", digits=3), figure(b("firstFrameSeconds"), " s", digits=3),
@@ -264,14 +282,14 @@ def print_table(r, sess, bench, a):
          ratio(rss_menu, b("peakResidentBytes"))),
         ("peak resident memory, in play", figure(rss_level, " MiB", 1 / MIB, 0), figure(b("peakResidentBytes"), " MiB", 1 / MIB, 0),
          ratio(rss_level, b("peakResidentBytes"))),
-        ("CPU per frame, idle menu", figure(cpu_menu, " ms", digits=2), figure(b("cpuMsPerFrame"), " ms", digits=2),
-         ratio(cpu_menu, b("cpuMsPerFrame"))),
-        ("CPU per frame, densest song", figure(cpu_level, " ms", digits=2), figure(b("cpuMsPerFrame"), " ms", digits=2),
-         ratio(cpu_level, b("cpuMsPerFrame"))),
-        ("worst frame, warm idle menu", figure([worst_of_screens(s, ["UIMainMenu"]) for s in menu], " ms"),
+        ("CPU per frame, idle menu", figure(cpu_menu, " ms", digits=2), figure(cpu_bare, " ms", digits=2),
+         ratio(cpu_menu, cpu_bare)),
+        ("CPU per frame, densest song", figure(cpu_level, " ms", digits=2), figure(cpu_bare, " ms", digits=2),
+         ratio(cpu_level, cpu_bare)),
+        ("worst frame, warm idle menu", figure([worst_of_screens(s, ["UIMainMenu"]) or whole_run_max(s) for s in menu], " ms"),
          figure([(s.get("frameMs") or {}).get("max") for s in bare], " ms"), "-"),
-        ("worst frame, densest song level", figure([screen(s, "UIMainGame", "worstFrameMs") for s in level], " ms"), "-", "-"),
-        ("worst frame, cold start's loading screen", figure([screen(s, "UILoading", "worstFrameMs") for s in cold], " ms"), "-", "-"),
+        ("worst frame, densest song level", figure([screen(s, "UIMainGame", "worstFrameMs") or ((level_member(s, "frameMs") or {}).get("max")) for s in level], " ms"), "-", "-"),
+        ("worst frame, cold start's loading screen", figure([screen(s, "UILoading", "worstFrameMs") or whole_run_max(s) for s in cold], " ms"), "-", "-"),
         ("worst frame, cold start's first menu", figure([worst_of_screens(s, ["UIMainMenu"]) for s in cold], " ms"), "-", "-"),
         ("first play of a never-played song (startMs)", figure([level_member(s, "startMs") for s in first], " ms"),
          figure([level_member(s, "startMs") for s in level], " ms cached"), "-"),
@@ -307,6 +325,7 @@ def main():
     p.add_argument("--no-build", action="store_true")
     p.add_argument("--no-session", action="store_true")
     p.add_argument("--benchmark", action="store_true")
+    p.add_argument("--game", help="another build's purrcussion.dll to measure (Release)")
     a = p.parse_args()
     if os.environ.get(INSIDE):
         inside(a)

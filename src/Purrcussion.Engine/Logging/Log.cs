@@ -1,6 +1,7 @@
 namespace Purrcussion.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines are for a developer looking closely (whole records, dumps); the console shows info and up unless asked.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The engine's log: info, warning and error lines to standard error and to the listeners of
@@ -15,6 +16,7 @@ public static class Log
     // Scoped like the current world: set by a caller, seen by it and by the tasks it starts.
     private static readonly AsyncLocal<ListenScope?> s_scope = new();
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -22,12 +24,14 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         bool console = true;
+        LogLevel? lowest = null;
         for (var scope = s_scope.Value; scope != null; scope = scope.Parent)
         {
             scope.Listener?.Invoke(level, message);
             console &= scope.Console;
+            lowest ??= scope.ConsoleLowest;
         }
-        if (!console) return;
+        if (!console || level < (lowest ?? LogLevel.Info)) return;
         lock (s_lock)
             Console.Error.WriteLine($"[{level.ToString().ToUpperInvariant()[0]}] {message}");
     }
@@ -47,11 +51,23 @@ public static class Log
     /// <summary>Keeps this flow's lines off standard error until disposed (tests that expect errors).</summary>
     public static IDisposable Quiet() => Listen(null, console: false);
 
-    private sealed class ListenScope(ListenScope? parent, Action<LogLevel, string>? listener, bool console) : IDisposable
+    /// <summary>
+    /// Prints this flow's lines from <paramref name="lowest"/> up on standard error until disposed;
+    /// without it the console shows info and up (listeners always hear every line).
+    /// </summary>
+    public static IDisposable ConsoleFrom(LogLevel lowest)
+    {
+        var scope = new ListenScope(s_scope.Value, null, true, lowest);
+        s_scope.Value = scope;
+        return scope;
+    }
+
+    private sealed class ListenScope(ListenScope? parent, Action<LogLevel, string>? listener, bool console, LogLevel? consoleLowest = null) : IDisposable
     {
         public ListenScope? Parent { get; } = parent;
         public Action<LogLevel, string>? Listener { get; } = listener;
         public bool Console { get; } = console;
+        public LogLevel? ConsoleLowest { get; } = consoleLowest;
 
         public void Dispose()
         {

@@ -252,6 +252,11 @@ public partial class GSystem : GSystemBase<GSystem>
 
     public void UpdateSoundSetting()
     {
+        if (!mochiUserData.IsEnableSound)
+        {
+            // The cats' voices play on their own sources and check the switch at each cue: one sounding now stops too.
+            foreach (var voice in World.FindComponents<Play.QX_SkeletonEvent>()) voice.StopVoice();
+        }
         var sound = SoundManager.instance;
         sound.SetChannelMute(SoundManager.MUSIC_CHANNEL, !mochiUserData.IsEnableMusic);
         sound.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !mochiUserData.IsEnableSound);

@@ -40,7 +40,11 @@ public static class GamePlayConstant
     /// <summary>Half the width of the cat's travel and of the lanes, world units.</summary>
     public static float MC_MOVE_SCALE_X => Tuning.McMoveScaleX;
 
-    /// <summary>Cat travel in world units for a drag across the whole window, before the sensitivities.</summary>
+    /// <summary>
+    /// Cat travel in world units for a drag across the stage's width on the window, before the
+    /// sensitivities: the stage's visible width (12.375 units) over the default sensitivity 2.2, so
+    /// at the default the cat moves exactly as far as the pointer.
+    /// </summary>
     public static float TOUCH_MOVE_X_FACTOR => Tuning.TouchMoveXFactor;
 
     /// <summary>Frames between two sweeps of food that fell out of sight.</summary>

@@ -1,3 +1,4 @@
+using DUzuzovaze.Sound;
 using DUzuzovaze.GUI;
 using Purrcussion.Game.Play;
 using Purrcussion.Game.Services.Analytics;
@@ -28,6 +29,8 @@ public partial class Gameplay
         player?.mainCharater?.PlayHeadLongNoteEffect(false);
         if (ball.BallType is BallType.LongBody or BallType.LongTail)
         {
+            World.Services.Find<SoundManager>()?.PlayMissSound();
+            OnMissed?.Invoke();
             platform?.RemoveLongNote(ball, false);
             return;
         }
@@ -36,6 +39,8 @@ public partial class Gameplay
             ball.DropBonusCoin();
             return;
         }
+        World.Services.Find<SoundManager>()?.PlayMissSound();
+        OnMissed?.Invoke();
 
         if (ball.character != null) ball.character.isDead = true;
         OnEnablePauseButton?.Invoke(false);

@@ -30,6 +30,9 @@ public partial class Gameplay : Velmark.Utils.SingletonMono<Gameplay>
     public event Action? OnUpdateScore;
     public event Action<bool>? OnEnablePauseButton;
     public event Action? OnShowResumePanel;
+
+    /// <summary>Food slipped past the cats (not a coin of the bonus): the streak is over.</summary>
+    public event Action? OnMissed;
     public event Action? sig_updatePlayerProgress;
 
     public BonusCoinCollection? m_bonusCoinConfig;

@@ -21,6 +21,8 @@ public static class GameHost
         var context = new GameContext(options);
         world.Services.Register(context);
         prepare?.Invoke(context);
+        // The profile's whole text and other dumps are debug lines: on the console only when asked.
+        if (options.DebugLog) Log.ConsoleFrom(LogLevel.Debug);
         var dataDir = context.DataFolder.Path;
         // The live-ops service is found (or started inside the game) on a worker while the game boots.
         var liveOps = Services.LiveOps.LiveOpsLink.Begin(options.LiveOps, dataDir,

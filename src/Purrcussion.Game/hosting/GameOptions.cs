@@ -31,6 +31,8 @@ public sealed class GameOptions
     public string? LiveOps { get; set; }
     /// <summary>Stands in for the built-in live-ops address, so a benchmark can serve it from inside on a free port.</summary>
     internal string? BuiltInLiveOpsAddress { get; set; }
+    public string? TracePath { get; set; }
+    public bool DebugLog { get; set; }
 
     /// <summary>A table language name ("Japanese"): the game starts in it, as if the player had chosen it.</summary>
     public string? Language { get; set; }
@@ -75,6 +77,8 @@ public sealed class GameOptions
           --sample-content        log the notes of the shipped sample song pack after start-up
           --live-ops URL|off      the live-ops service to use (default: the settings' address, served
                                   from inside the game when nothing answers there); off: none
+          --debug-log             print debug lines too (whole saved records, dumps)
+          --trace FILE            write what the screen shows, one JSON line a frame (for the mouse-playing tools)
         """;
 
     /// <summary>Parses arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
@@ -144,6 +148,8 @@ public sealed class GameOptions
                 case "--song-file": o.SongFileName = Next(); break;
                 case "--sample-content": o.SampleContent = true; break;
                 case "--live-ops": o.LiveOps = Next(); break;
+                case "--trace": o.TracePath = Next(); break;
+                case "--debug-log": o.DebugLog = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

@@ -145,6 +145,7 @@ public static class GameScene
         CommandLineSongFile.Install();
         Sonara.Content.SampleContentOnStart.Install();
         AutoplayBot.Install(stage.Player, stage.Platform);
+        FrameTrace.Install(stage.Player, stage.Platform);
         if (options.Autoplay) Add<MenuAutopilot>("MenuAutopilot");
         if (options.ScriptedScroll) Add<ScriptedScroll>("ScriptedScroll");
         if (options.ScriptedHouseScroll) Add<UI.Screens.House.ScriptedHouseScroll>("ScriptedHouseScroll");

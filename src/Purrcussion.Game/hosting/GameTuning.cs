@@ -14,7 +14,7 @@ public sealed class GameTuning
     public float McMoveScaleX { get; set; } = 4.6f;
 
     /// <summary>Cat travel in world units for a drag across the whole window, before the sensitivities.</summary>
-    public float TouchMoveXFactor { get; set; } = 8.4f;
+    public float TouchMoveXFactor { get; set; } = 5.625f;
 
     /// <summary>Frames between two sweeps of food that fell out of sight.</summary>
     public int PoolFrameRatePerUpdate { get; set; } = 10;

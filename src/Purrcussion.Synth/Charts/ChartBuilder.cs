@@ -6,20 +6,21 @@ namespace Purrcussion.Synth.Charts;
 /// Writes a song's chart from its score: food on the melody's onsets (thinned to the wanted
 /// number of notes a second, keeping accents and strong beats first), lanes following the
 /// melody's pitch across the stage within the lane-move limit, held notes as long notes, accents
-/// as strong markers and long quiet stretches as cat animations.
+/// as strong markers and long quiet stretches as cat animations. A gentle start (the tutorial's)
+/// begins on the middle lane, under the cat, and widens from there (see <see cref="ChartRules.GentleStartReach"/>).
 /// </summary>
 public static class ChartBuilder
 {
     public const string MELODY_TRACK = "melody";
 
-    public static Chart Build(Performance performance, double notesPerSecond, string name)
+    public static Chart Build(Performance performance, double notesPerSecond, string name, bool gentleStart = false)
     {
         var melody = MelodyOnsets(performance);
         if (melody.Count == 0) throw new ArgumentException($"'{name}' has no melody notes on a track named '{MELODY_TRACK}'");
         var kept = Thin(melody, notesPerSecond, performance.Score.Meter);
-        var lanes = Lanes(kept, new double[kept.Count]);
+        var lanes = Lanes(kept, new double[kept.Count], gentleStart);
         var lengths = LongNoteLengths(kept, lanes);
-        lanes = Lanes(kept, lengths);
+        lanes = Lanes(kept, lengths, gentleStart);
 
         var notes = new List<ChartNote>();
         for (int i = 0; i < kept.Count; i++)
@@ -137,9 +138,11 @@ public static class ChartBuilder
 
     /// <summary>
     /// Lanes from pitch: the melody's range (without its rare extremes) spread over the nine lanes,
-    /// then each move held within what the cat can cross in the time since the previous note.
+    /// then each move held within what the cat can cross in the time since the previous note. With a
+    /// gentle start the first lanes are held near the middle first; as that reach only grows, the
+    /// move limit keeps them within it.
     /// </summary>
-    private static int[] Lanes(List<PerformedNote> kept, double[] lengths)
+    private static int[] Lanes(List<PerformedNote> kept, double[] lengths, bool gentleStart)
     {
         var pitches = kept.Select(n => (double)n.Pitch).OrderBy(p => p).ToList();
         double lo = pitches[(int)(0.03 * (pitches.Count - 1))];
@@ -148,6 +151,11 @@ public static class ChartBuilder
         for (int i = 0; i < kept.Count; i++)
         {
             int wanted = hi - lo < 1 ? 4 : (int)Math.Round(Math.Clamp((kept[i].Pitch - lo) / (hi - lo), 0, 1) * (ChartRules.FOOD_LANES - 1));
+            if (gentleStart)
+            {
+                int reach = ChartRules.GentleStartReach(i);
+                wanted = Math.Clamp(wanted, ChartRules.MIDDLE_LANE - reach, ChartRules.MIDDLE_LANE + reach);
+            }
             if (i > 0)
             {
                 double gap = ChartMath.Round(kept[i].StartSeconds) - ChartMath.Round(kept[i - 1].StartSeconds + lengths[i - 1]);

@@ -6,9 +6,9 @@ namespace Purrcussion.Synth.Charts;
 /// </summary>
 /// <remarks>
 /// The lane-move limit: the stage holds nine food lanes across 2 × 4.6 world units (1.15 units
-/// apart) and a drag across the whole window moves the cat 8.4 units, about 7.3 lanes. A quick
-/// drag crosses some 1.6 window widths a second, so the cat moves at most
-/// <see cref="LANES_PER_SECOND"/> (12) lanes a second. Between two notes the cat has
+/// apart), and the cat moves as far as the pointer: a drag across the whole window moves it
+/// 12.375 units, about 10.8 lanes. A quick drag crosses some 1.6 window widths a second, so the
+/// rule's <see cref="LANES_PER_SECOND"/> (12) lanes a second stays well within a player's reach. Between two notes the cat has
 /// <c>gap</c> seconds, from the end of the first (its last piece, for a long note) to the start of
 /// the next, and may have to cross at most max(1, ⌊12 × gap⌋) lanes: a neighbouring lane is always
 /// allowed, the whole stage (8 lanes) needs two thirds of a second.
@@ -28,6 +28,15 @@ public static class ChartRules
     public const string ANIMATION_NAME = "mochi_anim";
 
     public const double LANES_PER_SECOND = 12.0;
+
+    /// <summary>The middle food lane, under the cat where it starts.</summary>
+    public const int MIDDLE_LANE = FOOD_LANES / 2;
+
+    /// <summary>
+    /// A gentle start (the tutorial's): how many lanes from the middle food number <paramref name="index"/>
+    /// (from 0) may fall. The first two fall on the cat, then the reach grows by a lane every two.
+    /// </summary>
+    public static int GentleStartReach(int index) => Math.Min(MIDDLE_LANE, Math.Max(0, index) / 2);
 
     /// <summary>Seconds between the pieces (child notes) of a long note.</summary>
     public const double CHILD_STEP_SECONDS = 0.1;

@@ -8,7 +8,7 @@ namespace Purrcussion.Tests.Ads;
 public class ZephraAdapterTests
 {
     [Fact]
-    public void Set_up_starts_every_format_hands_over_the_advertiser_id_and_never_logs_the_app_key()
+    public void Set_up_starts_every_format_hands_over_the_advertiser_id_and_logs_neither_it_nor_the_app_key()
     {
         var lines = new List<string>();
         void Listen(LogLevel level, string message) => lines.Add(message);
@@ -24,7 +24,8 @@ public class ZephraAdapterTests
             Assert.True(z.Helper.IsAdsProviderInitialized(AdHelper.ZEPHRA));
         }
         finally { listening.Dispose(); }
-        Assert.Contains(lines, l => l.StartsWith("Ads - Zephra Advertiser Id : adv-1234", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l == "Ads - Zephra Advertiser Id : " + Purrcussion.Game.Services.Analytics.IdMask.Fingerprint("adv-1234"));
+        Assert.DoesNotContain(lines, l => l.Contains("adv-1234", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains(ZephraBed.DESKTOP_KEY, StringComparison.Ordinal));
     }
 

@@ -18,7 +18,8 @@ public sealed class HeadlessGame : IDisposable
     private readonly bool m_ownsDataDir;
 
     /// <param name="prepare">Called with the game's context before it boots (replace its seams there).</param>
-    public HeadlessGame(string? dataDir = null, GameOptions? options = null, Action<GameContext>? prepare = null)
+    /// <param name="windowWidth">window pixels (540 by 960 unless given)</param>
+    public HeadlessGame(string? dataDir = null, GameOptions? options = null, Action<GameContext>? prepare = null, int windowWidth = 540, int windowHeight = 960)
     {
         m_ownsDataDir = dataDir == null;
         DataDir = dataDir ?? NewDataDir();
@@ -27,7 +28,7 @@ public sealed class HeadlessGame : IDisposable
         Options.Headless = true;
         // No test talks to a service on a fixed port (other games on the machine may have one there).
         Options.LiveOps ??= Purrcussion.Game.Services.LiveOps.LiveOpsLink.OFF;
-        Backend = new HeadlessBackend();
+        Backend = new HeadlessBackend(windowWidth, windowHeight);
         Runner = GameHost.Boot(Backend, Options, context =>
         {
             context.AudioCacheFolder = Sound.SharedAudioCache.Folder;

@@ -46,4 +46,17 @@ public class AutoplayRunTests
         // The shop step dressed the stage cat as the cat adopted after the tutorial.
         Assert.NotEqual("White", f.Profile.CurrentCatSkin);
     }
+
+    [Fact]
+    public void From_a_new_profile_the_pilot_walks_the_shop_tutorial_and_keeps_winning_songs()
+    {
+        using var game = new Purrcussion.Tests.Harness.HeadlessGame(options: new GameOptions { Autoplay = true });
+        // Songs won past the tutorial, with three stars.
+        var levels = game.Context.Statistics.Levels;
+        var wins = () => levels.Count(l => (bool)l["win"]! && (int)l["stars"]! == 3 && (int)l["songId"]! != 0);
+        game.StepUntilStarted(20);
+        game.StepUntil(() => Purrcussion.Game.Flow.GSystem.Instance.mochiUserData.CurrentTutorialStep == Purrcussion.Game.Data.TutorialStep.DoneTutorial
+            && wins() >= 3, 600, "tutorial step 3 and three songs won");
+        Assert.Equal(0, (int)levels[0]["songId"]!);
+    }
 }

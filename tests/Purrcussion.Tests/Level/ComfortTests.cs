@@ -19,7 +19,7 @@ public class ComfortTests
     }
 
     [Theory]
-    [InlineData(false, 8)]
+    [InlineData(false, BurstEffect.DOTS)]
     [InlineData(true, BurstEffect.REDUCED_DOTS)]
     public void Reduced_motion_shows_fewer_particles_when_food_is_eaten(bool reduced, int dots)
     {

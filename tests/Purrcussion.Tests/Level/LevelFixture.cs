@@ -23,10 +23,10 @@ public sealed class LevelFixture : IDisposable
 
     private readonly IDisposable m_quiet;
 
-    public LevelFixture(bool pastTutorial = true, GameOptions? options = null)
+    public LevelFixture(bool pastTutorial = true, GameOptions? options = null, int windowWidth = 540, int windowHeight = 960)
     {
         m_quiet = Log.Quiet();
-        Game = new HeadlessGame(options: options);
+        Game = new HeadlessGame(options: options, windowWidth: windowWidth, windowHeight: windowHeight);
         ShippedExperiment.PinWinReward200();
         Game.StepUntilStarted(20);
         // The menu loads its current song as it shows; a test's level starts once that is done
@@ -76,6 +76,9 @@ public sealed class LevelFixture : IDisposable
 
     /// <summary>Removes the bonus-coin charts so the bonus phase has no coins.</summary>
     public void WithoutBonusCoins() => ConfigManager.instance.GetConfig<BonusCoinCollection>()!.records.Clear();
+
+    /// <summary>Where the cat is drawn, window pixels.</summary>
+    public Vector2 CatOnWindow => Purrcussion.Engine.Rendering.Camera2D.Main!.WorldToWindow(Cat.Transform.Position);
 
     /// <summary>A finger at a point of the stage, window pixels from design pixels (1080x1920).</summary>
     public Vector2 StagePoint(float designX = 540, float designY = 1500) => Screen.DesignToWindow(new Vector2(designX, designY));

@@ -9,9 +9,9 @@ namespace Purrcussion.Tests.Level;
 /// <summary>Fingers through the headless game's pointer: drag steering and hold timing.</summary>
 public class PlayerInputTests
 {
-    private static LevelFixture Running()
+    private static LevelFixture Running(int width = 540, int height = 960)
     {
-        var f = new LevelFixture();
+        var f = new LevelFixture(windowWidth: width, windowHeight: height);
         var c = new ChartFixture();
         for (float t = 6; t <= 40; t += 1) c.Note(t, 4);
         f.Start(c.Json());
@@ -19,53 +19,80 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void The_first_drag_move_only_marks_where_the_drag_starts_then_the_cat_follows_the_finger()
+    public void The_first_move_of_a_drag_steers_the_cat_as_far_as_the_pointer_went()
     {
         using var f = Running();
         var start = f.StagePoint();
+        float catAt = f.CatOnWindow.X;
         f.Game.Runner.Input.InjectPointer(0, start);
         f.Game.Step();
-        f.Game.Runner.Input.InjectPointer(0, start + new Vector2(5, 0));
-        f.Game.Step(); // the drag begins
-        f.Game.Runner.Input.InjectPointer(0, start + new Vector2(10, 0));
-        f.Game.Step(); // the first drag move: nothing moves
-        Assert.Equal(0f, f.Player.cachedPosX);
+        f.Game.Runner.Input.InjectPointer(0, start + new Vector2(6, 0));
+        f.Game.Step(); // the drag begins: it already counts
+        Assert.Equal(catAt + 6f, f.CatOnWindow.X, 2);
         f.Game.Runner.Input.InjectPointer(0, start + new Vector2(30, 0));
         f.Game.Step();
-        float expected = 20f / Screen.Width * GamePlayConstant.TOUCH_MOVE_X_FACTOR * f.Profile.TouchSensitivity;
-        Assert.Equal(expected, f.Player.cachedPosX, 4);
-        Assert.Equal(expected + f.Cat.startPosition_x, f.Cat.Transform.Position.X, 4);
+        Assert.Equal(catAt + 30f, f.CatOnWindow.X, 2);
         Assert.False(f.Cat.IsRotateLeft);
     }
 
-    [Fact]
-    public void Dragging_far_right_stops_the_cat_at_the_edge_and_dragging_back_moves_it_at_once()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 960)]
+    [InlineData(1280, 720)]
+    public void At_the_default_sensitivity_the_cat_moves_as_far_as_the_pointer_in_every_window_shape(int width, int height)
     {
-        using var f = Running();
-        var p = f.StagePoint(100);
+        using var f = Running(width, height);
+        Assert.Equal(new Purrcussion.Game.Data.MochiUserData().TouchSensitivity, f.Profile.TouchSensitivity);
+        var p = f.StagePoint();
+        float catAt = f.CatOnWindow.X;
+        var cameraScale = Purrcussion.Engine.Rendering.Camera2D.Main!.WindowPixelsPerUnit;
         f.Game.Runner.Input.InjectPointer(0, p);
         f.Game.Step();
-        for (int i = 1; i <= 3; i++)
+        foreach (float dx in new[] { -3f, -40f, -41f, 25f, 60f })
         {
-            f.Game.Runner.Input.InjectPointer(0, p + new Vector2(i, 0));
+            f.Game.Runner.Input.InjectPointer(0, p + new Vector2(dx, 0));
             f.Game.Step();
+            Assert.Equal(catAt + dx, f.CatOnWindow.X, 1);
         }
-        f.Game.Runner.Input.InjectPointer(0, p + new Vector2(Screen.Width * 0.8f, 0));
+        Assert.True(cameraScale > 0);
+    }
+
+    [Theory]
+    [InlineData(1.1f)]
+    [InlineData(2.5f)]
+    public void Past_the_stage_and_out_of_the_window_the_cat_waits_at_the_edge_and_comes_back_at_once(float windowWidths)
+    {
+        using var f = Running();
+        var p = f.StagePoint();
+        f.Game.Runner.Input.InjectPointer(0, p);
+        f.Game.Step();
+        // Right across the stage and past the window's right edge, the button still held.
+        f.Game.Runner.Input.InjectPointer(0, p + new Vector2(Screen.Width * windowWidths, 0));
         f.Game.Step();
         Assert.Equal(GamePlayConstant.MC_MOVE_SCALE_X, f.Player.cachedPosX, 4);
-        f.Game.Runner.Input.InjectPointer(0, p + new Vector2(Screen.Width * 0.8f - 10, 0));
+        float edge = f.CatOnWindow.X;
+        f.Game.Runner.Input.InjectPointer(0, p + new Vector2(Screen.Width * windowWidths - 10, 0));
         f.Game.Step();
-        float back = 10f / Screen.Width * GamePlayConstant.TOUCH_MOVE_X_FACTOR * f.Profile.TouchSensitivity;
-        Assert.Equal(GamePlayConstant.MC_MOVE_SCALE_X - back, f.Player.cachedPosX, 4);
+        Assert.Equal(edge - 10f, f.CatOnWindow.X, 1);
         Assert.True(f.Cat.IsRotateLeft);
+        // Letting go out there ends the drag; the cat stays where it is until the next drag.
+        f.Game.Runner.Input.ReleasePointer(0);
+        f.Game.Step(3);
+        Assert.Equal(edge - 10f, f.CatOnWindow.X, 1);
+        f.Game.Runner.Input.InjectPointer(0, p);
+        f.Game.Step();
+        f.Game.Runner.Input.InjectPointer(0, p - new Vector2(20, 0));
+        f.Game.Step();
+        Assert.Equal(edge - 30f, f.CatOnWindow.X, 1);
     }
 
     [Fact]
-    public void A_full_width_drag_crosses_the_stage_about_twice()
+    public void A_drag_across_the_lanes_crosses_the_stage_in_under_the_window_width()
     {
+        // At the default sensitivity the nine lanes lie within one window width of pointer travel.
         _ = new World(); // a game's tuning, at the shipped values
         float travel = GamePlayConstant.TOUCH_MOVE_X_FACTOR * new Purrcussion.Game.Data.MochiUserData().TouchSensitivity;
-        Assert.InRange(travel / (2 * GamePlayConstant.MC_MOVE_SCALE_X), 1.8f, 2.2f);
+        Assert.InRange(2 * GamePlayConstant.MC_MOVE_SCALE_X / travel, 0.6f, 0.9f);
     }
 
     [Theory]

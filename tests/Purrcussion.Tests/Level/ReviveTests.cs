@@ -28,8 +28,12 @@ public class ReviveTests
         Assert.True(f.Gui.IsShowed(GUIName.GUI_UIMainGameHandler));
         Assert.False(f.Cat.isDead);
 
-        // The food rewinds, then the stage waits for a hold.
-        f.Game.StepSeconds(Purrcussion.Game.Flow.GamePlayConstant.TIME_FOR_REWIND + 0.2f);
+        // The food rewinds, then the stage waits for a hold as after a pause: nothing moves without one.
+        var hud = f.Gui.GetGUI<Purrcussion.Game.UI.Screens.InGame.UIMainGame>(GUIName.GUI_UIMainGameHandler)!;
+        f.Game.StepSeconds(6f);
+        Assert.NotEqual(Player.PlayerState.Started, f.Player.playerState);
+        Assert.True(hud.IsResumePanelShown);
+        Assert.InRange(f.Player.playerTime, lostAt - 2.05f, lostAt - 1.95f);
         f.Game.FingerDown(f.StagePoint());
         f.Game.StepUntil(() => f.Player.playerState == Player.PlayerState.Started, 5, "the level to go on");
         f.Game.FingerUp();

@@ -1,3 +1,4 @@
+using Purrcussion.Engine;
 using DUzuzovaze.GUI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
@@ -7,6 +8,16 @@ namespace Purrcussion.Tests.Level;
 
 public class TutorialLevelTests
 {
+    [Fact]
+    public void The_tutorial_songs_first_food_falls_on_the_cat_and_the_next_ones_stay_near_it()
+    {
+        var chart = Purrcussion.Synth.Charts.ChartFile.Read(Assets.ReadText("charts/twinkle_twinkle_little_star.json")!, "tutorial");
+        var food = chart.Food.ToList();
+        Assert.Equal(Lanes.MIDDLE, food[0].Lane);
+        for (int i = 0; i < 8; i++)
+            Assert.InRange(Math.Abs(food[i].Lane - Lanes.MIDDLE), 0, Purrcussion.Synth.Charts.ChartRules.GentleStartReach(i));
+    }
+
     [Fact]
     public void A_miss_in_the_first_level_only_rewinds_two_seconds_and_waits_for_a_hold()
     {

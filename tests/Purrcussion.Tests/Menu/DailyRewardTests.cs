@@ -148,7 +148,7 @@ public class DailyRewardTests
         r.F.Menu.OpenShopTab();
         r.Game.Step(2);
         var item = r.Game.World.FindComponents<QX_SkinItem>().Single(i => i.SkinID == "Calico");
-        Assert.True(item.m_freeButton!.ActiveSelf);
+        Assert.True(item.m_inUseMark!.ActiveSelf);
         Assert.False(item.m_dailyRewardButton!.ActiveSelf);
         Assert.True(item.IsSelected);
     }

@@ -1,3 +1,4 @@
+using Velmark.Utils;
 using DUzuzovaze.GUI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
@@ -61,9 +62,10 @@ public class EndGameTests
     }
 
     [Fact]
-    public void The_revive_offer_counts_down_each_second_and_stays_after_its_time_runs_out()
+    public void The_revive_offer_counts_down_each_second_and_at_0_closes_as_no_thanks_would()
     {
         using var f = PastTutorial();
+        long coins = f.Profile.CurrentCoin;
         var screen = f.ShowResult(win: false, progress: 0.5f);
         var shown = new List<string>();
         for (int s = 0; s <= screen.m_countDownTime; s++)
@@ -72,13 +74,43 @@ public class EndGameTests
             f.Game.StepSeconds(s < screen.m_countDownTime ? 1f : 0.9f);
         }
         Assert.Equal(new[] { "5", "4", "3", "2", "1", "0" }, shown);
-        // The ring empties over the countdown plus one second: 6 s for a 5 s offer.
+        // The ring empties over the countdown plus one second: 6 s for a 5 s offer; then the offer is declined.
         Assert.False(screen.IsCountDownTimedOut);
+        Assert.Equal(UIEndGame.LoseStep.Revive, screen.m_currentLoseStep);
         f.Game.StepSeconds(0.2f);
         Assert.True(screen.IsCountDownTimedOut);
         Assert.Equal(0f, screen.m_countDownBorder!.FillAmount);
-        Assert.Equal(UIEndGame.LoseStep.Revive, screen.m_currentLoseStep);
+        f.Game.StepUntil(() => screen.m_currentLoseStep == UIEndGame.LoseStep.Result, 10, "the lost result");
+        Assert.Equal(coins + (int)(0.5f * BASE), f.Profile.CurrentCoin);
         Assert.True(f.Gui.IsShowed(GUIName.GUI_UIEndGameHandler));
+    }
+
+    [Fact]
+    public void The_lost_result_shows_the_songs_best_stars_and_a_friendly_line()
+    {
+        using var f = PastTutorial(more: p => p.SetLevelStar(1, 2));
+        var screen = f.ShowResult(win: false, progress: 0.45f);
+        screen.EditorBinding_OnHomeWithInterstitial();
+        f.Game.StepUntil(() => screen.m_currentLoseStep == UIEndGame.LoseStep.Result, 10, "the lost result");
+        f.Game.StepSeconds(0.5f);
+        Assert.Equal(2, screen.m_loseBestStars!.LitCount);
+        Assert.True(f.Game.Drew("45%"));
+        Assert.Equal("You made it 45% of the way. One more go?", screen.m_loseLine!.PlainText);
+        Assert.True(f.Game.Drew("Best"));
+    }
+
+    [Fact]
+    public void While_the_revive_advert_plays_the_countdown_waits()
+    {
+        using var f = PastTutorial(certainAdverts: true);
+        var ads = AdHelper.Instance!;
+        f.Game.StepUntil(() => ads.IsRewardVideoAvailable(""), 10, "a rewarded video");
+        var screen = f.ShowResult(win: false, progress: 0.5f);
+        f.Game.StepSeconds(2f);
+        screen.EditorBinding_OnContinueButton();
+        f.Game.StepSeconds(screen.m_countDownTime + 2f);
+        Assert.False(screen.IsCountDownTimedOut);
+        Assert.NotEqual(UIEndGame.LoseStep.Result, screen.m_currentLoseStep);
     }
 
     [Fact]

@@ -20,11 +20,12 @@ public sealed class MenuFixture : IDisposable
     private readonly string? m_ownDir;
 
     /// <param name="noAdverts">The ad network never fills a rewarded video (tests of the no-advert notice).</param>
-    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false, string? dataDir = null, bool noAdverts = false)
+    public MenuFixture(GameOptions? options = null, Action<MochiUserData>? profile = null, bool certainAdverts = false, string? dataDir = null, bool noAdverts = false,
+        int windowWidth = 540, int windowHeight = 960)
     {
         m_quiet = Log.Quiet();
         m_ownDir = dataDir ?? (certainAdverts ? CertainAdvertsFolder() : noAdverts ? NoRewardedAdvertsFolder() : null);
-        Game = new HeadlessGame(m_ownDir, options);
+        Game = new HeadlessGame(m_ownDir, options, windowWidth: windowWidth, windowHeight: windowHeight);
         ShippedExperiment.PinWinReward200();
         Game.StepUntilStarted(20);
         if (profile != null)

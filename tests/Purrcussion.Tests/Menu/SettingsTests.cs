@@ -39,14 +39,20 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Sound_mutes_only_the_interface_channel_and_music_only_the_music_channel()
+    public void Sound_mutes_every_sound_channel_and_the_cats_voices_at_once_and_music_only_the_music_channel()
     {
         using var f = new MenuFixture(profile: p => MenuFixture.PastTutorial(p));
         var settings = Open(f);
         var sound = SoundManager.instance;
+        var voice = f.Game.World.FindComponents<Purrcussion.Game.Play.QX_SkeletonEvent>().First(v => v.m_audio != null && v.IsActiveAndEnabled);
+        voice.OnVoiceCue("Hungry");
+        f.Game.Step();
+        Assert.True(voice.m_audio!.IsPlaying);
         settings.EditorBinding_Sound();
         Assert.False(f.Profile.IsEnableSound);
         Assert.True(sound.IsChannelMuted(SoundManager.SOUND_CHANNEL_UI));
+        Assert.True(sound.IsChannelMuted(SoundManager.SOUND_CHANNEL_EFFECT));
+        Assert.False(voice.m_audio.IsPlaying);
         Assert.False(sound.IsChannelMuted(SoundManager.MUSIC_CHANNEL));
         Assert.False(settings.m_soundToggle!.IsOn);
         settings.EditorBinding_Music();
@@ -55,6 +61,8 @@ public class SettingsTests
         settings.EditorBinding_Sound();
         Assert.True(f.Profile.IsEnableSound);
         Assert.False(sound.IsChannelMuted(SoundManager.SOUND_CHANNEL_UI));
+        Assert.False(sound.IsChannelMuted(SoundManager.SOUND_CHANNEL_EFFECT));
+        Assert.True(sound.IsChannelMuted(SoundManager.MUSIC_CHANNEL));
 
         settings.EditorBinding_Back();
         f.Game.Step();

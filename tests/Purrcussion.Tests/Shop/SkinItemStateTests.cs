@@ -14,6 +14,7 @@ public class SkinItemStateTests
             if (o != null && o.ActiveSelf) names.Add(name);
         }
         Add(item.m_freeButton, "equip");
+        Add(item.m_inUseMark, "in-use");
         Add(item.m_buyButton, "buy");
         Add(item.m_adsButton, "ads");
         Add(item.m_progressButton, "progress");
@@ -41,6 +42,25 @@ public class SkinItemStateTests
         item.SetButtonState();
         Assert.Equal(expected, Shown(item));
         Assert.Equal(state == SkinUnlockType.FREE ? Color.White : item.m_lockedColor, item.m_catPicture!.Tint);
+    }
+
+    [Fact]
+    public void The_equipped_cat_and_food_say_in_use_and_equipping_another_moves_the_mark()
+    {
+        using var shop = new ShopFixture();
+        var white = shop.Cat(shop.Profile.CurrentCatSkin);
+        var tabby = shop.Cat("Tabby");
+        tabby.m_refCatSkinData!.skinUnlockType = SkinUnlockType.FREE;
+        tabby.SetButtonState();
+        Assert.Equal("in-use", Shown(white));
+        Assert.Equal("equip", Shown(tabby));
+        Assert.Equal("in-use", Shown(shop.Food(shop.Profile.CurrentFoodSkin)));
+
+        tabby.EditorBinding_Equip();
+        Assert.Equal("Tabby", shop.Profile.CurrentCatSkin);
+        Assert.Equal("in-use", Shown(tabby));
+        Assert.Equal("equip", Shown(white));
+        Assert.Contains("In use", tabby.m_inUseMark!.GetComponentInChildren<Purrcussion.Engine.UI.Label>()!.PlainText, StringComparison.Ordinal);
     }
 
     [Fact]

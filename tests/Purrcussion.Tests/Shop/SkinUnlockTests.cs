@@ -23,7 +23,8 @@ public class SkinUnlockTests
         Assert.True(item.IsSelected);
         Assert.False(shop.Cat("White").IsSelected);
         Assert.Equal("Persian", shop.StageCatSkin);
-        Assert.True(item.m_freeButton!.ActiveSelf && !item.m_adsButton!.ActiveSelf && !item.m_lockIcon!.ActiveSelf);
+        // Owned and worn: "In use" where the equip button would be.
+        Assert.True(item.m_inUseMark!.ActiveSelf && !item.m_freeButton!.ActiveSelf && !item.m_adsButton!.ActiveSelf && !item.m_lockIcon!.ActiveSelf);
     }
 
     [Fact]

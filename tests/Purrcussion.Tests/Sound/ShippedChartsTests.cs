@@ -13,12 +13,12 @@ public class ShippedChartsTests
     {
         var songs = new ContentSet(Assets.Root).Get<SongDataCollection>();
         var ordered = songs.records.OrderBy(s => s.OrderIndex).ToList();
-        var wanted = ordered.Select((s, i) => (s.SongLink, Density: DifficultyCurve.NotesPerSecond(i + 1, ordered.Count)))
-            .Prepend((songs.TutorialSong.SongLink, DifficultyCurve.TUTORIAL));
-        foreach (var (link, density) in wanted)
+        var wanted = ordered.Select((s, i) => (s.SongLink, Density: DifficultyCurve.NotesPerSecond(i + 1, ordered.Count), Gentle: false))
+            .Prepend((songs.TutorialSong.SongLink, DifficultyCurve.TUTORIAL, Gentle: true));
+        foreach (var (link, density, gentle) in wanted)
         {
             var score = ScoreParser.Parse(Assets.ReadText($"scores/{link}.score")!, link);
-            var chart = ChartBuilder.Build(ScoreCompiler.Compile(score), density, score.Title);
+            var chart = ChartBuilder.Build(ScoreCompiler.Compile(score), density, score.Title, gentleStart: gentle);
             Assert.True(ChartJsonWriter.Write(chart) == Assets.ReadText($"charts/{link}.json"),
                 $"charts/{link}.json differs from its score: run the content tool's charts command");
         }

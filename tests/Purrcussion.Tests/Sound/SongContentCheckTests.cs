@@ -57,7 +57,7 @@ public class SongContentCheckTests
     }
 
     [Theory]
-    [InlineData("\"block\":15,\"type\":1,\"name\":\"mochi\",\"timeAppear\":5.625", "\"block\":23,\"type\":1,\"name\":\"mochi\",\"timeAppear\":5.625", "8 lanes from the note before")]
+    [InlineData("\"block\":21,\"type\":1,\"name\":\"mochi\",\"timeAppear\":15.0", "\"block\":23,\"type\":1,\"name\":\"mochi\",\"timeAppear\":15.0", "8 lanes from the note before")]
     [InlineData("\"name\":\"mochi\",\"timeAppear\":5.0,", "\"name\":\"mochi\",\"timeAppear\":1.0,", "before the 2 s lead-in")]
     [InlineData("\"timeAppear\":39.5,", "\"timeAppear\":49.5,", "after the audio")]
     public void A_chart_that_breaks_a_rule_fails(string from, string to, string expected)

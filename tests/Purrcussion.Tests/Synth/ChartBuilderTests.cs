@@ -29,6 +29,31 @@ public class ChartBuilderTests
         JsonDocument.Parse(ChartJsonWriter.Write(chart)).RootElement.GetProperty("gameData").GetProperty("notes");
 
     [Fact]
+    public void A_gentle_start_puts_the_first_food_in_the_middle_lane_and_widens_by_a_lane_every_two_notes()
+    {
+        // A melody leaping to the stage's edges from its first note.
+        const string leaps = """
+            tempo: 120
+            meter: 4/4
+            track melody pluck
+            section A
+              melody: c4:4 c6:4 c4:4 c6:4 | c4:4 c6:4 c4:4 c6:4 | c4:4 c6:4 c4:4 c6:4 | c4:4 c6:4 c4:4 c6:4 |
+            form: A
+            """;
+        var performance = ScoreCompiler.Compile(ScoreParser.Parse(leaps, "test"));
+        var plain = ChartBuilder.Build(performance, 8, "test").Food.ToList();
+        var gentle = ChartBuilder.Build(performance, 8, "test", gentleStart: true).Food.ToList();
+        Assert.Equal(0, plain[0].Lane);
+        for (int i = 0; i < gentle.Count; i++)
+            Assert.InRange(Math.Abs(gentle[i].Lane - ChartRules.MIDDLE_LANE), 0, ChartRules.GentleStartReach(i));
+        Assert.Equal(ChartRules.MIDDLE_LANE, gentle[0].Lane);
+        Assert.Equal(ChartRules.MIDDLE_LANE, gentle[1].Lane);
+        Assert.Equal(1, Math.Abs(gentle[2].Lane - ChartRules.MIDDLE_LANE));
+        // Past the start the food reaches across the stage again.
+        Assert.Contains(gentle.Skip(8), f => Math.Abs(f.Lane - ChartRules.MIDDLE_LANE) >= 3);
+    }
+
+    [Fact]
     public void Every_note_holds_the_marker_food_sits_on_blocks_15_to_23_and_markers_on_24_and_25()
     {
         var (_, chart) = Build(SONG, 8);

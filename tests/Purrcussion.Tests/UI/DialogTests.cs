@@ -63,14 +63,14 @@ public class DialogTests
     }
 
     [Fact]
-    public void A_second_dialog_while_one_shows_is_ignored_with_its_callbacks_and_the_location_stays()
+    public void A_second_dialog_while_one_shows_waits_its_turn_with_its_callbacks_and_the_location_stays()
     {
         using var game = Menu();
         var first = new List<string>();
         var second = new List<string>();
         var location = GSystem.Instance.mochiUserData.location;
         Show(first, UIDialog.DialogType.OK, "first");
-        var dialog = Show(second, UIDialog.DialogType.OK, "second");
+        var dialog = Show(second, UIDialog.DialogType.OKCancel, "second");
         Assert.Equal(location, GSystem.Instance.mochiUserData.location);
         game.Step();
         Assert.True(game.Drew("first"));
@@ -78,6 +78,13 @@ public class DialogTests
         dialog.EditorBinding_OK();
         Assert.Equal(new[] { "ok" }, first);
         Assert.Empty(second);
+        game.StepSeconds(0.5f);
+        Assert.True(game.Drew("second"));
+        Assert.True(dialog.m_cancelButton!.ActiveInHierarchy);
+        dialog.EditorBinding_Cancel();
+        Assert.Equal(new[] { "cancel" }, second);
+        game.StepSeconds(0.5f);
+        Assert.False(GUIManager.instance.IsShowed(GUIName.GUI_UIDialogHandler));
     }
 
     [Fact]

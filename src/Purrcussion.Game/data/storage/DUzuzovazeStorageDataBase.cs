@@ -22,7 +22,7 @@ public abstract class StorageDataBase
     public void SaveData(string name)
     {
         var text = ToJSonString();
-        Log.Error("sJSonData Save: " + text);
+        Purrcussion.Game.Data.StorageLog.Saved(name, text);
         Prefs.SetString(name, text);
     }
 
@@ -33,7 +33,7 @@ public abstract class StorageDataBase
     {
         if (!Prefs.HasKey(name)) return null;
         var text = Prefs.GetString(name);
-        Log.Error("sJSonData Load: " + text);
+        Purrcussion.Game.Data.StorageLog.Loaded(name, text);
         return FromJSonString<T>(text);
     }
 

@@ -24,7 +24,7 @@ public abstract class StorageDataBase
     public void SaveData(string name)
     {
         var text = ToJSonString();
-        Log.Error("sJSonData Save: " + name + " " + text);
+        Purrcussion.Game.Data.StorageLog.Saved(name, text);
         Prefs.SetString(name, text);
     }
 
@@ -38,7 +38,7 @@ public abstract class StorageDataBase
     {
         if (!Prefs.HasKey(name)) return new T();
         var text = Prefs.GetString(name);
-        Log.Error("sJSonData Load: " + name + " " + text);
+        Purrcussion.Game.Data.StorageLog.Loaded(name, text);
         try
         {
             return FromJSonString<T>(text) ?? new T();

@@ -129,7 +129,7 @@ public partial class AutoplayBot : Component
         float k = GamePlayConstant.TOUCH_MOVE_X_FACTOR * sensitivity * GamePlayConstant.mc_control_sensitive
             * GamePlayConstant.mc_control_sensitive_plus_forIphone * GamePlayConstant.mc_control_sensitive_plus_forIPad
             * GamePlayConstant.mc_control_sensitive_plus_forAndroid;
-        return k / Screen.Width;
+        return k / Screen.Viewport.Width;
     }
 
     /// <summary>The cat offset that puts it under the next piece to arrive; where it is when none comes.</summary>

@@ -100,7 +100,12 @@ public partial class Ball : Component
             var p = m_spriteGap.Transform.LocalPosition;
             m_spriteGap.Transform.LocalPosition = p with { Y = m_look.GapYOffset };
         }
-        if (m_explode1Particle != null) m_explode1Particle.StartColor = m_look.EffectColor;
+        if (m_explode1Particle != null)
+        {
+            // A catch bursts into the food's own colours.
+            m_explode1Particle.StartColor = m_look.EffectColor;
+            m_explode1Particle.Colors = m_look.CatchColors;
+        }
         if (m_explode2Particle != null) m_explode2Particle.StartColor = m_look.EffectColor;
     }
 

@@ -25,6 +25,9 @@ public sealed class FoodLook
     public PieceLook Coin { get; private init; }
     public Color EffectColor { get; private init; }
 
+    /// <summary>The colours a catch bursts into: the food's own (its glow, accent and effect colours), or the effect colour.</summary>
+    public IReadOnlyList<Color> CatchColors { get; private init; } = Array.Empty<Color>();
+
     /// <summary>Height of the gap picture above its piece, world units.</summary>
     public float GapYOffset { get; private init; }
 
@@ -51,6 +54,7 @@ public sealed class FoodLook
         return new FoodLook
         {
             EffectColor = effect,
+            CatchColors = CatchColorsOf(skin?.FoodSkinID, effect),
             GapYOffset = skin?.GapFoodYOffset ?? 0f,
             Normal = Picture(skin?.NormalFood, pixels, d, SpriteShape.Circle, round, new Color(0.93f, 0.38f, 0.56f)),
             Strong = Picture(skin?.StrongFood, pixels, d * 1.2f, SpriteShape.Circle, round * 1.2f, new Color(0.95f, 0.33f, 0.16f)),
@@ -102,4 +106,20 @@ public sealed class FoodLook
     }
 
     private static Color ParseColor(string? text, Color fallback) => Color.TryParse(text, out var c) ? c : fallback;
+
+    /// <summary>The food's palette (art/foods/ID/food.json) as catch colours, white sparkles among them.</summary>
+    private static Color[] CatchColorsOf(string? foodSkinID, Color effect)
+    {
+        var text = string.IsNullOrEmpty(foodSkinID) ? null : Assets.ReadText($"art/foods/{foodSkinID}/food.json");
+        if (text == null) return new[] { effect, effect.WithAlpha(1f), Color.White };
+        try
+        {
+            var palette = Art.FoodPalette.Parse(text, foodSkinID!);
+            return new[] { ParseColor(palette.Glow, effect), ParseColor(palette.Accent, effect), ParseColor(palette.Effect, effect), new Color(1f, 0.98f, 0.92f) };
+        }
+        catch (FormatException)
+        {
+            return new[] { effect, Color.White };
+        }
+    }
 }

@@ -6,11 +6,17 @@ namespace Purrcussion.Game.Play;
 
 /// <summary>
 /// A small burst of dots that fly out from the object and fade (a particle burst drawn with
-/// shapes). The dots are made once; playing again restarts them, so a burst costs no garbage.
+/// shapes), in one colour or in turn through several (a food's own colours), some larger than
+/// others. The dots are made once; playing again restarts them, so a burst costs no garbage.
 /// </summary>
 public sealed class BurstEffect : Component
 {
-    private const int DOTS = 8;
+    /// <summary>Dots of a full burst.</summary>
+    public const int DOTS = 12;
+
+    // Each dot's share of the reach and of the size: a ragged ring rather than a circle of beads.
+    private static readonly float[] s_reach = { 1f, 0.7f, 0.9f, 0.6f, 1f, 0.8f, 0.65f, 0.95f, 0.75f, 1f, 0.6f, 0.85f };
+    private static readonly float[] s_size = { 1f, 0.6f, 0.8f, 1.2f, 0.7f, 1f, 0.55f, 0.9f, 1.1f, 0.65f, 1f, 0.75f };
 
     /// <summary>Dots a burst shows when the player asked for reduced motion.</summary>
     public const int REDUCED_DOTS = 3;
@@ -29,6 +35,12 @@ public sealed class BurstEffect : Component
     public float DotSize { get; set; } = 0.22f;
 
     public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>Colours the dots take in turn; none: all in <see cref="StartColor"/>.</summary>
+    public IReadOnlyList<Color>? Colors { get; set; }
+
+    /// <summary>The dots' colours as they are drawn now.</summary>
+    public IEnumerable<Color> DotColors => m_dots.Where(d => d.SceneObject.ActiveSelf).Select(d => d.Color);
     public int SortingOrder { get; set; } = 60;
 
     /// <summary>When set, a burst starts again as soon as it ends, until stopped.</summary>
@@ -94,9 +106,10 @@ public sealed class BurstEffect : Component
         for (int i = 0; i < DOTS; i++)
         {
             var r = m_dots[i];
-            r.Transform.LocalPosition = new Vector3(m_directions[i] * (Reach * eased), 0f);
-            r.Size = new Vector2(DotSize * (1f - 0.6f * t));
-            r.Color = StartColor.WithAlpha(StartColor.A * (1f - t));
+            r.Transform.LocalPosition = new Vector3(m_directions[i] * (Reach * s_reach[i] * eased), 0f);
+            r.Size = new Vector2(DotSize * s_size[i] * (1f - 0.6f * t));
+            var colour = Colors is { Count: > 0 } colours ? colours[i % colours.Count] : StartColor;
+            r.Color = colour.WithAlpha(colour.A * (1f - t));
         }
     }
 }

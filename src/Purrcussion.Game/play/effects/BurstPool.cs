@@ -26,7 +26,12 @@ public sealed class BurstPool : Component
 
     protected override void OnDestroy() => World.Services.Remove(this);
 
-    public void PlayAt(Vector3 position, Color color, float reach)
+    public void PlayAt(Vector3 position, Color color, float reach) => PlayAt(position, color, null, reach);
+
+    public void PlayAt(Vector3 position, Color color, IReadOnlyList<Color>? colors, float reach) => PlayAt(position, color, colors, reach, 0.22f);
+
+    /// <summary>A burst at the position, its dots in the colours in turn (all in the colour without them).</summary>
+    public void PlayAt(Vector3 position, Color color, IReadOnlyList<Color>? colors, float reach, float dotSize)
     {
         if (m_bursts.Count == 0) return;
         BurstEffect? burst = null;
@@ -39,7 +44,9 @@ public sealed class BurstPool : Component
         m_next = (m_bursts.IndexOf(burst) + 1) % m_bursts.Count;
         burst.Transform.Position = position;
         burst.StartColor = color;
+        burst.Colors = colors;
         burst.Reach = reach;
+        burst.DotSize = dotSize;
         burst.Play();
     }
 }

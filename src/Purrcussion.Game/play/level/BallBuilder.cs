@@ -18,7 +18,10 @@ public static class BallBuilder
         gap.Shape = SpriteShape.Rect;
         var box = o.AddComponent<ContactBox>();
         box.Size = new Vector2(Ball.SIDE_BALL_COLLIDER_SIZE_X, settings.BallColliderHeight);
+        // A catch: a wide burst of the food's colours around the mouth.
         var eat = o.AddComponent<BurstSpot>();
+        eat.Reach = 1.4f;
+        eat.DotSize = 0.3f;
         var drop = o.AddComponent<BurstSpot>();
         drop.Reach = 0.6f;
         var ball = o.AddComponent<Ball>();

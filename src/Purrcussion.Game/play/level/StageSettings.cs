@@ -24,7 +24,7 @@ public sealed class StageSettings
 
     public float NoteDropSpeed { get; set; } = 6f;
     public float McMoveScaleX { get; set; } = 4.6f;
-    public float TouchMoveXFactor { get; set; } = 8.4f;
+    public float TouchMoveXFactor { get; set; } = 5.625f;
     public int PoolFrameRatePerUpdate { get; set; } = 10;
     public float OffsetStartRoad { get; set; } = 3f;
     public float TimeToNextFreeSpin { get; set; } = 14400f;

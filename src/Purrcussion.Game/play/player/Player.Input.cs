@@ -25,6 +25,9 @@ public partial class Player
 
     public bool IsHoldDetecting => m_holdRoutine is { IsRunning: true };
 
+    /// <summary>The player has moved the cat by a drag since the level began (the HUD's drag hint goes then).</summary>
+    public bool HasSteered { get; private set; }
+
     private void SubscribeInput()
     {
         // A player also runs on a stage of its own (tests): without the game system it hears no fingers.
@@ -32,6 +35,7 @@ public partial class Player
         if (m_input == null) return;
         m_input.OnFingerDown += OnFingerDown;
         m_input.OnFingerUp += OnFingerUp;
+        m_input.OnFingerDragBegin += OnFingerDragBegin;
         m_input.OnFingerDragMove += OnFingerDragMove;
     }
 
@@ -40,6 +44,7 @@ public partial class Player
         if (m_input == null) return;
         m_input.OnFingerDown -= OnFingerDown;
         m_input.OnFingerUp -= OnFingerUp;
+        m_input.OnFingerDragBegin -= OnFingerDragBegin;
         m_input.OnFingerDragMove -= OnFingerDragMove;
         m_input = null;
     }
@@ -95,22 +100,34 @@ public partial class Player
         m_holdRoutine = null;
     }
 
-    public void OnFingerDragMove(int finger, Vector2 position, Vector2 delta)
+    /// <summary>
+    /// The first move of a drag steers already: the travel counts from where the finger was before
+    /// it (where it went down), so the start of a drag is never lost.
+    /// </summary>
+    public void OnFingerDragBegin(int finger, Vector2 position, Vector2 previous) => Steer(position, previous);
+
+    public void OnFingerDragMove(int finger, Vector2 position, Vector2 delta) => Steer(position, position - delta);
+
+    private void Steer(Vector2 position, Vector2 previous)
     {
         m_fingerPos = position;
         if (IsTouchingUI(position.X, position.Y)) return;
         if (mainCharater == null || mainCharater.isDead || !IsAllowedToDragCharacter()) return;
-        if (m_beginPos.LengthSquared() < 1e-10f) m_beginPos = position;
+        if (m_beginPos.LengthSquared() < 1e-10f) m_beginPos = previous;
         m_laneSteering.Stop();
         ProcessPlayerControl(position.X, position.Y);
     }
 
-    /// <summary>Moves the cat by the finger's horizontal travel since the previous step (window pixels).</summary>
+    /// <summary>
+    /// Moves the cat by the finger's horizontal travel since the previous step (window pixels),
+    /// measured against the stage's width on the window (the letterboxed view), so a drag moves the
+    /// cat the same share of the stage in every window shape.
+    /// </summary>
     public void ProcessPlayerControl(float x, float y)
     {
         if (mainCharater == null) return;
         float sensitivity = Profile?.TouchSensitivity ?? 1f;
-        m_cachedPosX += (x - m_beginPos.X) / Screen.Width * GamePlayConstant.TOUCH_MOVE_X_FACTOR * sensitivity
+        m_cachedPosX += (x - m_beginPos.X) / Screen.Viewport.Width * GamePlayConstant.TOUCH_MOVE_X_FACTOR * sensitivity
             * GamePlayConstant.mc_control_sensitive * GamePlayConstant.mc_control_sensitive_plus_forIphone
             * GamePlayConstant.mc_control_sensitive_plus_forIPad * GamePlayConstant.mc_control_sensitive_plus_forAndroid;
         MoveCatTo(m_cachedPosX);
@@ -122,8 +139,10 @@ public partial class Player
     {
         if (mainCharater == null) return;
         float limit = GamePlayConstant.MC_MOVE_SCALE_X;
+        float before = mainCharater.Transform.Position.X;
         m_cachedPosX = Math.Clamp(offset, -limit, limit);
         float newX = m_cachedPosX + mainCharater.startPosition_x;
+        if (Math.Abs(newX - before) > 1e-5f) HasSteered = true;
         if (newX - m_cachePosXForRotate > GamePlayConstant.MIN_DETECT_ROTATE)
         {
             mainCharater.RotateRight();

@@ -65,6 +65,7 @@ public partial class Player : Component
 
     public void StartGame()
     {
+        HasSteered = false;
         playerTime = lastestResumeTime = -GamePlayConstant.OFFSET_START_ROAD;
         mainCharater?.SetCurrentBallOrder(0);
         m_playerState = PlayerState.Started;

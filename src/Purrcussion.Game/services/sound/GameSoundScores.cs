@@ -26,6 +26,7 @@ public static class GameSoundScores
         ("BUY_SUCCESS", "sounds/buy_success.score"),
         ("SELECT_MEOW", "sounds/select_meow.score"),
         ("LOADING_INGAME", "sounds/loading_ingame.score"),
+        ("MISS", "sounds/miss.score"),
         ("MAINMENU", "sounds/music/main_menu.score"),
         ("BUILDHOUSE", "sounds/music/build_house.score"),
     ];

@@ -28,6 +28,7 @@ public partial class SoundManager : SoundManagerBase<SoundManager>
     public const string BUY_SUCCESS = "BUY_SUCCESS";
     public const string SELECT_MEOW = "SELECT_MEOW";
     public const string LOADING_INGAME = "LOADING_INGAME";
+    public const string MISS_CLIP = "MISS";
     public const string MAINMENU_MUSIC = "MAINMENU";
     public const string BUILDHOUSE_MUSIC = "BUILDHOUSE";
     public const string CATMEOW = "CATMEOW";
@@ -39,7 +40,7 @@ public partial class SoundManager : SoundManagerBase<SoundManager>
 
     public AudioClip? winSound, loseSound, dropBallSound, buttonLightSound, buttonMediumSound, bonusCoinPickUpSound,
         unlockNewCatSound, spinClaimSound, spinLoopSound, scoreCountingSound, coinCountingSound, dailyClaimSound,
-        buySuccess, selectMeow, loadingIngame, mainMenuMusic, buildHouseMusic;
+        buySuccess, selectMeow, loadingIngame, mainMenuMusic, buildHouseMusic, missSound;
 
     public List<AudioClip> catMeows = new();
 
@@ -64,6 +65,7 @@ public partial class SoundManager : SoundManagerBase<SoundManager>
         (SPIN_CLAIM_CLIP, spinClaimSound), (SPIN_LOOP_CLIP, spinLoopSound), (SCORE_COUNTING_CLIP, scoreCountingSound),
         (COIN_COUNTING_CLIP, coinCountingSound), (DAILY_CLAIM_CLIP, dailyClaimSound), (BUY_SUCCESS, buySuccess),
         (SELECT_MEOW, selectMeow), (LOADING_INGAME, loadingIngame), (MAINMENU_MUSIC, mainMenuMusic), (BUILDHOUSE_MUSIC, buildHouseMusic),
+        (MISS_CLIP, missSound),
     ];
 
     protected override void OnChannelsCreated()
@@ -109,6 +111,7 @@ public partial class SoundManager : SoundManagerBase<SoundManager>
         loadingIngame = Pick(loadingIngame, LOADING_INGAME);
         mainMenuMusic = Pick(mainMenuMusic, MAINMENU_MUSIC);
         buildHouseMusic = Pick(buildHouseMusic, BUILDHOUSE_MUSIC);
+        missSound = Pick(missSound, MISS_CLIP);
         if (catMeows.Count == 0)
             foreach (var meow in GameSoundScores.Meows)
                 if (GameSounds.Clip(meow) is { } clip) catMeows.Add(clip);
@@ -130,6 +133,9 @@ public partial class SoundManager : SoundManagerBase<SoundManager>
     public void PlayBuySuccessSound() => PlaySound(BUY_SUCCESS, SOUND_CHANNEL_UI);
     public void PlaySelectMeowSound() => PlaySound(SELECT_MEOW, SOUND_CHANNEL_UI);
     public void PlayLoadingIngameSound() => PlaySound(LOADING_INGAME, SOUND_CHANNEL_UI);
+
+    /// <summary>Food slipped past the cat: a short soft bonk on the effect channel.</summary>
+    public void PlayMissSound() => PlaySound(MISS_CLIP, SOUND_CHANNEL_EFFECT);
 
     /// <summary>The short sound of the cat-house loading (the loading screen's name for it).</summary>
     public void PlayInGameLoading() => PlayLoadingIngameSound();

@@ -47,6 +47,9 @@ public class Paw : Component
         m_time = 0;
     }
 
+    /// <summary>Moves the place the paw bobs around (a paw that follows what it points at).</summary>
+    public void MoveRestTo(Vector3 rest) => m_rest = rest;
+
     protected override void OnDisable() => Transform.LocalPosition = m_rest;
 
     protected override void Update()

@@ -7,8 +7,9 @@ using Purrcussion.Game.Localization;
 namespace Purrcussion.Game.UI.Widgets;
 
 /// <summary>
-/// A label that slides left and back when its text is wider than its mask: wait, slide to
-/// show the end, wait, slide back, and again. Distances are design pixels, times seconds.
+/// A label that shows its whole text in its mask: a text that is too wide shrinks (down to the
+/// label's smallest size), and only one too wide even then slides left and back: wait, slide
+/// to show the end, wait, slide back, and again. Distances are design pixels, times seconds.
 /// </summary>
 public class QX_MarqueeText : Component
 {
@@ -42,7 +43,10 @@ public class QX_MarqueeText : Component
         m_loop = null;
         m_slide?.Kill();
         m_slide = null;
-        if (m_text != null) SetX(0);
+        if (m_text == null) return;
+        SetX(0);
+        // Back to the mask's width: the text shrinks to fit it again.
+        if (m_mask != null) m_text.RectTransform.SizeDelta = new Vector2(m_mask.Size.X, m_text.RectTransform.SizeDelta.Y);
     }
 
     protected override void OnDisable() => Stop();
@@ -56,13 +60,16 @@ public class QX_MarqueeText : Component
         yield return Wait.Seconds(MEASURE_DELAY);
         if (m_text == null || m_mask == null) yield break;
         float maskWidth = m_mask.Size.X;
-        float travel = TravelFor(m_text.GetPreferredSize().X, maskWidth);
+        // A label that shrinks to fit shows the whole text at its smallest size, sliding nothing.
+        float smallest = m_text.AutoShrink && m_text.FontSize > 0 ? Math.Min(1f, m_text.MinFontSize / m_text.FontSize) : 1f;
+        float travel = TravelFor(m_text.GetPreferredSize().X * smallest, maskWidth);
         if (travel <= 0)
         {
             m_loop = null;
             yield break;
         }
         var rect = m_text.RectTransform;
+        travel = TravelFor(m_text.GetPreferredSize().X, maskWidth);
         rect.SizeDelta = new Vector2(maskWidth + travel, rect.SizeDelta.Y);
         while (true)
         {

@@ -42,8 +42,13 @@ public class ProfileStoreTests
         Assert.Equal(3, loaded.GetAllLevelStar());
         Assert.Equal(2, loaded.GetItemHouseSkinData(ItemHouseName.Kitchen_Oven));
         Assert.Equal(1, loaded.GetSlotIDBySkinID("Black"));
-        Assert.Contains(box.Messages(LogLevel.Error), m => m == "sJSonData Save: " + profile.ToJSonString());
-        Assert.Contains(box.Messages(LogLevel.Error), m => m == "sJSonData Load: " + profile.ToJSonString());
+        // One short line a save at info level, the whole profile only at debug level: real errors stay visible.
+        var json = profile.ToJSonString();
+        Assert.Contains(box.Messages(LogLevel.Info), m => m == $"sJSonData Save: {ProfileStore.PROFILE_KEY} ({json.Length} characters)");
+        Assert.Contains(box.Messages(LogLevel.Debug), m => m == $"sJSonData Save: {ProfileStore.PROFILE_KEY} {json}");
+        Assert.Contains(box.Messages(LogLevel.Debug), m => m == $"sJSonData Load: {ProfileStore.PROFILE_KEY} {json}");
+        Assert.DoesNotContain(box.Messages(LogLevel.Info), m => m.Contains(json, StringComparison.Ordinal));
+        Assert.Empty(box.Messages(LogLevel.Error));
     }
 
     [Theory]

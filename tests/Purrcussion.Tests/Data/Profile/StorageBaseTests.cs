@@ -13,7 +13,7 @@ public class StorageBaseTests
     }
 
     [Fact]
-    public void The_compact_variant_logs_each_save_and_load_and_gives_null_for_a_missing_key()
+    public void The_compact_variant_logs_each_save_and_load_in_one_short_line_and_gives_null_for_a_missing_key()
     {
         using var box = new StorageSandbox();
         box.UseStore();
@@ -25,7 +25,9 @@ public class StorageBaseTests
 
         Assert.Equal("fr", loaded.language);
         Assert.Equal("{\"language\":\"fr\"}", Prefs.GetString("lang"));
-        Assert.Equal(new[] { "sJSonData Save: {\"language\":\"fr\"}", "sJSonData Load: {\"language\":\"fr\"}" }, box.Messages(LogLevel.Error));
+        Assert.Equal(new[] { "sJSonData Save: lang (17 characters)", "sJSonData Load: lang (17 characters)" }, box.Messages(LogLevel.Info));
+        Assert.Equal(new[] { "sJSonData Save: lang {\"language\":\"fr\"}", "sJSonData Load: lang {\"language\":\"fr\"}" }, box.Messages(LogLevel.Debug));
+        Assert.Empty(box.Messages(LogLevel.Error));
     }
 
     [Fact]
@@ -42,7 +44,9 @@ public class StorageBaseTests
         Assert.Equal("{\n  \"music\": 3,\n  \"presets\": [\n    1\n  ]\n}", text.ReplaceLineEndings("\n"));
         Assert.Equal(3, loaded.music);
         Assert.Equal(new[] { 1 }, loaded.presets); // replaced by the stored list, not added to
-        Assert.Equal(new[] { "sJSonData Save: volume " + text, "sJSonData Load: volume " + text }, box.Messages(LogLevel.Error));
+        Assert.Equal(new[] { $"sJSonData Save: volume ({text.Length} characters)", $"sJSonData Load: volume ({text.Length} characters)" }, box.Messages(LogLevel.Info));
+        Assert.Equal(new[] { "sJSonData Save: volume " + text, "sJSonData Load: volume " + text }, box.Messages(LogLevel.Debug));
+        Assert.Empty(box.Messages(LogLevel.Error));
     }
 
     [Fact]

@@ -71,6 +71,19 @@ public class UserPropertiesTrackerTests
     }
 
     [Fact]
+    public void In_the_game_the_time_counts_from_start_up_without_a_pause_first()
+    {
+        using var game = new Purrcussion.Tests.Harness.HeadlessGame();
+        game.StepUntilStarted();
+        var tracker = game.World.FindComponent<UserPropertiesTracker>()!;
+        Assert.NotEqual(default, tracker.curTotalTime);
+        var started = tracker.curTotalTime;
+        tracker.utcNow = () => started.AddSeconds(42);
+        game.Quit();
+        Assert.Equal(42f, Prefs.GetFloat(UserPropertyKeys.TOTAL_TIME), 2);
+    }
+
+    [Fact]
     public void The_first_measurement_without_a_mark_only_sets_the_mark()
     {
         using var bed = new AnalyticsTestBed();

@@ -91,7 +91,7 @@ public partial class AdsZephra : AdsProvider
         network.SetClientSideCallbacks(true);
         network.SdkInitializationCompleted += OnSdkInitializationCompleted;
         var advertiserId = network.GetAdvertiserId();
-        Log.Info("Ads - Zephra Advertiser Id : " + advertiserId);
+        Log.Info("Ads - Zephra Advertiser Id : " + Purrcussion.Game.Services.Analytics.IdMask.Fingerprint(advertiserId));
         Log.Info("Ads - Zephra validateIntegration");
         network.ValidateIntegration();
         Log.Info("Ads - Zephra: Corvex version " + typeof(World).Assembly.GetName().Version);

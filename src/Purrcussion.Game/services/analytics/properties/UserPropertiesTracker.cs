@@ -51,6 +51,12 @@ public class UserPropertiesTracker : Component
         keyMap = K.BuildKeyMap();
     }
 
+    /// <summary>Start-up is the start of the first foreground stretch: a desktop game is never resumed before its first pause.</summary>
+    protected override void Start()
+    {
+        if (curTotalTime == default) curTotalTime = utcNow();
+    }
+
     protected override void OnDestroy() => World.Services.Remove(this);
 
     // ---- Ad counters ----

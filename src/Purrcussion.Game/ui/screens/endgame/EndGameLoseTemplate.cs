@@ -39,16 +39,20 @@ public static class EndGameLoseTemplate
             new Vector2(500, 110), screen.EditorBinding_OnHomeWithInterstitial);
     }
 
+    /// <summary>The lost result: the song's best stars, score and coins on a card, a friendly line, replay and home.</summary>
     private static void BuildResult(UIEndGame screen, Transform t)
     {
         UIEndGameTemplate.Title(t, "Nice try!", 420, UiKit.Coral);
-        var card = UiKit.Box(t, "Card", UiKit.Cream, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(860, 520), 60).Transform;
-        UiKit.Text(card, "ScoreLabel", "Score", 46, UiKit.Cocoa.WithAlpha(0.7f), new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(600, 70));
-        screen.m_loseScoreText = UiKit.Text(card, "Score", "0", 120, UiKit.Cocoa, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(760, 150));
-        UiKit.Box(card, "Rule", UiKit.Peach, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(700, 6), 3);
-        MenuKit.Coin(card, new Vector2(0.5f, 0.78f), new Vector2(-150, 0), 100);
-        screen.m_loseCoinText = UiKit.Text(card, "Coins", "0", 90, UiKit.Cocoa, new Vector2(0.5f, 0.78f), new Vector2(60, 0), new Vector2(380, 120));
-        UiKit.Button(t, "Replay", "Replay", UiKit.Mint, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(600, 150), screen.EditorBinding_OnReplay);
-        UiKit.Button(t, "Home", "Home", UiKit.Sky, new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(600, 150), screen.EditorBinding_OnHome);
+        var card = UiKit.Box(t, "Card", UiKit.Cream, new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(860, 640), 60).Transform;
+        UiKit.Text(card, "BestLabel", "Best", 40, UiKit.Cocoa.WithAlpha(0.7f), new Vector2(0.5f, 0.09f), Vector2.Zero, new Vector2(400, 56));
+        screen.m_loseBestStars = MenuKit.StarRow(card, new Vector2(0.5f, 0.2f), Vector2.Zero, 86, 22);
+        UiKit.Text(card, "ScoreLabel", "Score", 40, UiKit.Cocoa.WithAlpha(0.7f), new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(600, 60));
+        screen.m_loseScoreText = UiKit.Text(card, "Score", "0", 110, UiKit.Cocoa, new Vector2(0.5f, 0.49f), Vector2.Zero, new Vector2(760, 140));
+        UiKit.Box(card, "Rule", UiKit.Peach, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(700, 6), 3);
+        MenuKit.Coin(card, new Vector2(0.5f, 0.82f), new Vector2(-150, 0), 96);
+        screen.m_loseCoinText = UiKit.Text(card, "Coins", "0", 86, UiKit.Cocoa, new Vector2(0.5f, 0.82f), new Vector2(60, 0), new Vector2(380, 116));
+        screen.m_loseLine = UiKit.Text(t, "Line", "", 46, UiKit.Cocoa, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 80));
+        UiKit.Button(t, "Replay", "Replay", UiKit.Mint, new Vector2(0.5f, 0.70f), Vector2.Zero, new Vector2(600, 150), screen.EditorBinding_OnReplay);
+        UiKit.Button(t, "Home", "Home", UiKit.Sky, new Vector2(0.5f, 0.80f), Vector2.Zero, new Vector2(600, 150), screen.EditorBinding_OnHome);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Localization;
 using Purrcussion.Game.Services.Analytics;
 using Velmark.Utils;
 
@@ -10,11 +11,23 @@ namespace Purrcussion.Game.UI.Screens;
 /// <summary>The lost result: the revive offer with its countdown, then the partial coins, replay and home.</summary>
 public partial class UIEndGame
 {
-    /// <summary>Set when the revive countdown's border ran out (the offer stays).</summary>
+    /// <summary>Set when the revive countdown's border ran out (the offer then closes as "No, thanks" would).</summary>
     public bool IsCountDownTimedOut { get; private set; }
+
+    // Set once the offer is declined, until the next revive offer (one decline, one interstitial).
+    private bool m_declined;
+
+    /// <summary>Under the lost result's card: how far the run got (whole percent), and an invitation to go again.</summary>
+    public static readonly LocalText LOSE_LINE = new("You made it {0}% of the way. One more go?");
+
+    /// <summary>The whole percent of the song a run reached (0.45 gives 45).</summary>
+    public static int PercentReached(float progress) => (int)(Math.Clamp(progress, 0f, 1f) * 100 + 1e-3f);
 
     private void ShowLose()
     {
+        var song = PlayedSong;
+        m_loseBestStars?.SetStars(song == null ? 0 : Profile.GetLevelStar(song.SongID));
+        m_loseLine?.SetLocalized(LOSE_LINE, PercentReached(m_uiConfig?.progress ?? 0f));
         SoundManager.instance.PlayLoseSound();
         UpdateLoseStep();
         StartCountDown();
@@ -23,6 +36,7 @@ public partial class UIEndGame
     private void StartCountDown()
     {
         IsCountDownTimedOut = false;
+        m_declined = false;
         m_countDownRoutine?.Stop();
         m_countDownRoutine = StartRoutine(CountDown());
         m_countDownTween?.Kill();
@@ -43,11 +57,21 @@ public partial class UIEndGame
         m_countDownRoutine = null;
     }
 
+    /// <summary>A countdown that ends in nothing reads as a frozen game: at 0 the offer is declined.</summary>
     private void OnCountDownTimedOut()
     {
         IsCountDownTimedOut = true;
         var song = PlayedSong;
         if (song != null) GameTrackingManager.Instance.productTracking.TrackFunnelSongLoseTimeout(song.SongName);
+        Decline();
+    }
+
+    private void StopCountDown()
+    {
+        m_countDownRoutine?.Stop();
+        m_countDownRoutine = null;
+        m_countDownTween?.Kill();
+        m_countDownTween = null;
     }
 
     public void EditorBinding_OnContinueButton()
@@ -59,9 +83,15 @@ public partial class UIEndGame
             GameTrackingManager.Instance.productTracking.TrackSongReviveContinue(song.SongID, song.SongName);
         }
         SoundManager.instance.PlayButtonMediumSound();
+        // The countdown waits while the advert plays; an advert that gives nothing offers the revive again.
+        StopCountDown();
         LevelManager.Instance.ShowRewardedVideo("Revive", success =>
         {
-            if (!success) return;
+            if (!success)
+            {
+                if (m_currentLoseStep == LoseStep.Revive && IsActiveAndEnabled) StartCountDown();
+                return;
+            }
             Gameplay.Instance.ReviveGame();
             Close();
         });
@@ -70,9 +100,15 @@ public partial class UIEndGame
     public void EditorBinding_OnHomeWithInterstitial()
     {
         SoundManager.instance.PlayButtonMediumSound();
-        m_countDownRoutine?.Stop();
-        m_countDownRoutine = null;
-        m_countDownTween?.Kill();
+        Decline();
+    }
+
+    /// <summary>The revive offer declined (the button, or the countdown at 0): the lost result follows the interstitial.</summary>
+    private void Decline()
+    {
+        if (m_declined || m_currentLoseStep != LoseStep.Revive) return;
+        m_declined = true;
+        StopCountDown();
         Gameplay.Instance.platform?.RemoveBallRequests();
         LevelManager.Instance.ShowInterstitial("LoseResult", () =>
         {

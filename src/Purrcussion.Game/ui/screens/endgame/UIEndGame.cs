@@ -73,6 +73,8 @@ public partial class UIEndGame : GUIBase
     public Label? m_countDownText;
     public Label? m_winCoinText;
     public Label? m_loseCoinText;
+    public QX_Stars? m_loseBestStars;
+    public Label? m_loseLine;
     public QX_ProgressionReward? m_progressPanel;
 
     private Routine? m_countDownRoutine;

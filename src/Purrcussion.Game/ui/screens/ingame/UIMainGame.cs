@@ -26,6 +26,28 @@ public class UIMainGame : GUIBase
     public HudStars? m_starGroup;
     public GUIClipPlayer? m_resumePanelAnimation;
     public Label? m_CurrentSongText;
+    public DragHint? m_dragHint;
+    public ComboCounter? m_comboCounter;
+    public MissFlash? m_missFlash;
+
+    private bool m_reducedMotion;
+
+    /// <summary>
+    /// Reduced motion: no miss flash, a still combo counter and star marks, a resting drag hint
+    /// (catch bursts show fewer dots by themselves). Read from the player's comfort setting at each show.
+    /// </summary>
+    public bool ReducedMotion
+    {
+        get => m_reducedMotion;
+        set
+        {
+            m_reducedMotion = value;
+            if (m_dragHint != null) m_dragHint.ReducedMotion = value;
+            if (m_comboCounter != null) m_comboCounter.ReducedMotion = value;
+            if (m_missFlash != null) m_missFlash.ReducedMotion = value;
+            if (m_starGroup != null) m_starGroup.ReducedMotion = value;
+        }
+    }
 
     private static readonly float[] s_starConditions =
         { GamePlayConstant.STAR1_CONDITION, GamePlayConstant.STAR2_CONDITION, GamePlayConstant.STAR3_CONDITION };
@@ -43,7 +65,10 @@ public class UIMainGame : GUIBase
         var manager = LevelManager.Instance;
         if (m_CurrentSongText != null) m_CurrentSongText.SetAsWritten(manager.currentLevel?.SongName ?? "");
         m_resumePanelAnimation?.SceneObject.SetActive(false);
+        ReducedMotion = Common.Comfort.ReducedMotion;
         m_starGroup?.AllOff();
+        m_missFlash?.Clear();
+        if (m_gameplay != null) m_comboCounter?.Show(m_gameplay.Combo);
         if (m_progressBar != null && m_gameplay != null)
         {
             m_progressBar.MaxValue = m_gameplay.TotalSongTime;
@@ -61,6 +86,23 @@ public class UIMainGame : GUIBase
         base.Hide(parameters);
     }
 
+    protected override void Update()
+    {
+        base.Update();
+        m_dragHint?.SceneObject.SetActive(ShowsDragHint);
+    }
+
+    /// <summary>The drag hint shows in a level the player has not steered in yet.</summary>
+    private bool ShowsDragHint
+    {
+        get
+        {
+            var player = m_gameplay?.player;
+            return player != null && !player.HasSteered
+                && player.playerState is Play.Player.PlayerState.Started or Play.Player.PlayerState.Paused;
+        }
+    }
+
     private static IEnumerator ClearLoadingFlag(LevelManager manager)
     {
         yield return Wait.Seconds(1f);
@@ -72,6 +114,7 @@ public class UIMainGame : GUIBase
         Unsubscribe();
         m_gameplay = Gameplay.Instance;
         m_gameplay.OnUpdateScore += RefreshScore;
+        m_gameplay.OnMissed += OnMissed;
         m_gameplay.OnEnablePauseButton += EnablePauseButton;
         m_gameplay.OnShowResumePanel += ShowResumePanel;
         m_gameplay.sig_updatePlayerProgress += UpdateProgress;
@@ -84,6 +127,7 @@ public class UIMainGame : GUIBase
         m_gameplay = null;
         if (g == null || g.IsDestroyed) return;
         g.OnUpdateScore -= RefreshScore;
+        g.OnMissed -= OnMissed;
         g.OnEnablePauseButton -= EnablePauseButton;
         g.OnShowResumePanel -= ShowResumePanel;
         g.sig_updatePlayerProgress -= UpdateProgress;
@@ -92,8 +136,16 @@ public class UIMainGame : GUIBase
 
     private void RefreshScore()
     {
-        if (m_scoreText != null && m_gameplay != null)
-            m_scoreText.Text = m_gameplay.Score.ToString("n0", CultureInfo.InvariantCulture);
+        if (m_gameplay == null) return;
+        if (m_scoreText != null) m_scoreText.Text = m_gameplay.Score.ToString("n0", CultureInfo.InvariantCulture);
+        m_comboCounter?.Show(m_gameplay.Combo);
+    }
+
+    /// <summary>Food slipped past the cat: the streak breaks and the stage flashes.</summary>
+    private void OnMissed()
+    {
+        m_comboCounter?.Break();
+        m_missFlash?.Play();
     }
 
     private void EnablePauseButton(bool on) => m_pauseBtn?.SceneObject.SetActive(on);

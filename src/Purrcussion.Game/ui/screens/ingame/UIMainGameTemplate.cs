@@ -3,6 +3,7 @@ using DUzuzovaze.GUI;
 using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.UI.Widgets;
 using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens.InGame;
@@ -22,8 +23,11 @@ public static class UIMainGameTemplate
         var root = UiKit.Canvas(parent, "UIMainGame", SORTING_ORDER);
         var screen = root.AddComponent<UIMainGame>();
         var t = root.Transform;
+        // Under everything else of the HUD: a miss's flash over the stage.
+        screen.m_missFlash = MissFlash.Build(t);
 
-        var top = UiKit.Box(t, "TopPanel", UiKit.Cream.WithAlpha(0.88f), new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(1020, 200), 60);
+        // Opaque: food passes behind the panel, never seen through it.
+        var top = UiKit.Box(t, "TopPanel", UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(1020, 200), 60);
         top.RaycastTarget = false;
         screen.m_CurrentSongText = UiKit.Text(top.Transform, "SongName", "", 40, UiKit.Cocoa, new Vector2(0.5f, 0f), new Vector2(-40, 42), new Vector2(760, 56));
         screen.m_scoreText = UiKit.Text(top.Transform, "Score", "0", 72, UiKit.Coral, new Vector2(0.5f, 0f), new Vector2(-40, 104), new Vector2(600, 80));
@@ -43,19 +47,22 @@ public static class UIMainGameTemplate
         float[] at = { GamePlayConstant.STAR1_CONDITION, GamePlayConstant.STAR2_CONDITION, GamePlayConstant.STAR3_CONDITION };
         for (int i = 0; i < 3; i++)
         {
-            // A star drawn as a turned square; its mark sits at that share of the bar's width.
-            var star = UiKit.Box(track.Transform, "Star" + (i + 1), HudStars.Off, new Vector2(at[i], 0.5f), Vector2.Zero, new Vector2(40, 40), 6);
-            star.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
-            star.RaycastTarget = false;
-            stars.m_stars[i] = star;
+            // A five-point star; its mark sits at that share of the bar's width.
+            stars.m_stars[i] = MenuKit.Star(track.Transform, "Star" + (i + 1), new Vector2(at[i], 0.5f), Vector2.Zero, 52, HudStars.Off);
         }
         screen.m_starGroup = stars;
+
+        // The streak, just under the top panel.
+        screen.m_comboCounter = ComboCounter.Build(t, new Vector2(0.5f, 0f), new Vector2(0, 300));
+
+        // Under the cat, on the floor: how to steer, until the player has.
+        screen.m_dragHint = DragHint.Build(t, new Vector2(0.5f, 1f), new Vector2(0, -150));
 
         screen.m_pauseBtn = UiKit.SignButton(t, "Pause", "II", UiKit.Coral, new Vector2(1f, 0f), new Vector2(-92, 120), new Vector2(124, 124), screen.EditorBinding_OnPauseButton);
 
         var panel = new SceneObject("ResumePanel", t);
         UiKit.Place(panel, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(760, 300));
-        var card = UiKit.Panel(panel.Transform, "Card", UiKit.Shade, 50);
+        var card = UiKit.Panel(panel.Transform, "Card", new Color(0.24f, 0.16f, 0.15f, 0.96f), 50);
         card.RaycastTarget = false;
         var hint = UiKit.Text(panel.Transform, "Hint", "<b>Hold to continue</b>", 64, Color.White, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(700, 90));
         hint.RaycastTarget = false;

@@ -28,7 +28,10 @@ public static class MainMenuBottomBar
         House(screen.m_designHomeButton.Transform);
         screen.m_luckyWheelButton = Slot(parent, "LuckyWheel", "Wheel", UiKit.Sky, 4, screen.EditorBinding_LuckyWheel, out screen.m_luckyWheelDot);
         Wheel(screen.m_luckyWheelButton.Transform);
-        screen.m_luckyWheelTimeText = UiKit.Text(screen.m_luckyWheelButton.Transform, "Time", "", 26, UiKit.Cocoa, new Vector2(0.5f, 0f), new Vector2(0, -20), new Vector2(190, 36));
+        // A badge on the wheel button's top edge (the bar is drawn over the list): "Free!" or the time left.
+        var badge = UiKit.Box(screen.m_luckyWheelButton.Transform, "TimeBadge", UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(-8, -6), new Vector2(140, 50), 25);
+        badge.RaycastTarget = false;
+        screen.m_luckyWheelTimeText = UiKit.Text(badge.Transform, "Time", "", 32, UiKit.Coral, new Vector2(0.5f), Vector2.Zero, new Vector2(132, 46));
         screen.m_catPawObject = Paw.Build(tabs.Transform, new Vector2(0f, 0f), new Vector2(SlotX(1), Y - 170), 0.9f, pointDown: true);
         screen.m_catPawObject.SetActive(false);
     }

@@ -59,7 +59,8 @@ public partial class UIMainMenu
         updateFreeSpinTime = null;
     }
 
-    private void ShowWheelTime()
+    /// <summary>The wheel's badge: the time to the next free spin, or "Free!".</summary>
+    public void ShowWheelTime()
     {
         if (m_luckyWheelTimeText == null) return;
         if (remainTimeForFreeSpin > 0) m_luckyWheelTimeText.SetAsWritten(LuckyWheelRules.TimeText(remainTimeForFreeSpin));

@@ -24,6 +24,8 @@ public partial class UIMainMenu
         var theme = QX_ThemeManager.instance;
         theme.ChangeThemeBackGround(Profile.CurrentThemeID);
         theme.ChangeFoodTheme(Profile.CurrentFoodSkin);
+        theme.SwitchPlayer(true);
+        if (Profile.CurrentTutorialStep > TutorialStep.TutorialLevel) theme.MoveUpObject();
         SwitchTab(TAB_SONGS);
     }
 

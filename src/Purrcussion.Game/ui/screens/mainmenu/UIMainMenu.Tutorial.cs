@@ -9,7 +9,7 @@ public partial class UIMainMenu
 {
     private Routine? m_tutorialRoutine;
 
-    /// <summary>Before the first song only the stage and the cat show; at the shop step the shop tutorial runs.</summary>
+    /// <summary>Before the first song only the stage, the cat and its first song show; at the shop step the shop tutorial runs.</summary>
     public void SetupTutorialStep(TutorialStep step)
     {
         bool unlocked = step > TutorialStep.TutorialLevel;
@@ -19,6 +19,9 @@ public partial class UIMainMenu
         m_songSkinButtonGroup?.SetActive(unlocked);
         m_content?.SetActive(unlocked);
         m_designHomeButton?.SceneObject.SetActive(unlocked);
+        // The small bubbles talk of songs, shops and the house: the first run's stage shows the cat and its first song only.
+        m_leftBubbleText?.Transform.Parent?.Owner.SetActive(unlocked);
+        m_rightBubbleText?.Transform.Parent?.Owner.SetActive(unlocked);
         if (unlocked)
         {
             SetNoticeDotDailyReward();

@@ -86,6 +86,8 @@ public partial class UIMainMenu : GUIBase
 
     public override void Hide(List<object> parameters)
     {
+        // The shop's view of the stage (a food on its plate) belongs to the menu, never to a level.
+        QX_ThemeManager.instance.SwitchPlayer(true);
         var player = Gameplay.Instance.player;
         if (player != null)
         {

@@ -78,10 +78,10 @@ public partial class UISettings : GUIBase
 
     public override void OnBackKeyAndroid() => EditorBinding_Back();
 
+    /// <summary>The switches as the profile holds them: sound silences every sound channel and the cats' voices, music the music.</summary>
     private void Apply()
     {
-        SoundManager.instance.SetChannelMute(SoundManager.SOUND_CHANNEL_UI, !m_isEnableSound);
-        SoundManager.instance.SetChannelMute(SoundManager.MUSIC_CHANNEL, !m_isEnableMusic);
+        GSystem.Instance.UpdateSoundSetting();
         m_soundToggle?.SetState(m_isEnableSound);
         m_musicToggle?.SetState(m_isEnableMusic);
     }

@@ -37,7 +37,7 @@ public class QX_ShopTabController : Component
     {
         foreach (var tab in m_tabs) tab.Reset();
         if (m_started && m_tabs.Count > 0) m_tabs[0].Select();
-        QX_ThemeManager.instance.MoveUpObject();
+        QX_ThemeManager.instance.MoveUpForShop();
         ShopContext.Product?.TrackSkinShopOpen();
     }
 

@@ -34,6 +34,9 @@ public partial class QX_SkinItem : Component
     public SceneObject? m_shelf;
     public QX_StateVisualToggle? m_selectedToggle;
     public SceneObject? m_freeButton;
+
+    /// <summary>Stands where the equip button is while the skin is the one worn ("In use").</summary>
+    public SceneObject? m_inUseMark;
     public SceneObject? m_buyButton;
     public SceneObject? m_adsButton;
     public SceneObject? m_progressButton;
@@ -75,7 +78,14 @@ public partial class QX_SkinItem : Component
 
     public void DisplayCatImageToggle(bool show) => m_catPicture?.SceneObject.SetActive(show && !m_isFoodItem);
 
-    public void SetSelected(bool selected) => m_selectedToggle?.SetState(selected);
+    /// <summary>The worn look: the selected mark, and "In use" instead of the equip button of an owned skin.</summary>
+    public void SetSelected(bool selected)
+    {
+        m_selectedToggle?.SetState(selected);
+        bool free = m_refCatSkinData?.skinUnlockType == SkinUnlockType.FREE;
+        m_freeButton?.SetActive(free && !selected);
+        m_inUseMark?.SetActive(free && selected);
+    }
 
     /// <summary>Shows the buttons, texts, lock, tint and dot of the skin's unlock state.</summary>
     public void SetButtonState()
@@ -85,7 +95,6 @@ public partial class QX_SkinItem : Component
         if (data == null || profile == null) return;
         var state = data.skinUnlockType;
         bool free = state == SkinUnlockType.FREE;
-        m_freeButton?.SetActive(free);
         m_lockIcon?.SetActive(!free);
         m_adsButton?.SetActive(state is SkinUnlockType.UNLOCK_BY_ADS or SkinUnlockType.ADOPT);
         m_buyButton?.SetActive(state == SkinUnlockType.UNLOCK_BY_COIN);

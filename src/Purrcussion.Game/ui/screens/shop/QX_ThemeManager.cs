@@ -18,6 +18,9 @@ public class QX_ThemeManager : DUzuzovaze.Internal.SingletonMono<QX_ThemeManager
     /// <summary>Stage height on wide screens, in stage units.</summary>
     public const float WIDE_SCREEN_STAGE_HEIGHT = 14f;
 
+    /// <summary>Stage height in the shop tab, stage units: the cat stands wholly above the shop's tabs in every window.</summary>
+    public const float SHOP_STAGE_HEIGHT = 15f;
+
     /// <summary>Design pixels per stage unit.</summary>
     public const float DESIGN_PIXELS_PER_UNIT = 64f;
 
@@ -82,6 +85,14 @@ public class QX_ThemeManager : DUzuzovaze.Internal.SingletonMono<QX_ThemeManager
         m_moveTween?.Kill();
         m_moveTween = null;
         StageHeight = m_destinationPos;
+    }
+
+    /// <summary>Raises the stage for the shop tab at once (the song list tab's height comes back with <see cref="MoveUpObject"/>).</summary>
+    public void MoveUpForShop()
+    {
+        m_moveTween?.Kill();
+        m_moveTween = null;
+        StageHeight = SHOP_STAGE_HEIGHT;
     }
 
     /// <summary>Brings the stage down from its menu height to the level's position, replacing a move under way.</summary>

@@ -62,8 +62,9 @@ public static class SkinItemTemplate
         UiKit.Place(shelf, Vector2.Zero, new Vector2(SHELF_WIDTH / 2, 282), new Vector2(SHELF_WIDTH, 40));
         UiKit.Box(shelf.Transform, "Board", Wood, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(SHELF_WIDTH, 26), 10);
         UiKit.Box(shelf.Transform, "Lip", ShapeKit.Darker(Wood, 0.2f), new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(SHELF_WIDTH - 20, 14), 7);
-        foreach (var x in new[] { 0.08f, 0.92f })
-            UiKit.Box(shelf.Transform, "Bracket", ShapeKit.Darker(Wood, 0.3f), new Vector2(x, 0.5f), new Vector2(0, 30), new Vector2(18, 40), 6);
+        // Short brackets at the shelf's very ends, clear of the names below it.
+        foreach (var x in new[] { 0.012f, 0.988f })
+            UiKit.Box(shelf.Transform, "Bracket", ShapeKit.Darker(Wood, 0.3f), new Vector2(x, 0.5f), new Vector2(0, 24), new Vector2(16, 26), 6);
         return shelf;
     }
 
@@ -83,6 +84,12 @@ public static class SkinItemTemplate
     {
         var at = new Vector2(160, BUTTON_Y);
         item.m_freeButton = UiKit.Button(t, "EquipButton", "Use", UiKit.Mint, Vector2.Zero, at, BUTTON, item.EditorBinding_Equip).SceneObject;
+        var inUse = UiKit.Box(t, "InUse", new Color(0.86f, 0.95f, 0.90f), Vector2.Zero, at, BUTTON, BUTTON.Y / 2);
+        ShopIcons.Check(inUse.Transform, new Vector2(44, 40), 46);
+        ButtonText(inUse.Transform, "InUseText", UiKit.Cocoa).SetAuthored("<b>In use</b>");
+        inUse.RaycastTarget = false;
+        inUse.SceneObject.SetActive(false);
+        item.m_inUseMark = inUse.SceneObject;
 
         var buy = UiKit.Button(t, "BuyButton", "", ShopIcons.Gold, Vector2.Zero, at, BUTTON, item.EditorBinding_Buy);
         ShopIcons.Coin(buy.Transform, new Vector2(52, 40), 50);

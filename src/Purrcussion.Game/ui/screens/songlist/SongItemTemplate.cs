@@ -27,8 +27,11 @@ public static class SongItemTemplate
         PlayButtons(item, t);
         PreviewSlider(item, t);
         MyMusicParts(item, t);
-        item.m_pawObject = Paw.Build(t, new Vector2(0.84f, 0.5f), new Vector2(-40, 120), 1f);
-        item.m_pawObject.SetActive(false);
+        // Where the tutorial's paw points from; the list's paw overlay draws it over every row.
+        var paw = new SceneObject("PawMark", t);
+        UiKit.Place(paw, new Vector2(0.84f, 0.5f), new Vector2(-40, 120), new Vector2(150, 150));
+        item.m_pawObject = paw;
+        paw.SetActive(false);
         item.SetSelected(false);
         return row;
     }

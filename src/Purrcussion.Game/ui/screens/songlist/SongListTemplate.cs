@@ -31,6 +31,7 @@ public static class SongListTemplate
         panel.m_loopListView = list;
         panel.m_songHolder = scroll;
         panel.m_content = scroll.Content!.Transform;
+        SongPawOverlay.Build(root.Transform, panel);
         return panel;
     }
 }
