@@ -3,6 +3,7 @@
 
     tools/perf/table.py [--pairs N] [--song ID] [--first-play-song ID] [--out DIR]
                         [--no-build] [--no-session] [--benchmark] [--game DLL]
+    tools/perf/table.py --from DIR/results.json
 
 Everything runs in one virtual screen and sound card (../shared/tools/xplay, or $XPLAY), each
 program started directly with the moment of its launch in PURRCUSSION_LAUNCHED_AT_NS, so both
@@ -16,7 +17,7 @@ Runs of a pair:
   bare      the bare window, 14 s
   cold      the game on an empty data folder, 12 s: the loading screen and the first menu
   menu      the game on a used data folder, 14 s: start-up, then the idle menu
-  level     the densest song (--song, default 24) with the autoplay bot, on a used folder
+  level     the densest song (--song, default 18) with the autoplay bot, on a used folder
   firstplay a song never played in that folder (--first-play-song, default 2): its startMs
 and once, unless --no-session: a whole first session on an empty folder (tutorial, shop, song
 list, a song, result) followed by the densest song and its result, with every frame logged.
@@ -89,6 +90,8 @@ def run(kind, args, out_dir, name, timeout):
     # --stats has no CPU figures of its own.
     stats["_run"] = {"name": name, "status": status, "load": load,
                      "cpuMsPerFrame": cpu_ms / frames if frames else None}
+    with open(stats_path, "w") as f:
+        json.dump(stats, f, indent=1)
     print(f"  {name:<14} exit {status}  load {load:5.1f}", flush=True)
     return stats
 
@@ -97,7 +100,8 @@ def fresh_folder(out_dir, name, like=None, drop_audio_of=None):
     path = os.path.join(out_dir, "data-" + name)
     shutil.rmtree(path, ignore_errors=True)
     if like:
-        shutil.copytree(like, path)
+        # The rendered audio is only read: linked, not copied.
+        shutil.copytree(like, path, copy_function=lambda src, dst: os.link(src, dst) if src.endswith(".wav") else shutil.copy2(src, dst))
         audio = os.path.join(path, "cache", "audio")
         if drop_audio_of and os.path.isdir(audio):
             for f in os.listdir(audio):
@@ -224,6 +228,12 @@ def inside(a):
     first_link = song_link(a.first_play_song)
     print(f"runs in {out_dir}; densest song {a.song} ({densest_link}), first play of {a.first_play_song} ({first_link})")
 
+    if a.session_only:
+        sess = session(out_dir, a.song)
+        with open(os.path.join(out_dir, "results.json"), "w") as f:
+            json.dump({"pairs": results, "session": sess, "benchmark": []}, f, indent=1)
+        print_table(results, sess, [], a)
+        return
     # A used data folder: the tutorial played (the menu then shows in full), the game's sounds,
     # its pictures and the densest song rendered.
     warm = fresh_folder(out_dir, "warm")
@@ -231,7 +241,7 @@ def inside(a):
     run("game", ["--data-dir", warm, "--song", str(a.song), "--quit-after", "12"], out_dir, "warm-up-song", 300)
 
     results = {"bare": [], "cold": [], "menu": [], "level": [], "firstplay": []}
-    for i in range(a.pairs):
+    for i in range(0 if a.session_only else a.pairs):
         print(f"pair {i + 1} of {a.pairs}", flush=True)
 
         def game_runs():
@@ -256,6 +266,9 @@ def inside(a):
         else:
             game_runs()
             bare_run()
+        # Kept after every pair: a run cut short still leaves its figures (--from prints them).
+        with open(os.path.join(out_dir, "results.json"), "w") as f:
+            json.dump({"pairs": results, "session": None, "benchmark": []}, f, indent=1)
 
     sess = None if a.no_session else session(out_dir, a.song)
     bench = benchmark(out_dir) if a.benchmark else []
@@ -291,6 +304,15 @@ def print_table(r, sess, bench, a):
         ("worst frame, densest song level", figure([screen(s, "UIMainGame", "worstFrameMs") or ((level_member(s, "frameMs") or {}).get("max")) for s in level], " ms"), "-", "-"),
         ("worst frame, cold start's loading screen", figure([screen(s, "UILoading", "worstFrameMs") or whole_run_max(s) for s in cold], " ms"), "-", "-"),
         ("worst frame, cold start's first menu", figure([worst_of_screens(s, ["UIMainMenu"]) for s in cold], " ms"), "-", "-"),
+        ("frame p50 / p95 / p99, densest song level",
+         " / ".join(figure([(level_member(s, "frameMs") or {}).get(q) for s in level], digits=2) for q in ("p50", "p95", "p99")) + " ms",
+         "-", "-"),
+        ("music against the falling food (maxClockGapMs), densest song", figure([level_member(s, "maxClockGapMs") for s in level], " ms", digits=2),
+         "-", "-"),
+        ("start -> main menu ready (startupSeconds), warm folder", figure([s.get("startupSeconds") for s in menu], " s", digits=3), "-", "-"),
+        ("allocation per frame, idle menu / densest song level",
+         figure([s.get("allocatedBytesPerFrame") for s in menu], " B", digits=0) + " / "
+         + figure([level_member(s, "allocatedBytesPerFrame") for s in level], " B", digits=0), "-", "-"),
         ("first play of a never-played song (startMs)", figure([level_member(s, "startMs") for s in first], " ms"),
          figure([level_member(s, "startMs") for s in level], " ms cached"), "-"),
     ]
@@ -299,8 +321,10 @@ def print_table(r, sess, bench, a):
     print(f"|---|---|---|---|")
     for row in rows:
         print("| " + " | ".join(row) + " |")
-    if sess:
+    if sess and sess["worst"] is not None:
         print(f"| whole session worst frame / p99 ({sess['frames']} frames) | {sess['worst']:.1f} / {sess['p99']:.2f} ms | - | - |")
+    elif sess:
+        print("| whole session | no frames logged (see session-*.log) | - | - |")
     print()
     print(f"pairs: {len(bare)}; load average during the runs {min(loads):.1f}-{max(loads):.1f}" if loads else "")
     if sess:
@@ -319,14 +343,21 @@ def print_table(r, sess, bench, a):
 def main():
     p = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     p.add_argument("--pairs", type=int, default=5)
-    p.add_argument("--song", type=int, default=24, help="the densest song's ID")
+    p.add_argument("--song", type=int, default=18, help="the densest song's ID (18: the most food of all, and inside the game, so no download)")
     p.add_argument("--first-play-song", type=int, default=2, help="a song to play for the first time")
     p.add_argument("--out", default="/tmp/purrcussion-perf")
     p.add_argument("--no-build", action="store_true")
     p.add_argument("--no-session", action="store_true")
     p.add_argument("--benchmark", action="store_true")
+    p.add_argument("--session-only", action="store_true", help="only the whole first session")
     p.add_argument("--game", help="another build's purrcussion.dll to measure (Release)")
+    p.add_argument("--from", dest="results", help="print the table again from a run's results.json, measuring nothing")
     a = p.parse_args()
+    if a.results:
+        with open(a.results) as f:
+            saved = json.load(f)
+        print_table(saved["pairs"], saved["session"], saved["benchmark"], a)
+        return
     if os.environ.get(INSIDE):
         inside(a)
         return

@@ -44,7 +44,7 @@ public sealed class SongStreamingTests : IDisposable
     }
 
     [Fact]
-    public void A_song_streams_from_its_first_second_and_its_cache_file_is_the_whole_render()
+    public async Task A_song_streams_from_its_first_second_and_its_cache_file_is_the_whole_render()
     {
         var whole = WriteGain(ScoreHash.Of(SCORE));
 
@@ -56,7 +56,7 @@ public sealed class SongStreamingTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => job.IsPlayable, 10_000));
         using var pcm = job.OpenStream();
         Assert.NotNull(pcm);
-        var path = job.Completion.Result;
+        var path = await job.Completion;
 
         Assert.NotNull(path);
         var expected = WavFile.Encode(whole);
