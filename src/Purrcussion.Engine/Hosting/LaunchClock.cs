@@ -19,7 +19,7 @@ public static class LaunchClock
     {
         if (s_launchedAtTicks is long at) return Stopwatch.GetElapsedTime(at).TotalSeconds;
         using var p = Process.GetCurrentProcess();
-        return (DateTime.Now - p.StartTime).TotalSeconds;
+        return (TimeProvider.System.GetUtcNow() - p.StartTime.ToUniversalTime()).TotalSeconds;
     }
 
     private static long? ReadLaunch()

@@ -54,10 +54,10 @@ public static class GameScene
 
     private static StartupSteps LoadingSteps(GameContext context, LiveOpsLink liveOps)
     {
-        LiveOpsConnection? connection = null;
         var options = context.Options;
+        LiveOpsConnection? connection = null;
         var stats = context.Runner?.Stats;
-        var steps = new StartupSteps(frameStepped: options.Headless, onStepRun: stats == null ? null : stats.TagWork);
+        var steps = new StartupSteps(frameStepped: context.FixedStepFrames, onStepRun: stats == null ? null : stats.TagWork);
         StageBuilder.Stage? stage = null;
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)
@@ -83,11 +83,11 @@ public static class GameScene
         steps.Add("song render", () =>
         {
             var song = FirstOffer();
-            bool warm = !options.Headless;
+            bool warm = !context.FixedStepFrames;
             sounds!.Task.ContinueWith(_ =>
             {
                 SongFiles.PrepareAudio(song);
-                // Headless, a render takes no game time: nothing to gain.
+                // Where frames step ahead of the wall clock, a render takes no game time: nothing to gain.
                 if (warm) WarmSynthesizer();
             }, TaskScheduler.Default);
         });

@@ -28,7 +28,9 @@ public sealed class StartupSteps
     {
         m_frameStepped = frameStepped;
         m_onStepRun = onStepRun;
+#pragma warning disable RS0030 // start-up work is budgeted in real milliseconds per frame
         m_clockMs = clockMs ?? (() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency);
+#pragma warning restore RS0030
     }
 
     /// <summary>Names of every step, in the order they run.</summary>

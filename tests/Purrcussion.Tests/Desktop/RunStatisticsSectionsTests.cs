@@ -4,7 +4,7 @@ using Purrcussion.Desktop;
 namespace Purrcussion.Tests.Desktop;
 
 /// <summary>The statistics' frames by screen and by start-up step, and the frame log, from a headless run.</summary>
-public class RunStatisticsSectionsTests : IDisposable
+public sealed class RunStatisticsSectionsTests : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("purrcussion-sections-").FullName;
 
