@@ -38,7 +38,10 @@ import sys
 import time
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
-GAME = os.path.join(ROOT, "src/Purrcussion.Desktop/bin/Release/net10.0/purrcussion.dll")
+RID = "linux-" + {"x86_64": "x64", "aarch64": "arm64"}.get(os.uname().machine, os.uname().machine)
+# The game as players get it: published, compiled ahead (ReadyToRun).
+PUBLISHED = os.path.join(ROOT, "src/Purrcussion.Desktop/bin/Release/net10.0", RID, "publish")
+GAME = os.path.join(PUBLISHED, "purrcussion.dll")
 BARE = os.path.join(ROOT, "tools/Purrcussion.BareWindow/bin/Release/net10.0/purrcussion-bare-window.dll")
 XPLAY_PLACES = [os.path.join(ROOT, *up, "shared", "tools", "xplay") for up in ([".."], ["..", ".."])]
 XPLAY = os.environ.get("XPLAY") or next((p for p in XPLAY_PLACES if os.path.exists(p)), shutil.which("xplay") or "xplay")
@@ -60,7 +63,7 @@ def snapshot(out_dir, game=GAME):
         target = os.path.join(out_dir, "bin-" + kind)
         shutil.rmtree(target, ignore_errors=True)
         # Only this machine's native libraries (the folder holds every platform's).
-        keep = "linux-" + {"x86_64": "x64", "aarch64": "arm64"}.get(os.uname().machine, os.uname().machine)
+        keep = RID
         ignore = lambda d, names: [n for n in names if os.path.basename(d) == "runtimes" and n != keep]
         shutil.copytree(os.path.dirname(dll), target, symlinks=True, ignore=ignore)
         PROGRAMS[kind] = os.path.join(target, os.path.basename(dll))
@@ -362,8 +365,9 @@ def main():
         inside(a)
         return
     if not a.no_build:
-        for project in ("src/Purrcussion.Desktop", "tools/Purrcussion.BareWindow"):
-            subprocess.run(["dotnet", "build", "-c", "Release", project], check=True, cwd=ROOT, stdout=subprocess.DEVNULL)
+        subprocess.run(["dotnet", "publish", "-c", "Release", "-r", RID, "--self-contained", "false", "-o", PUBLISHED,
+                        "src/Purrcussion.Desktop"], check=True, cwd=ROOT, stdout=subprocess.DEVNULL)
+        subprocess.run(["dotnet", "build", "-c", "Release", "tools/Purrcussion.BareWindow"], check=True, cwd=ROOT, stdout=subprocess.DEVNULL)
     env = dict(os.environ, **{INSIDE: "1"})
     args = [a for a in sys.argv[1:] if a != "--no-build"]
     sys.exit(subprocess.run([XPLAY, "--", sys.executable, os.path.abspath(__file__), *args], env=env).returncode)

@@ -78,18 +78,10 @@ public static class GameScene
         steps.Add("tables", () => LiveOpsScene.LinkTables(Add<ConfigManager>("ConfigManager"), connection!));
         // The song the menu offers renders next, once the sounds are done (they are needed first).
         // The program's --song is left to start as a player's choice would.
-        // Then the synthesizer's code is warmed on a tiny score, so a song's first play waits only
-        // for its first second of audio.
         steps.Add("song render", () =>
         {
             var song = FirstOffer();
-            bool warm = !context.FixedStepFrames;
-            sounds!.Task.ContinueWith(_ =>
-            {
-                SongFiles.PrepareAudio(song);
-                // Where frames step ahead of the wall clock, a render takes no game time: nothing to gain.
-                if (warm) WarmSynthesizer();
-            }, TaskScheduler.Default);
+            sounds!.Task.ContinueWith(_ => SongFiles.PrepareAudio(song), TaskScheduler.Default);
         });
         steps.Add("notifications, theme and adverts", () =>
         {
@@ -110,20 +102,6 @@ public static class GameScene
         // The sound manager (silent since the first frame) loads the clips once they are all there.
         steps.Wait("sounds", () => sounds!.IsCompleted, () => sounds!.Wait(), () => SoundManager.instance.LoadGameSounds());
         return steps;
-    }
-
-    private static void WarmSynthesizer()
-    {
-        try
-        {
-            var scores = Assets.List(SongAudio.SCORE_FOLDER, "*.score").Select(Assets.ReadText).OfType<string>();
-            Purrcussion.Synth.Rendering.SynthWarmUp.Run(scores);
-        }
-        catch (Exception e)
-        {
-            // Only a warm-up: the first real render reports any problem.
-            Log.Info($"Synthesizer warm-up failed: {e.Message}");
-        }
     }
 
     private static SongDataData? FirstOffer()
