@@ -231,6 +231,7 @@ def inside(a):
     first_link = song_link(a.first_play_song)
     print(f"runs in {out_dir}; densest song {a.song} ({densest_link}), first play of {a.first_play_song} ({first_link})")
 
+    results = {"bare": [], "cold": [], "menu": [], "level": [], "firstplay": []}
     if a.session_only:
         sess = session(out_dir, a.song)
         with open(os.path.join(out_dir, "results.json"), "w") as f:
