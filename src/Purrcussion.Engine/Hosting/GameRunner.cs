@@ -57,6 +57,7 @@ public sealed class GameRunner
         if (m_quit) return;
         World.MakeCurrent();
         m_frameWatch.Restart();
+        Stats.BeginFrame();
         m_backend.BeginFrame();
         World.Window.Set(m_backend.Width, m_backend.Height);
         UpdatePauseState();
@@ -100,7 +101,8 @@ public sealed class GameRunner
         Quitting?.Invoke();
         World.Prefs.WaitForPendingWrites();
         World.Prefs.Flush();
-        Stats.SampleMemory();
+        Stats.Finish();
+        if (m_options.FrameLogPath != null) WriteFrameLog(m_options.FrameLogPath);
         if (m_options.StatsPath != null && StatsWriter != null)
         {
             try
@@ -111,6 +113,19 @@ public sealed class GameRunner
             {
                 Log.Error($"Could not write statistics to '{m_options.StatsPath}': {e.Message}");
             }
+        }
+    }
+
+    private void WriteFrameLog(string path)
+    {
+        try
+        {
+            using var writer = new StreamWriter(path);
+            Stats.WriteFrameLog(writer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the frame log to '{path}': {e.Message}");
         }
     }
 }

@@ -60,7 +60,13 @@ public static class RenderedAudioCache
                 if (!(s_known.TryGetValue(key, out var earlier) && TryCopy(earlier, path)))
                 {
                     var score = ScoreParser.Parse(text, scoreAsset);
-                    WriteAtomically(path, WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now)));
+                    // A song whose level is known renders a second at a time into its file (a few
+                    // seconds of audio in memory); any other sound renders whole.
+                    if (!score.Loop && MasterGain(scoreAsset, key) is float gain)
+                    {
+                        if (SongRenderJob.Render(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path) == null) return null;
+                    }
+                    else WriteAtomically(path, WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now)));
                     s_known[key] = path; // the one known before, if any, is gone
                 }
                 RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);
@@ -78,6 +84,36 @@ public static class RenderedAudioCache
             }
         }
     }
+
+    /// <summary>
+    /// Starts rendering a song the cache lacks a second at a time on a worker, so it can play from
+    /// its first second; null when it is cached, loops, or its master gain is not known (see
+    /// <see cref="MasterGainTable"/>): such a score renders whole through <see cref="Ensure(string, string, bool)"/>.
+    /// </summary>
+    /// <param name="now">The song is wanted at once: its first second renders on every core.</param>
+    public static SongRenderJob? StartStream(string scoreAsset, string cacheFolder, bool now)
+    {
+        var text = ReadScore(scoreAsset);
+        if (text == null) return null;
+        var key = ScoreHash.Of(text);
+        var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
+        var table = GainTable();
+        if (File.Exists(path) || table.GainOf(BaseName(scoreAsset), key) is not float gain) return null;
+        // Parsed and compiled on the worker: the player's frame only starts it (and begins its file,
+        // whose length the table knows). A score with a current gain does not loop (the gains are
+        // measured for songs only).
+        return SongRenderJob.Start(BaseName(scoreAsset), () => ScoreCompiler.Compile(ScoreParser.Parse(text, scoreAsset)), gain, path, now, written =>
+        {
+            s_known[key] = written;
+            RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), written);
+        }, table.FramesOf(BaseName(scoreAsset), key));
+    }
+
+    /// <summary>The whole render's master gain of the score with that key, when the shipped table knows it.</summary>
+    public static float? MasterGain(string scoreAsset, string key) => GainTable().GainOf(BaseName(scoreAsset), key);
+
+    private static MasterGainTable GainTable() =>
+        MasterGainTable.Parse(Assets.Exists(MasterGainTable.ASSET) ? Assets.ReadText(MasterGainTable.ASSET) : null);
 
     /// <summary>Renders every score the cache lacks, in parallel on all cores; <paramref name="progress"/> gets (done, total).</summary>
     public static Dictionary<string, string?> EnsureAll(IReadOnlyList<string> scoreAssets, Action<int, int>? progress = null, string? cacheFolder = null)
