@@ -167,6 +167,11 @@ public sealed class RaylibBackend : IBackend
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
         KeyMap.AddQueued(s_nextKeyPressed, m_pressedSincePresent);
         CollectTyped();
+        if (m_renderer.FreedTexturesSinceTrim)
+        {
+            m_renderer.FreedTexturesSinceTrim = false;
+            NativeHeap.GiveBackFreePages();
+        }
         m_pacer.WaitForFrameEnd(m_targetFps);
         // Input again just before the next frame, so it is as fresh as raylib's own wait left it.
         RL.PollInputEvents();
