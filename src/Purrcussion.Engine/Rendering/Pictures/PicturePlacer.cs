@@ -124,6 +124,7 @@ internal sealed class PicturePlacer
             e.Texture?.Unplace();
             e.Reset();
         }
+        Log.Debug($"Pictures: freed texture '{texture.Name}' ({texture.Width}x{texture.Height}, {on.Count} pictures); no screen draws them.");
         texture.Dispose();
         m_stats.AddReleased();
     }
