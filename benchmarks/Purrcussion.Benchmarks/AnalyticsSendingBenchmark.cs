@@ -33,7 +33,7 @@ public class AnalyticsSendingBenchmark
         m_quiet = Log.Quiet();
         m_folder = Directory.CreateTempSubdirectory("purrcussion-sending-bench-").FullName;
         var path = Path.Combine(m_folder, AnalyticsStore.FILE_NAME);
-        m_store = new AnalyticsStore(path, "0123456789abcdef0123456789abcdef", 1);
+        m_store = new AnalyticsStore(path, "0123456789abcdef0123456789abcdef", 1, TimeProvider.System);
         if (!Sending) return;
         m_server = LiveOpsServer.StartAsync(new LiveOpsSettings { DataFolder = Path.Combine(m_folder, "service"), Address = "http://127.0.0.1:0" }).GetAwaiter().GetResult();
         var address = m_server.Address;

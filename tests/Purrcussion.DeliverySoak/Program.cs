@@ -20,7 +20,7 @@ public static class Program
         if (args.Length != 3 || !long.TryParse(args[2], out long total)) return 2;
         string path = Path.Combine(args[0], AnalyticsStore.FILE_NAME);
         var service = new Uri(args[1]);
-        using var store = new AnalyticsStore(path, INSTALL_ID, 1);
+        using var store = new AnalyticsStore(path, INSTALL_ID, 1, TimeProvider.System);
         store.Flush(TimeSpan.FromSeconds(10));
         using var sender = new AnalyticsSender(path, _ => Task.FromResult<Uri?>(service), batchSize: 500, interval: TimeSpan.FromMilliseconds(100));
         long committed = Read(path, "SELECT COALESCE(MAX(id), 0) FROM events");

@@ -1,19 +1,22 @@
-using FsCheck;
-using FsCheck.Fluent;
-
 namespace Purrcussion.Fuzz;
 
 /// <summary>
 /// Inputs for the readers: valid files with a few seeded mutations (bytes flipped, inserted,
-/// removed, duplicated, lengths made huge, the end cut off), and plain random bytes.
+/// removed, duplicated, lengths made huge, the end cut off; Ogg files also page by page with
+/// their checksums made good), and plain random bytes. The same random source gives the same inputs.
 /// </summary>
 public static class FuzzInputs
 {
-    public static Gen<byte[]> From(IReadOnlyList<byte[]> seeds) => Gen.Frequency(
-        (6, Gen.Choose(0, seeds.Count - 1).SelectMany(i => Gen.Choose(0, int.MaxValue).Select(s => Mutate(seeds[i], new Random(s))))),
-        (1, Gen.Choose(0, 512).SelectMany(n => Gen.Choose(0, int.MaxValue).Select(s => Random(n, new Random(s))))));
+    public static byte[] Next(IReadOnlyList<byte[]> seeds, Random random)
+    {
+        // Six in seven inputs start from a real file.
+        if (random.Next(7) == 6) return RandomBytes(random.Next(513), random);
+        var seed = seeds[random.Next(seeds.Count)];
+        bool ogg = seed.AsSpan().StartsWith("OggS"u8);
+        return ogg && random.Next(2) == 0 ? OggMutation.Mutate(seed, random) : Mutate(seed, random);
+    }
 
-    private static byte[] Random(int length, Random random)
+    private static byte[] RandomBytes(int length, Random random)
     {
         var bytes = new byte[length];
         random.NextBytes(bytes);

@@ -57,7 +57,7 @@ public static class Program
             var offsets = Purrcussion.Synth.Analysis.OnsetDetector.Offsets(food.Select(f => f.Time).ToList(), onsets);
             int worst = Array.IndexOf(offsets, offsets.Max());
             foreach (var i in Enumerable.Range(0, food.Count).Where(i => offsets[i] > 0.008))
-                Console.WriteLine($"  food {food[i].Time:0.0000} lane {food[i].Lane}: nearest onsets {string.Join(" ", onsets.Where(o => Math.Abs(o - food[i].Time) < 0.06).Select(o => ((o - food[i].Time) * 1000).ToString("0.0")))} ms");
+                Console.WriteLine($"  food {food[i].Time:0.0000} lane {food[i].Lane}: nearest onsets {string.Join(" ", onsets.Where(o => Math.Abs(o - food[i].Time) < 0.06).Select(o => ((o - food[i].Time) * 1000).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))} ms");
             var shifted = Purrcussion.Synth.Analysis.OnsetDetector.Offsets(food.Select(f => f.Time + 0.025).ToList(), onsets);
             Console.WriteLine($"{onsets.Count} onsets; largest offset {offsets.Max() * 1000:0.0} ms at {food[worst].Time:0.000} s; mean {offsets.Average() * 1000:0.00} ms; over 5 ms: {offsets.Count(o => o > 0.005)}; moved 25 ms: mean {shifted.Average() * 1000:0.0} ms, {shifted.Count(o => o > 0.010) * 100 / shifted.Length}% over 10 ms");
             return 0;

@@ -109,7 +109,7 @@ internal sealed class RaylibRenderer : IRenderer
 
     public ITexture CreateBledTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => Upload(name, width, height, rgba, bleed: false);
 
-    private unsafe ITexture Upload(string name, int width, int height, ReadOnlySpan<byte> rgba, bool bleed)
+    private unsafe RaylibTexture Upload(string name, int width, int height, ReadOnlySpan<byte> rgba, bool bleed)
     {
         if (!IsOpen) throw new InvalidOperationException("Textures can be made only once the window is open.");
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)

@@ -56,7 +56,7 @@ internal sealed class StaticPrefix
     /// <summary>Forgets the picture (the window was resized, a texture it shows was freed).</summary>
     public void Invalidate() => m_cached.Clear();
 
-    private static int CommonLength(IReadOnlyList<DrawCommand> a, IReadOnlyList<DrawCommand> b)
+    private static int CommonLength(IReadOnlyList<DrawCommand> a, List<DrawCommand> b)
     {
         int n = Math.Min(a.Count, b.Count), i = 0;
         while (i < n && a[i].Equals(b[i])) i++;

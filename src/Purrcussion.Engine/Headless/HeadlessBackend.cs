@@ -23,6 +23,8 @@ public sealed class HeadlessBackend : IBackend
         m_placement = new WindowPlacement(0, 0, width, height, false);
     }
 
+    public bool HasWindow => false;
+
     public bool CloseRequested { get; set; }
     public int Width { get; set; }
     public int Height { get; set; }

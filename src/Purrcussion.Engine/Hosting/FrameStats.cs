@@ -24,7 +24,7 @@ public sealed class FrameStats
     public static double SecondsSinceProcessStart()
     {
         using var p = Process.GetCurrentProcess();
-        return (DateTime.Now - p.StartTime).TotalSeconds;
+        return (TimeProvider.System.GetUtcNow() - p.StartTime.ToUniversalTime()).TotalSeconds;
     }
 
     public void AddFrame(float milliseconds)

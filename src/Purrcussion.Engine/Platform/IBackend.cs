@@ -9,6 +9,12 @@ public interface IBackend : IDisposable
     /// <summary>Opens the window (or prepares the headless surface).</summary>
     void Open(WindowSettings settings);
 
+    /// <summary>
+    /// True for a window on the player's desktop, whose frames follow the wall clock; false for a
+    /// backend without one (the headless backend), which steps frames as fast as it can.
+    /// </summary>
+    bool HasWindow => true;
+
     /// <summary>True once the player asked to close the window.</summary>
     bool CloseRequested { get; }
 

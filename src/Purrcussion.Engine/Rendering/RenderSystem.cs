@@ -59,7 +59,7 @@ public sealed class RenderSystem : IFrameSystem
     }
 
     /// <summary>Index of the highest active canvas that covers the screen, or -1.</summary>
-    private static int TopCoveringCanvas(IReadOnlyList<Canvas> canvases)
+    private static int TopCoveringCanvas(List<Canvas> canvases)
     {
         for (int i = canvases.Count - 1; i >= 0; i--)
             if (canvases[i].CoversScreen && canvases[i].IsActiveAndEnabled) return i;

@@ -28,9 +28,10 @@ public static class AtomicFile
     }
 
     /// <summary>Renames a file to a time-stamped name beside it; returns the new path (or the old one if that failed).</summary>
-    public static string SetAside(string path)
+    /// <param name="time">the clock of the stamp (UTC): the game's where it has one, else the system's</param>
+    public static string SetAside(string path, TimeProvider? time = null)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var stamp = (time ?? TimeProvider.System).GetUtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         try
         {

@@ -25,9 +25,9 @@ public sealed class FontManifest
         public string? Licence { get; set; }
     }
 
-    public static FontManifest Parse(string json) =>
-        JsonSerializer.Deserialize<FontManifest>(json, new JsonSerializerOptions { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
-        ?? new FontManifest();
+    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public static FontManifest Parse(string json) => JsonSerializer.Deserialize<FontManifest>(json, s_json) ?? new FontManifest();
 
     /// <summary>
     /// Loads the faces the manifest in <paramref name="folder"/> names into one stack; a face that

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Purrcussion.Engine.Text;
 
 /// <summary>What the text layer found wrong while drawing: characters no font has, and texts too big for their box.</summary>
@@ -15,7 +17,7 @@ public sealed class TextReport
     {
         if (!m_seen.Add(("missing:" + element, text))) return;
         m_missing.Add(new MissingGlyphs(element, text, codepoints.ToArray()));
-        Log.Warning($"Text '{text}' in {element}: no font has {string.Join(" ", codepoints.Select(c => "U+" + c.ToString("X4")))}");
+        Log.Warning($"Text '{text}' in {element}: no font has {string.Join(" ", codepoints.Select(c => "U+" + c.ToString("X4", CultureInfo.InvariantCulture)))}");
     }
 
     /// <summary>Notes a text that does not fit its box even at its smallest size (once per element and text).</summary>

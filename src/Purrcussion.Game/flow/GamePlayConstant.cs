@@ -57,10 +57,12 @@ public static class GamePlayConstant
     public static float TIME_TO_NEXT_FREE_SPIN => Tuning.TimeToNextFreeSpin;
 
     // Touch sensitivity factors per device family; all 1 on the desktop.
+#pragma warning disable IDE1006 // the names the game's design gives these factors
     public const float mc_control_sensitive = 1f;
     public const float mc_control_sensitive_plus_forIPad = 1f;
     public const float mc_control_sensitive_plus_forIphone = 1f;
     public const float mc_control_sensitive_plus_forAndroid = 1f;
+#pragma warning restore IDE1006
 
     public static void SetNoteSpeed(float value) => Tuning.NoteDropSpeed = value;
 }

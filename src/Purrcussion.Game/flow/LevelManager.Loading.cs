@@ -24,8 +24,8 @@ public partial class LevelManager
     {
         if (song.OfflineSong)
         {
-            // Headless, the game runs as fast as it can and a render simply takes no game time.
-            if (SongFiles.IsAudioReady(song) || GameContext.Current.Options.Headless) callback(SongFiles.LoadAudio(m_localMp3Path, song));
+            // Where frames step ahead of the wall clock, a render simply takes no game time.
+            if (SongFiles.IsAudioReady(song) || GameContext.Current.FixedStepFrames) callback(SongFiles.LoadAudio(m_localMp3Path, song));
             else StartRoutine(LoadWhenRendered(song, callback));
             return;
         }

@@ -88,7 +88,9 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
     /// </summary>
     public void LoadLevel(SongDataData level, Action? onFinish, bool coverWait = false)
     {
+#pragma warning disable RS0030 // the load's real duration (run statistics), not game time
         LoadRequestedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         if (ReferenceEquals(level, m_loadedLevel))
         {
             onFinish?.Invoke();

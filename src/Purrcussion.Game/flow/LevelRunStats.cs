@@ -60,7 +60,9 @@ public sealed class LevelRunStats
     public void FirstFrame(long loadRequestedAt)
     {
         if (StartMs != null || loadRequestedAt == 0) return;
+#pragma warning disable RS0030 // the load's real duration, from the stopwatch stamp LevelManager took
         StartMs = Math.Round(System.Diagnostics.Stopwatch.GetElapsedTime(loadRequestedAt).TotalMilliseconds, 1);
+#pragma warning restore RS0030
     }
 
     /// <summary>One frame's comparison of where the music is with where the level clock says it should be.</summary>

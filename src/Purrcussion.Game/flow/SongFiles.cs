@@ -20,8 +20,9 @@ public static class SongFiles
         {
             string relative = folder + "/" + song.SongLink + ext;
             if (Assets.Exists(relative)) return AudioClip.Load(relative, stream: true);
-            string cached = GameContext.Current.DataFolder.Combine(Path.Combine(folder, song.SongLink + ext));
-            if (File.Exists(cached)) return LoadFile(cached);
+            string cached = Path.Combine(folder, song.SongLink + ext);
+            var data = GameContext.Current.DataFolder;
+            if (data.Exists(cached)) return CachedClipLoader.Load(data.Combine(cached), song.SongName, stream: true);
         }
         if (HasScore(song)) return SongAudio.LoadClip(song.SongLink);
         Log.Warning($"'{song.SongName}' has no audio: it plays silently.");
@@ -45,27 +46,15 @@ public static class SongFiles
     {
         string relative = folder + "/" + song.SongLink + ".json";
         if (Assets.Exists(relative)) return Assets.ReadText(relative);
-        string cached = GameContext.Current.DataFolder.Combine(Path.Combine(folder, song.SongLink + ".json"));
-        if (File.Exists(cached))
-        {
-            try { return File.ReadAllText(cached); }
-            catch (IOException e) { Log.Warning($"Chart '{cached}' could not be read: {e.Message}"); return null; }
-        }
-        return null;
-    }
-
-    private static AudioClip? LoadFile(string path)
-    {
+        string cached = Path.Combine(folder, song.SongLink + ".json");
         try
         {
-            var data = Audio.Backend.LoadFile(path, stream: true);
-            if (data != null) return new AudioClip(data);
+            return GameContext.Current.DataFolder.ReadText(cached);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Song '{path}' could not be loaded: {e.Message}");
+            Log.Warning($"Chart '{cached}' could not be read: {e.Message}");
+            return null;
         }
-        Log.Warning($"Song '{path}' is damaged or in a format that cannot be played.");
-        return null;
     }
 }

@@ -17,11 +17,13 @@ public static class EngineSystems
         world.AddSystem(new UIEventSystem());
         world.AddSystem(new TriggerSystem());
         world.AddSystem(new TweenSystem());
+#pragma warning disable RS0030 // the boot hands the backend's audio to the engine's audio system
         world.AddSystem(new AudioSystem(backend.Audio));
+#pragma warning restore RS0030
         var render = new RenderSystem(backend.Renderer) { ClearColor = Backdrop };
-        // Headless frames draw nothing, so pictures load at once there, as tests expect.
+        // Frames without a window draw nothing, so pictures load at once there, as tests expect.
         Art.ArtPictures.Install(render.Pictures, cacheFolder: GameContext.Of(world).DataFolder.Combine(Art.ArtPictures.CACHE_FOLDER),
-            background: backend is not HeadlessBackend);
+            background: backend.HasWindow);
         world.AddSystem(render);
         world.AddSystem(new TextSystem(fonts));
     }

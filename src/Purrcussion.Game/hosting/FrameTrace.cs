@@ -33,7 +33,9 @@ public class FrameTrace : Component
         var trace = new SceneObject("FrameTrace").AddComponent<FrameTrace>();
         trace.player = player;
         trace.platform = platform;
+#pragma warning disable RS0030 // the trace goes to the file the operator named with --trace, not into the data folder
         trace.m_writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = false };
+#pragma warning restore RS0030
         return trace;
     }
 

@@ -7,7 +7,7 @@ namespace Purrcussion.Game.Hosting;
 /// <summary>
 /// Everything one game knows of its run: the options it was started with, its data folder, the
 /// runner and backend that drive it, its statistics, the tuning values that change while it
-/// runs, and the seams tests replace (the menu's wall clock, the sound renderer). Built by
+/// runs, and the seams tests replace (the wall clock, the sound renderer). Built by
 /// <see cref="GameHost.Boot"/> and kept in the game's world; a world no game was booted in gets
 /// a default one (its own scratch data folder) on first use.
 /// </summary>
@@ -50,8 +50,29 @@ public sealed class GameContext
     /// <summary>Renders one sound score into a cache folder and gives its file (null when it cannot be made); tests make it fail.</summary>
     public Func<string, string, string?> RenderSound { get; set; } = SoundRenderJob.DefaultRenderOne;
 
-    /// <summary>The wall clock of the menu's day roll and wheel countdown; tests set their own.</summary>
-    public Func<DateTime> MenuClock { get; set; } = static () => DateTime.Now;
+    /// <summary>
+    /// The game's wall clock: the day roll, the wheel's countdown, notifications, analytics and
+    /// remote-value times all read it. Tests give their own (a FakeTimeProvider).
+    /// </summary>
+#pragma warning disable RS0030 // the one place the game takes the system's clock
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+#pragma warning restore RS0030
+
+    /// <summary>Local time now on the game's clock.</summary>
+    public DateTime Now() => DateTime.SpecifyKind(Time.GetLocalNow().DateTime, DateTimeKind.Local);
+
+    /// <summary>UTC now on the game's clock.</summary>
+    public DateTime UtcNow() => Time.GetUtcNow().UtcDateTime;
+
+    /// <summary>
+    /// True when frames step a fixed 1/60 s as fast as the machine allows (a backend without a
+    /// window): work off the main thread that a frame waits for is then simply waited for, so it
+    /// takes no game time. False in a window, where frames follow the wall clock.
+    /// </summary>
+    public bool FixedStepFrames => Backend is { HasWindow: false };
+
+    /// <summary>True when the game runs in a window on the player's desktop and may show notifications and open the browser there.</summary>
+    public bool ReachesDesktop => Backend is { HasWindow: true };
 
     private readonly CancellationTokenSource m_quitting = new();
     private readonly List<Task> m_background = new();
@@ -101,7 +122,7 @@ public sealed class GameContext
         Runner = runner;
         Backend = backend;
         runner.Quitting += EndBackgroundWork;
-        Browser.LaunchesBrowser = !Options.Headless;
+        Browser.LaunchesBrowser = ReachesDesktop;
     }
 
     /// <summary>Records that the main menu showed its first frame (start-up time in the statistics).</summary>

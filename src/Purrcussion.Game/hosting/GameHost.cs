@@ -35,7 +35,7 @@ public static class GameHost
         // Settings load while the JSON code warms up; the window opens where the settings say it was.
         var settings = Task.Run(() =>
         {
-            PrepareDataFolder(dataDir);
+            DataFolder.Prepare(dataDir);
             return new PreferenceStore(dataDir);
         });
         _ = Task.Run(() =>
@@ -49,7 +49,7 @@ public static class GameHost
         backend.Open(new WindowSettings(TITLE, 540, 960, Placement: Platform.WindowControls.StoredPlacement(world.Prefs)));
         var runner = new GameRunner(backend, world, new RunOptions
         {
-            FixedStep = options.Headless ? 1f / 60f : null,
+            FixedStep = backend.HasWindow ? null : 1f / 60f,
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
@@ -79,19 +79,6 @@ public static class GameHost
         {
             // Only a warm-up: the first real picture reports any problem.
             Log.Info($"Picture decoder warm-up failed: {e.Message}");
-        }
-    }
-
-    private static void PrepareDataFolder(string dataDir)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The preference store reports the folder once, at its first write.
-            Log.Info($"Data folder '{dataDir}' could not be created: {e.Message}");
         }
     }
 

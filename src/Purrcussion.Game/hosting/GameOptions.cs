@@ -6,6 +6,7 @@ namespace Purrcussion.Game.Hosting;
 public sealed class GameOptions
 {
     public string? DataDir { get; set; }
+    /// <summary>Play on the headless backend: the program chooses the backend by it; game code asks the backend or the context what differs.</summary>
     public bool Headless { get; set; }
     public float? QuitAfterSeconds { get; set; }
     public string? ScreenshotPath { get; set; }
@@ -97,7 +98,9 @@ public sealed class GameOptions
             switch (a)
             {
                 case "--data-dir": o.DataDir = Next(); break;
+#pragma warning disable RS0030 // set here; only the program reads it, to choose the backend
                 case "--headless": o.Headless = true; break;
+#pragma warning restore RS0030
                 case "--quit-after": o.QuitAfterSeconds = Seconds(); break;
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--screenshot-at": o.ScreenshotAtSeconds = Seconds(); break;

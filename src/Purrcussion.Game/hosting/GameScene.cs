@@ -39,16 +39,17 @@ public static class GameScene
         // Texts register with the translations as the screens are built, and show the stored language once it is read.
         Add<LocalizeManager>("LocalizeManager");
         BuildScreens();
-        var steps = LoadingSteps(GameContext.Of(world).Options, liveOps ?? LiveOpsLink.None());
+        var steps = LoadingSteps(GameContext.Of(world), liveOps ?? LiveOpsLink.None());
         BuildGameSystem(steps);
         StartTranslations();
         return steps;
     }
 
-    private static StartupSteps LoadingSteps(GameOptions options, LiveOpsLink liveOps)
+    private static StartupSteps LoadingSteps(GameContext context, LiveOpsLink liveOps)
     {
+        var options = context.Options;
         LiveOpsConnection? connection = null;
-        var steps = new StartupSteps(frameStepped: options.Headless);
+        var steps = new StartupSteps(frameStepped: context.FixedStepFrames);
         StageBuilder.Stage? stage = null;
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)

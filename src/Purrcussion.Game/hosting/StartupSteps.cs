@@ -25,7 +25,9 @@ public sealed class StartupSteps
     public StartupSteps(bool frameStepped, Func<double>? clockMs = null)
     {
         m_frameStepped = frameStepped;
+#pragma warning disable RS0030 // start-up work is budgeted in real milliseconds per frame
         m_clockMs = clockMs ?? (() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency);
+#pragma warning restore RS0030
     }
 
     /// <summary>Names of every step, in the order they run.</summary>

@@ -14,9 +14,10 @@ public static class TextCollection
 {
     public static List<ScreenText> Collect()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "purrcussion-texts-" + Guid.NewGuid().ToString("N"));
+        var folder = new DataFolder(DataFolder.NewScratchPath());
+        var dir = folder.Path;
         using var quiet = Log.Quiet();
-        var runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { Headless = true, DataDir = dir, Language = LanguageNames.ENGLISH });
+        var runner = GameHost.Boot(new HeadlessBackend(), new GameOptions { DataDir = dir, Language = LanguageNames.ENGLISH });
         try
         {
             for (int i = 0; i < 1200 && !(GSystem.Instance is { IsStartupFinished: true }); i++) runner.RunFrame();
@@ -34,7 +35,7 @@ public static class TextCollection
         finally
         {
             runner.Quit();
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            folder.Delete();
         }
     }
 }

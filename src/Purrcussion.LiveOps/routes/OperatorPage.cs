@@ -55,7 +55,7 @@ internal static class OperatorPage
         });
     }
 
-    private static IResult Html(string body, int status = StatusCodes.Status200OK) => new PageResult(body, status);
+    private static PageResult Html(string body, int status = StatusCodes.Status200OK) => new PageResult(body, status);
 
     /// <summary>An HTML answer that no other site may frame and that loads nothing from elsewhere.</summary>
     private sealed class PageResult(string body, int status) : IResult

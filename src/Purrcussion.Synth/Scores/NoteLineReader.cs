@@ -30,7 +30,7 @@ internal sealed class NoteLineReader(string file, Meter meter)
         if (m_tiePending) throw new ScoreSyntaxException(file, line, "a tie (~) at the end of the section leads nowhere");
     }
 
-    private static IEnumerable<string> Tokenize(string content) =>
+    private static string[] Tokenize(string content) =>
         content.Replace("|", " | ", StringComparison.Ordinal)
             .Split((char[])[' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
 

@@ -20,7 +20,7 @@ public class AdsInGameTests
         var settings = NetworkBed.Certain();
         configure?.Invoke(settings);
         var dir = HeadlessGame.NewDataDir();
-        File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME), JsonSerializer.Serialize(settings, new JsonSerializerOptions { IncludeFields = true }));
+        File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME), JsonSerializer.Serialize(settings, Harness.TestJson.Fields));
         var game = new HeadlessGame(dir, options);
         game.StepUntil(() => GSystem.Instance.IsStartupFinished, 10, "main menu");
         return game;

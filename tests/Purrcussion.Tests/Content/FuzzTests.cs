@@ -12,6 +12,8 @@ public class FuzzTests
     public void Every_generated_input_loads_or_fails_with_the_documented_error(string name)
     {
         var target = FuzzTargets.All().Single(t => t.Name == name);
-        Purrcussion.Fuzz.Program.Run(target, name.Contains("decrypt", StringComparison.Ordinal) || name.Contains("MP3", StringComparison.Ordinal) ? 100 : 400);
+        int count = name.Contains("decrypt", StringComparison.Ordinal) || name.Contains("MP3", StringComparison.Ordinal) ? 100 : 400;
+        var failures = Path.Combine(Path.GetTempPath(), "purrcussion-tests", "fuzz-failures");
+        new FuzzRun(failures, FuzzTargets.Bounds.Shared).Run(target, Purrcussion.Fuzz.Program.SeedOf(Environment.TickCount, target), count, TimeSpan.MaxValue);
     }
 }

@@ -2,7 +2,7 @@ using Purrcussion.Desktop.Raylib;
 
 namespace Purrcussion.Tests.Desktop;
 
-public class FontLocatorTests : IDisposable
+public sealed class FontLocatorTests : IDisposable
 {
     private readonly string m_root = Directory.CreateTempSubdirectory("purrcussion-fonts-").FullName;
 

@@ -3,7 +3,7 @@ using Purrcussion.Desktop;
 
 namespace Purrcussion.Tests.Desktop;
 
-public class ProgramTests : IDisposable
+public sealed class ProgramTests : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("purrcussion-program-").FullName;
 

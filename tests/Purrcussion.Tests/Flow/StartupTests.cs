@@ -35,7 +35,7 @@ public class StartupTests
         Prefs.Store.WaitForPendingWrites();
         var store = new PreferenceStore(dataDir);
         return System.Text.Json.JsonSerializer.Deserialize<MochiUserData>(store.GetString(GSystem.PROFILE_KEY),
-            new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+            Harness.TestJson.Fields)!;
     }
 
     [Fact]

@@ -90,6 +90,6 @@ public class TwoGamesTests
     {
         var store = new PreferenceStore(game.DataDir);
         return System.Text.Json.JsonSerializer.Deserialize<MochiUserData>(store.GetString(GSystem.PROFILE_KEY),
-            new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+            Harness.TestJson.Fields)!;
     }
 }

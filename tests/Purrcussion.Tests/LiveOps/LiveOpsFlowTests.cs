@@ -132,7 +132,7 @@ public class LiveOpsFlowTests
     {
         using var silent = new FaultyServer(FaultyServer.Fault.Silent);
         var address = kind == "silent" ? silent.Address : "http://127.0.0.1:" + LoopbackPorts.Closed();
-        float baseline = GameSecondsToMenu(LiveOpsLinkOff, out _);
+        float baseline = GameSecondsToMenu(LIVE_OPS_OFF, out _);
 
         float seconds = GameSecondsToMenu(address, out var warnings);
 
@@ -140,5 +140,5 @@ public class LiveOpsFlowTests
         Assert.Single(warnings, w => w.Contains(line, StringComparison.Ordinal));
     }
 
-    private const string LiveOpsLinkOff = Purrcussion.Game.Services.LiveOps.LiveOpsLink.OFF;
+    private const string LIVE_OPS_OFF = Purrcussion.Game.Services.LiveOps.LiveOpsLink.OFF;
 }

@@ -13,7 +13,7 @@ public static class LiveOpsGame
     public static void Configure(string dataDir, float firstFetchWaitSeconds, float lifetimeHours = 0)
     {
         var settings = new LiveOpsLinkSettings { firstFetchWaitSeconds = firstFetchWaitSeconds, remoteValuesLifetimeHours = lifetimeHours };
-        File.WriteAllText(Path.Combine(dataDir, LiveOpsLinkSettings.FILE_NAME), JsonSerializer.Serialize(settings, new JsonSerializerOptions { IncludeFields = true }));
+        File.WriteAllText(Path.Combine(dataDir, LiveOpsLinkSettings.FILE_NAME), JsonSerializer.Serialize(settings, Harness.TestJson.Fields));
     }
 
     /// <summary>Boots on the folder against the address and steps (a few real milliseconds a frame) until the main menu shows.</summary>

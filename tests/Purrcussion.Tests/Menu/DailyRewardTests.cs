@@ -69,7 +69,7 @@ public class DailyRewardTests
         Assert.Equal(1, r.Count("ui_daily_action"));
 
         r.Tap(daily, "Close");
-        r.Game.Context.MenuClock = () => RewardsFixture.Now.AddDays(1);
+        r.Game.Context.Time = Harness.TestClock.At(RewardsFixture.Now.AddDays(1));
         r.F.Gui.HideGUI(GUIName.GUI_UIMainMenuHandler);
         r.Game.Step();
         r.F.Gui.ShowGUI(GUIName.GUI_UIMainMenuHandler);

@@ -46,7 +46,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture(profile: p =>
         {
-            GameContext.Current.MenuClock = () => Now;
+            GameContext.Current.Time = Harness.TestClock.At(Now);
             MenuFixture.PastTutorial(p);
             p.todayClaimedState = state;
             p.lastLogin = DailyRewardDayRoll.Format(Now.AddHours(-1));
@@ -59,7 +59,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture(profile: p =>
         {
-            GameContext.Current.MenuClock = () => Now;
+            GameContext.Current.Time = Harness.TestClock.At(Now);
             MenuFixture.PastTutorial(p);
             p.todayClaimedState = DayState.Claimed;
             p.dayIndex = 1;
@@ -75,7 +75,7 @@ public class MainMenuTests
     {
         using var f = new MenuFixture(profile: p =>
         {
-            GameContext.Current.MenuClock = () => Now;
+            GameContext.Current.Time = Harness.TestClock.At(Now);
             MenuFixture.PastTutorial(p);
             p.timeLastFreeSpin = DailyRewardDayRoll.Format(Now.AddSeconds(-(Purrcussion.Game.Flow.GamePlayConstant.TIME_TO_NEXT_FREE_SPIN - 3)));
         });

@@ -51,7 +51,7 @@ public sealed class MenuFixture : IDisposable
     {
         var dir = HeadlessGame.NewDataDir();
         File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME),
-            JsonSerializer.Serialize(NetworkBed.Certain(), new JsonSerializerOptions { IncludeFields = true }));
+            JsonSerializer.Serialize(NetworkBed.Certain(), Harness.TestJson.Fields));
         return dir;
     }
 
@@ -65,7 +65,7 @@ public sealed class MenuFixture : IDisposable
         var settings = AdNetworkSettings.Parse(Assets.ReadText(AdNetworkSettings.ASSET)!);
         settings.rewarded.fillRate = 0;
         File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FILE_NAME),
-            JsonSerializer.Serialize(settings, new JsonSerializerOptions { IncludeFields = true }));
+            JsonSerializer.Serialize(settings, Harness.TestJson.Fields));
         return dir;
     }
 
@@ -129,7 +129,7 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Today's daily reward claimed and the free spin just taken: the menu offers neither (the pilot goes straight to the songs).</summary>
     public static void RewardsTaken(MochiUserData p)
     {
-        var now = DailyRewardDayRoll.Format(MenuClock.Now());
+        var now = DailyRewardDayRoll.Format(GameContext.Current.Now());
         p.lastLogin = now;
         p.todayClaimedState = DayState.Claimed;
         p.timeLastFreeSpin = now;

@@ -23,7 +23,7 @@ internal sealed class RewardsFixture : IDisposable
     {
         F = new MenuFixture(profile: p =>
         {
-            GameContext.Current.MenuClock = () => Now;
+            GameContext.Current.Time = TestClock.At(Now);
             MenuFixture.PastTutorial(p, COINS);
             p.lastLogin = DailyRewardDayRoll.Format(Now.AddHours(-1));
             profile?.Invoke(p);

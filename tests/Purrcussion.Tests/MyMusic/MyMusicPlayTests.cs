@@ -42,6 +42,18 @@ public class MyMusicPlayTests
     }
 
     [Fact]
+    public void A_damaged_ogg_file_that_had_the_decoder_eat_memory_without_end_shows_the_notice()
+    {
+        using var music = new MusicFolder();
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures", "damaged", "broken-pages-overlapping.ogg"), music.Combine("broken.ogg"));
+        using var f = new LevelFixture(options: new GameOptions { MyMusicDir = music.Path, SongFileName = "broken.ogg" });
+        f.Game.StepUntil(() => f.Gui.IsShowed(GUIName.GUI_UIDialogHandler), 10, "the notice");
+        Assert.Equal("\"broken.ogg\" cannot be played: it is damaged or not a real OGG file (a header is missing).",
+            f.Gui.GetGUI<UIDialog>(GUIName.GUI_UIDialogHandler)!.m_content!.Text);
+        Assert.False(f.Gui.IsShowed(GUIName.GUI_UIMainGameHandler));
+    }
+
+    [Fact]
     public void A_file_the_folder_lacks_is_named_in_a_notice()
     {
         using var music = new MusicFolder();

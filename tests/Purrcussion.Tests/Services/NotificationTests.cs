@@ -1,5 +1,7 @@
 using DUzuzovaze.LocalPush;
 using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
+using Purrcussion.Tests.Harness;
 
 namespace Purrcussion.Tests.Services;
 
@@ -11,7 +13,7 @@ public class NotificationTests
         var manager = new SceneObject(world, "n", null).AddComponent<NotificationManager>();
         var platform = new DesktopNotifications();
         manager.Platform = platform;
-        manager.Clock = () => now;
+        GameContext.Of(world).Time = TestClock.At(now);
         return (world, manager, platform);
     }
 
@@ -48,9 +50,10 @@ public class NotificationTests
     {
         // Each reading of the clock is 0.4 s after the last, and the first one is not on a whole second.
         var start = new DateTime(2026, 12, 21, 12, 0, 0, 600, DateTimeKind.Local);
-        int reads = 0;
         var (world, manager, platform) = Fixture(start);
-        manager.Clock = () => start.AddSeconds(0.4 * reads++);
+        var clock = TestClock.At(start);
+        clock.AutoAdvanceAmount = TimeSpan.FromSeconds(0.4);
+        GameContext.Of(world).Time = clock;
         world.Step(1f / 60);
         manager.SetSchedulePushOpenGame();
         var first = new DateTime(2026, 12, 24, 17, 55, 0, DateTimeKind.Local);

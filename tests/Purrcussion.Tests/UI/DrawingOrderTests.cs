@@ -91,19 +91,4 @@ public class DrawingOrderTests
 
     private static bool Near(Rect a, Rect b) =>
         Math.Abs(a.X - b.X) < 1 && Math.Abs(a.Y - b.Y) < 1 && Math.Abs(a.Width - b.Width) < 1 && Math.Abs(a.Height - b.Height) < 1;
-
-    private static int IndexWithin(IReadOnlyList<DrawRecord> frame, Rect rect, bool first)
-    {
-        int found = -1;
-        for (int i = 0; i < frame.Count; i++)
-        {
-            var b = frame[i].Bounds;
-            if (frame[i].Kind is DrawKind.Clear || b.Width <= 0) continue;
-            bool inside = b.X >= rect.X - 1 && b.Y >= rect.Y - 1 && b.Right <= rect.Right + 1 && b.Bottom <= rect.Bottom + 1;
-            if (!inside) continue;
-            if (first) return i;
-            found = i;
-        }
-        return found;
-    }
 }

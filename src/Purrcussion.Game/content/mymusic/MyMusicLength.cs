@@ -1,5 +1,4 @@
 using NLayer;
-using NVorbis;
 
 namespace Purrcussion.Game.Content;
 
@@ -19,8 +18,12 @@ public static class MyMusicLength
                     if (new FileInfo(path).Length > MAX_MIDI_BYTES) return null;
                     return MidiSongReader.Read(File.ReadAllBytes(path)).Seconds;
                 case ".ogg":
-                    using (var ogg = new VorbisReader(path)) return ogg.TotalTime.TotalSeconds;
+                    if (new FileInfo(path).Length > MyMusicSongMaker.MAX_FILE_BYTES) return null;
+                    using (var ogg = OggVorbisSource.Open(File.ReadAllBytes(path), CancellationToken.None))
+                        return ogg.StatedFrames > 0 ? ogg.StatedFrames / (double)ogg.SampleRate : null;
                 case ".mp3":
+                    // NLayer walks every frame to find the length: a file too large to play is not walked.
+                    if (new FileInfo(path).Length > MyMusicSongMaker.MAX_FILE_BYTES) return null;
                     using (var mp3 = new MpegFile(path)) return mp3.Duration.TotalSeconds;
                 case ".wav":
                     using (var f = File.OpenRead(path))
@@ -34,7 +37,8 @@ public static class MyMusicLength
             }
         }
         catch (Exception e) when (e is MyMusicException or IOException or UnauthorizedAccessException or InvalidDataException
-                                      or ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or NullReferenceException)
+                                      or ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or NullReferenceException
+                                      or ArithmeticException)
         {
             return null;
         }

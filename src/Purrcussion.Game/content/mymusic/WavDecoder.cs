@@ -19,6 +19,7 @@ public static class WavDecoder
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
             throw new MyMusicException("it is not a WAV file");
         int format = 0, channels = 0, rate = 0, bits = 0, at = 12;
+        bool described = false;
         while (at + 8 <= bytes.Length)
         {
             var id = bytes.Slice(at, 4);
@@ -27,6 +28,7 @@ public static class WavDecoder
             if (id.SequenceEqual("fmt "u8))
             {
                 if (size < 16 || body + size > bytes.Length) throw new MyMusicException("its format header is damaged");
+                described = true;
                 format = BinaryPrimitives.ReadUInt16LittleEndian(bytes[body..]);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(bytes[(body + 2)..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(bytes[(body + 4)..]);
@@ -35,7 +37,7 @@ public static class WavDecoder
             }
             else if (id.SequenceEqual("data"u8))
             {
-                if (channels == 0) throw new MyMusicException("its sound comes before its format");
+                if (!described) throw new MyMusicException("its sound comes before its format");
                 // A data chunk cut short (a file still being written) plays as far as it goes.
                 long available = Math.Min(size, bytes.Length - body);
                 return Samples(name, bytes.Slice(body, (int)available), format, channels, rate, bits, maxSeconds);
@@ -53,9 +55,10 @@ public static class WavDecoder
         if (channels < 1 || rate < 4000 || rate > 192000) throw new MyMusicException($"it is not audio we can play ({channels} channels at {rate} Hz)");
         int width = bits / 8;
         long frames = data.Length / (width * channels);
-        if (frames > maxSeconds * rate) throw new MyMusicException($"it lasts longer than {maxSeconds / 60:0} minutes");
-        if (frames == 0) throw new MyMusicException("it holds no sound");
         int kept = Math.Min(2, channels);
+        if (frames > maxSeconds * rate) throw new MyMusicException($"it lasts longer than {maxSeconds / 60:0} minutes");
+        if (frames * kept > AudioDecoder.MAX_SAMPLES) throw AudioDecoder.TooLong(rate, kept);
+        if (frames == 0) throw new MyMusicException("it holds no sound");
         var samples = new float[frames * kept];
         for (long f = 0; f < frames; f++)
             for (int c = 0; c < channels; c++)

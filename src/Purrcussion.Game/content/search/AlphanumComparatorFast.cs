@@ -24,7 +24,9 @@ public sealed class AlphanumComparatorFast : IComparer, IComparer<string>
             var runB = Run(b, ref j);
             int c = char.IsAsciiDigit(runA[0]) && char.IsAsciiDigit(runB[0])
                 ? CompareNumbers(runA, runB)
+#pragma warning disable CA1309 // the player's file names sort as their language sorts words
                 : string.Compare(runA.ToString(), runB.ToString(), StringComparison.CurrentCulture);
+#pragma warning restore CA1309
             if (c != 0) return c;
         }
         return a.Length - b.Length;

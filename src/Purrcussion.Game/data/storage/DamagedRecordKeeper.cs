@@ -40,7 +40,7 @@ public static class DamagedRecordKeeper
     /// <summary>"key.damaged-yyyyMMdd-HHmmss" (UTC), with "-2", "-3"... when that name is taken.</summary>
     private static string FreeName(string key, string? folder)
     {
-        var stem = $"{key}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var stem = $"{key}.damaged-{Purrcussion.Game.Hosting.GameContext.Current.UtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var name = stem;
         for (int n = 2; Taken(name, folder); n++) name = $"{stem}-{n}";
         return name;

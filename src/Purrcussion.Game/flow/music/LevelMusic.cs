@@ -3,6 +3,7 @@ using DUzuzovaze.Sound;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Play;
+using Purrcussion.Game.Services.Sound;
 
 namespace Purrcussion.Game.Flow;
 

@@ -21,6 +21,9 @@ public static class MyMusicFolder
         return chosen.Length > 0 ? chosen : Default();
     }
 
+    /// <summary>True when there is a folder at the path.</summary>
+    public static bool Exists(string folder) => Directory.Exists(folder);
+
     /// <summary>Sets the folder after checking it; null when it is taken, else why not (for the player).</summary>
     public static string? TrySet(string typed)
     {

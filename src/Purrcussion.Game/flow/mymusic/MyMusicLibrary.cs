@@ -46,7 +46,7 @@ public class MyMusicLibrary : Velmark.Utils.SingletonMono<MyMusicLibrary>
     {
         List<MyMusicFile> files;
         bool limit = false;
-        if (Directory.Exists(folder))
+        if (MyMusicFolder.Exists(folder))
         {
             var found = SearchLocalFileBase.FindFiles(folder, MyMusicSongMaker.Extensions, settings.SearchMaxDepth, settings.SearchMaxFiles);
             limit = found.Count >= settings.SearchMaxFiles;
@@ -71,9 +71,9 @@ public class MyMusicLibrary : Velmark.Utils.SingletonMono<MyMusicLibrary>
 
     protected override void Update()
     {
-        // Headless, frames step as fast as they can and the look through the folder takes no game
+        // Where frames step ahead of the wall clock, the look through the folder takes no game
         // time: its results are there in the next frame, however busy the machine is.
-        if (m_scan is { IsCompleted: false } scan && Hosting.GameContext.Of(World).Options.Headless) scan.Wait();
+        if (m_scan is { IsCompleted: false } scan && Hosting.GameContext.Of(World).FixedStepFrames) scan.Wait();
         bool changed = false;
         while (m_results.TryDequeue(out var apply))
         {

@@ -31,8 +31,8 @@ public static class MyMusicPlayer
 
     private static IEnumerator PlayRoutine(MyMusicLibrary library, MyMusicJob job)
     {
-        // Headless, the game runs as fast as it can and making a song simply takes no game time.
-        if (Hosting.GameContext.Current.Options.Headless) ((IAsyncResult)job.Task).AsyncWaitHandle.WaitOne();
+        // Where frames step ahead of the wall clock, making a song simply takes no game time.
+        if (Hosting.GameContext.Current.FixedStepFrames) ((IAsyncResult)job.Task).AsyncWaitHandle.WaitOne();
         for (int i = 0; i < QUICK_FRAMES && !job.IsCompleted; i++) yield return null;
         UILoading? loading = null;
         // A song of the player's is started from the menu of a started game.

@@ -39,12 +39,14 @@ public sealed class Ping
     private static async Task<int> Probe(HttpClient http, string target, TimeSpan limit)
     {
         using var cancel = new CancellationTokenSource(limit);
+#pragma warning disable RS0030 // a network round trip is real time, not game time
         var clock = Stopwatch.StartNew();
         try
         {
             using var response = await http.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return -1;
             return Math.Max(1, (int)Math.Ceiling(clock.Elapsed.TotalMilliseconds));
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException)
         {

@@ -17,6 +17,9 @@ public sealed class DownloadCache
 
     public string Folder { get; }
 
+    /// <summary>True when there is a file at the path (one the cache keeps, such as a picture's PNG).</summary>
+    public static bool HasFile(string path) => File.Exists(path);
+
     /// <summary>The content file of a (safe) cache name; null when the name is not usable or would leave the folder.</summary>
     public string? ContentPath(string cacheName)
     {

@@ -167,9 +167,7 @@ public sealed class WebRequest
     public AudioClip? GetAudioClip()
     {
         if (audioFile == null || error != null) return null;
-        var clip = Audio.Backend.LoadFile(audioFile, stream: true);
-        if (clip == null) Log.Warning($"The sound from {url} cannot be played.");
-        return clip == null ? null : new AudioClip(clip);
+        return Purrcussion.Game.Services.Sound.CachedClipLoader.Load(audioFile, url, stream: true);
     }
 
     /// <summary>The encoding a sound file's first bytes show (RIFF/WAVE, OggS); null when they show neither.</summary>

@@ -165,7 +165,7 @@ public sealed partial class ResourceLoaderManager
     public string CacheFilePath(string url) =>
         Path.Combine(m_downloads.Cache.Folder, PNG_FOLDER, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(url)))[..32].ToLowerInvariant() + ".png");
 
-    public bool CheckExistCacheFile(string url) => File.Exists(CacheFilePath(url));
+    public bool CheckExistCacheFile(string url) => DownloadCache.HasFile(CacheFilePath(url));
 
     public string GetPathFileCache(string url) => DownloadCache.FileUrl(CacheFilePath(url));
 

@@ -14,8 +14,10 @@ public class InputManager : Component
 
     public static readonly TouchInfo INVALID_TOUCH = new();
 
+#pragma warning disable IDE1006 // the names the game's design gives these fields
     private TouchInfo[] _touches = Array.Empty<TouchInfo>();
     private int _touchCount;
+#pragma warning restore IDE1006
 
     public event Action<int, Vector2>? OnFingerDown;
     public event Action<int, Vector2>? OnFingerUp;

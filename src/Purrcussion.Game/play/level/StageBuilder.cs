@@ -6,6 +6,7 @@ using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Hosting;
+using Purrcussion.Game.Services.Sound;
 
 namespace Purrcussion.Game.Play;
 

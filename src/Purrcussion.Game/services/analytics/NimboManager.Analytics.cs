@@ -27,7 +27,7 @@ public partial class NimboManager
         var path = GameContext.Current.DataFolder.Combine(AnalyticsStore.FILE_NAME);
         var settings = liveOps.Settings;
         m_analyticsStore = new AnalyticsStore(path, AnalyticsIdentity.GetOrCreateInstallId(), AnalyticsIdentity.NextSessionNumber(),
-            outboxCap: settings.analyticsOutboxCap);
+            GameContext.Current.Time, outboxCap: settings.analyticsOutboxCap);
         AppDomain.CurrentDomain.ProcessExit += HandleProcessExit;
         Log.Info($"Nimbo Analytics writing to '{path}' (session {m_analyticsStore.SessionNumber})");
         if (liveOps.Enabled && settings.analyticsDelivery)

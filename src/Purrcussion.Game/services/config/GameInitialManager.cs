@@ -17,7 +17,9 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
 
     /// <summary>Asset path of the build settings JSON; empty means none is set.</summary>
     public string settingJson = SETTINGS_ASSET;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     private InitialSettingData? initSettingData;
+#pragma warning restore IDE1006
     public bool errorConfig;
     public bool isInitial;
     public bool isInitialRemoteConfig;
@@ -72,6 +74,8 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
         isInitial = true;
     }
 
+    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
+
     private void ReadSettings()
     {
         var text = string.IsNullOrEmpty(settingJson) ? null : Assets.ReadText(settingJson);
@@ -82,7 +86,7 @@ public class GameInitialManager : Velmark.Utils.SingletonMono<GameInitialManager
         }
         try
         {
-            initSettingData = JsonSerializer.Deserialize<InitialSettingData>(text, new JsonSerializerOptions { IncludeFields = true });
+            initSettingData = JsonSerializer.Deserialize<InitialSettingData>(text, s_json);
             if (initSettingData == null) errorConfig = true;
         }
         catch (JsonException e)

@@ -73,15 +73,16 @@ public partial class NimboManager
         var cache = FetchCache;
         float lifetimeHours = remoteConfigFetchTimeExpire;
         var client = m_client;
+        var time = GameContext.Of(World).Time;
         Task<RemoteFetchResult> fetch = Task.Run(async () =>
         {
             var cached = cache.Read();
-            bool fresh = cached is { } c && DateTimeOffset.UtcNow - c.FetchTime < TimeSpan.FromHours(lifetimeHours);
+            bool fresh = cached is { } c && time.GetUtcNow() - c.FetchTime < TimeSpan.FromHours(lifetimeHours);
             if (cached is { } answer && (fresh || !link.Enabled))
                 return new RemoteFetchResult(LastFetchStatus.Success, answer.Values, answer.FetchTime);
-            if (!link.Enabled) return new RemoteFetchResult(LastFetchStatus.Success, new Dictionary<string, string>(), DateTimeOffset.UtcNow);
+            if (!link.Enabled) return new RemoteFetchResult(LastFetchStatus.Success, new Dictionary<string, string>(), time.GetUtcNow());
             var service = await link.Ready.ConfigureAwait(false) ?? throw new HttpRequestException("no live-ops service");
-            return await client.Value.FetchAsync(service).ConfigureAwait(false);
+            return await client.Value.FetchAsync(service, time).ConfigureAwait(false);
         });
         fetch.ContinueWith(t => Velmark.Net.DoOnMainThread.ExecuteOnMainThread(() => OnFetchEnded(t)), TaskScheduler.Default);
     }

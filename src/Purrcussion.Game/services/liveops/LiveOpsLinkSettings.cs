@@ -37,10 +37,9 @@ public sealed class LiveOpsLinkSettings
     /// <summary>The data folder's file when there is one, else the shipped one, else the defaults.</summary>
     public static LiveOpsLinkSettings Load(string dataFolder)
     {
-        var local = Path.Combine(dataFolder, FILE_NAME);
         try
         {
-            if (File.Exists(local)) return Parse(File.ReadAllText(local));
+            if (new Hosting.DataFolder(dataFolder).ReadText(FILE_NAME) is { } local) return Parse(local);
             var shipped = Assets.ReadText(ASSET);
             return shipped == null ? new LiveOpsLinkSettings() : Parse(shipped);
         }

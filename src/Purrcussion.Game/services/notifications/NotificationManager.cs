@@ -68,7 +68,7 @@ public class NotificationManager : NotificationManagerBase<NotificationManager>
     {
         if (!isInitDone) return;
         base.CancelAllNotification();
-        var now = Clock();
+        var now = Now();
         var start = now.Date + REMINDER_TIME;
         if (start < now) start = start.AddDays(1);
         // To try the series out (--come-back-every), it starts now and a "day" is that short.

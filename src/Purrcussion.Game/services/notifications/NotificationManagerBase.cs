@@ -1,4 +1,5 @@
 using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
 
 namespace DUzuzovaze.LocalPush;
 
@@ -14,8 +15,8 @@ public abstract class NotificationManagerBase<T> : DUzuzovaze.Internal.Singleton
         set => m_platform = value;
     }
 
-    /// <summary>Local time now; tests set it.</summary>
-    public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+    /// <summary>Local time now on the game's clock (<see cref="GameContext.Time"/>).</summary>
+    protected DateTime Now() => GameContext.Of(World).Now();
 
     /// <summary>Called when a notification of the game was clicked while it runs (it comes to the front).</summary>
     public Action? OnOpenRequested { get; set; }
@@ -23,7 +24,7 @@ public abstract class NotificationManagerBase<T> : DUzuzovaze.Internal.Singleton
     public void InitNotification() => Platform.RegisterChannel();
 
     /// <summary>Fires at the local clock's now plus <see cref="NotificationData.timeToSchedule"/> seconds.</summary>
-    public void ScheduleNotification(NotificationData data) => Platform.Schedule(data, Clock().AddSeconds(data.timeToSchedule));
+    public void ScheduleNotification(NotificationData data) => Platform.Schedule(data, Now().AddSeconds(data.timeToSchedule));
 
     /// <summary>Fires at the time given, which the caller computed from the same clock reading as the delay.</summary>
     public void ScheduleNotification(NotificationData data, DateTime fireTime) => Platform.Schedule(data, fireTime);
@@ -35,7 +36,7 @@ public abstract class NotificationManagerBase<T> : DUzuzovaze.Internal.Singleton
     protected override void Update()
     {
         if (m_platform == null) return;
-        m_platform.Tick(Clock());
+        m_platform.Tick(Now());
         if (m_platform.TakeOpenRequest()) OnOpenRequested?.Invoke();
     }
 }

@@ -2,7 +2,7 @@ using Purrcussion.Engine;
 
 namespace Purrcussion.Game.Services.Sound;
 
-/// <summary>Turns a rendered WAV file into a playable clip through the current audio backend.</summary>
+/// <summary>Turns a sound file (a rendered WAV, a cached or downloaded song) into a playable clip through the current audio backend.</summary>
 public static class CachedClipLoader
 {
     /// <summary>The clip, or null with one warning naming it when the file is missing or damaged.</summary>
@@ -19,7 +19,7 @@ public static class CachedClipLoader
             if (data != null) return new AudioClip(data);
             Log.Warning($"Sound '{name}' is damaged ({path}): it plays nothing.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
         {
             Log.Warning($"Sound '{name}' could not be loaded ({e.Message}): it plays nothing.");
         }

@@ -1,5 +1,7 @@
 namespace DUzuzovaze.GUI;
 
+#pragma warning disable IDE1006 // each index is named after its screen's handler, as the game's design names them
+
 /// <summary>Screen indices: each is the handler's position in the manager's list.</summary>
 public static class GUIName
 {

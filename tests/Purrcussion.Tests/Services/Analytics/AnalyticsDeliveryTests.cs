@@ -13,7 +13,7 @@ public sealed class AnalyticsDeliveryTests : IDisposable
     private readonly string m_dir = HeadlessGame.NewDataDir();
     private string DatabasePath => Path.Combine(m_dir, AnalyticsStore.FILE_NAME);
 
-    private AnalyticsStore NewStore(long cap = AnalyticsStore.DEFAULT_OUTBOX_CAP) => new(DatabasePath, "install0123456789abcdef0123456789", 1, outboxCap: cap);
+    private AnalyticsStore NewStore(long cap = AnalyticsStore.DEFAULT_OUTBOX_CAP) => new(DatabasePath, "install0123456789abcdef0123456789", 1, TimeProvider.System, outboxCap: cap);
 
     private static void Emit(AnalyticsStore store, int count, int from = 0)
     {

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Purrcussion.Game.Services.Analytics;
+using Purrcussion.Tests.Harness;
 
 namespace Purrcussion.Tests.Services.Analytics;
 
@@ -64,7 +65,7 @@ public class AnalyticsStoreTests
         // A file where the folder should be: nothing can be created below it.
         var blocked = Path.Combine(bed.DataDir, "blocked");
         File.WriteAllText(blocked, "not a folder");
-        using var store = new AnalyticsStore(Path.Combine(blocked, AnalyticsStore.FILE_NAME), "install", 1);
+        using var store = new AnalyticsStore(Path.Combine(blocked, AnalyticsStore.FILE_NAME), "install", 1, TimeProvider.System);
 
         for (int i = 0; i < 5; i++)
         {
@@ -81,12 +82,12 @@ public class AnalyticsStoreTests
     public void The_drop_warning_comes_at_most_once_a_minute()
     {
         var start = new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Utc);
-        var now = start;
-        var throttle = new WarningThrottle(TimeSpan.FromMinutes(1), () => now);
+        var clock = TestClock.At(start);
+        var throttle = new WarningThrottle(TimeSpan.FromMinutes(1), clock);
         var allowed = new List<bool>();
         foreach (var seconds in new[] { 0, 1, 59, 60, 61, 119, 120 })
         {
-            now = start.AddSeconds(seconds);
+            clock.Set(start.AddSeconds(seconds));
             allowed.Add(throttle.TryWarn());
         }
         Assert.Equal(new[] { true, false, false, true, false, false, true }, allowed);

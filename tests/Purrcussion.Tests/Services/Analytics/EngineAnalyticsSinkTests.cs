@@ -12,7 +12,7 @@ public class EngineAnalyticsSinkTests
     public void Events_are_json_lines_with_the_unchanged_parameters()
     {
         using var bed = new AnalyticsTestBed();
-        using var sink = new EngineAnalyticsSink(bed.DataDir);
+        using var sink = new EngineAnalyticsSink(bed.DataDir, TimeProvider.System);
         sink.Deliver("song win", new Dictionary<string, object?>
         {
             ["song_id"] = 3, ["progress"] = 0.5f, ["won"] = true, ["skin"] = ItemSkinID.Skin02, ["note"] = "a\n\"b\"", ["none"] = null,
@@ -35,7 +35,7 @@ public class EngineAnalyticsSinkTests
     public void The_file_rotates_and_keeps_a_fixed_number_of_older_files()
     {
         using var bed = new AnalyticsTestBed();
-        using var sink = new EngineAnalyticsSink(bed.DataDir, maxFileBytes: 300, keptFiles: 2);
+        using var sink = new EngineAnalyticsSink(bed.DataDir, TimeProvider.System, maxFileBytes: 300, keptFiles: 2);
         for (int batch = 0; batch < 8; batch++)
         {
             for (int i = 0; i < 3; i++) sink.Deliver($"event_{batch}_{i}", new Dictionary<string, object?> { ["i"] = i });

@@ -1,4 +1,5 @@
 using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Analytics;
 
 namespace Purrcussion.Tests.Services.Analytics;
@@ -54,17 +55,17 @@ public class UserPropertiesTrackerTests
         using var bed = new AnalyticsTestBed();
         bed.AddNimbo();
         var tracker = AddTracker(bed);
-        var now = new DateTime(2025, 6, 1, 8, 0, 0, DateTimeKind.Utc);
-        tracker.utcNow = () => now;
+        var clock = Harness.TestClock.At(new DateTime(2025, 6, 1, 8, 0, 0, DateTimeKind.Utc));
+        GameContext.Of(bed.World).Time = clock;
 
         bed.World.BroadcastApplicationPause(false);
-        now = now.AddSeconds(10);
+        clock.Advance(TimeSpan.FromSeconds(10));
         bed.World.BroadcastApplicationPause(true);
         Assert.Equal(10f, Prefs.GetFloat(UserPropertyKeys.TOTAL_TIME));
 
-        now = now.AddSeconds(300);
+        clock.Advance(TimeSpan.FromSeconds(300));
         bed.World.BroadcastApplicationPause(false);
-        now = now.AddSeconds(5);
+        clock.Advance(TimeSpan.FromSeconds(5));
         bed.World.BroadcastApplicationQuit();
         Assert.Equal(15f, Prefs.GetFloat(UserPropertyKeys.TOTAL_TIME));
         Assert.Equal("15", Property(bed, "total_time"));
@@ -78,7 +79,7 @@ public class UserPropertiesTrackerTests
         var tracker = game.World.FindComponent<UserPropertiesTracker>()!;
         Assert.NotEqual(default, tracker.curTotalTime);
         var started = tracker.curTotalTime;
-        tracker.utcNow = () => started.AddSeconds(42);
+        game.Context.Time = Purrcussion.Tests.Harness.TestClock.At(started.AddSeconds(42));
         game.Quit();
         Assert.Equal(42f, Prefs.GetFloat(UserPropertyKeys.TOTAL_TIME), 2);
     }

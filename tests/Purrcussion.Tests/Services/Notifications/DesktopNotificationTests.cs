@@ -22,11 +22,18 @@ public class DesktopNotificationTests
             Platform = new DesktopNotifications(new FreedesktopNotifier(Bus.Address), null, null, launchedFromNotification: false);
             Manager.Platform = Platform;
             Manager.InitNotification();
-            Manager.Clock = () => Now;
+            Game.Context.Time = m_clock;
             Manager.OnOpenRequested = () => OpenRequests++;
         }
 
-        public DateTime Now { get; set; } = MONDAY_NOON;
+        private readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider m_clock = TestClock.At(MONDAY_NOON);
+
+        /// <summary>The game's wall clock (local time).</summary>
+        public DateTime Now
+        {
+            get => m_clock.GetLocalNow().DateTime;
+            set => m_clock.Set(value);
+        }
         public SessionBus Bus { get; }
         public StandInNotificationServer Server { get; }
         public HeadlessGame Game { get; }

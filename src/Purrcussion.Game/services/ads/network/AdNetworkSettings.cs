@@ -46,13 +46,13 @@ public class AdNetworkSettings
     /// <summary>The data folder's file when there is one, else the shipped one, else the defaults.</summary>
     public static AdNetworkSettings Load()
     {
-        var local = GameContext.Current.DataFolder.Path.Length > 0 ? Path.Combine(GameContext.Current.DataFolder.Path, FILE_NAME) : "";
+        var folder = GameContext.Current.DataFolder;
         try
         {
-            if (local.Length > 0 && File.Exists(local))
+            if (folder.Path.Length > 0 && folder.ReadText(FILE_NAME) is { } local)
             {
-                Log.Info("Ads - network settings from " + local);
-                return Parse(File.ReadAllText(local));
+                Log.Info("Ads - network settings from " + folder.Combine(FILE_NAME));
+                return Parse(local);
             }
             var shipped = Assets.ReadText(ASSET);
             return shipped == null ? new AdNetworkSettings() : Parse(shipped);

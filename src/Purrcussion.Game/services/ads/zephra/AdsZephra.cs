@@ -17,7 +17,9 @@ public partial class AdsZephra : AdsProvider
     public const string NAME = "Zephra";
 
     /// <summary>Minimum spacing of interstitial loads, in real seconds.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public const float requestISInterval = 1.0f;
+#pragma warning restore IDE1006
 
     /// <summary>Kept for the state dump; loads are retried without limit.</summary>
     public const int MAX_INTERSTITIAL_ATTEMPTS = 3;

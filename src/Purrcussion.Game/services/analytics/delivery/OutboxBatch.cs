@@ -28,7 +28,7 @@ internal sealed class OutboxBatch
     /// <summary>Up to <paramref name="max"/> events after the delivered mark, in id order; null when there are none (or no file yet).</summary>
     public static OutboxBatch? Next(string databasePath, int max)
     {
-        if (!File.Exists(databasePath)) return null;
+        if (!AnalyticsDatabase.Exists(databasePath)) return null;
         using var c = Open(databasePath);
         string? outboxId = Scalar(c, $"SELECT value FROM outbox WHERE key = '{AnalyticsDatabase.OUTBOX_ID}'");
         long mark = long.TryParse(Scalar(c, $"SELECT value FROM outbox WHERE key = '{AnalyticsDatabase.DELIVERED_UP_TO}'"), out var m) ? m : 0;
@@ -106,7 +106,7 @@ internal sealed class OutboxBatch
     /// <summary>Events after the delivered mark (for tests and the report).</summary>
     public static long Undelivered(string databasePath)
     {
-        if (!File.Exists(databasePath)) return 0;
+        if (!AnalyticsDatabase.Exists(databasePath)) return 0;
         using var c = Open(databasePath);
         return long.Parse(Scalar(c, $"SELECT COUNT(*) FROM events WHERE id > (SELECT CAST(value AS INTEGER) FROM outbox WHERE key = '{AnalyticsDatabase.DELIVERED_UP_TO}')") ?? "0",
             System.Globalization.CultureInfo.InvariantCulture);

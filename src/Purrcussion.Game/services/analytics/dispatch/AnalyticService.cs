@@ -82,7 +82,7 @@ public class AnalyticService : Velmark.Utils.SingletonMono<AnalyticService>
         }
     }
 
-    private EngineAnalyticsSink OwnEngineSink() => m_ownEngineSink ??= new EngineAnalyticsSink(GameContext.Current.DataFolder.Path);
+    private EngineAnalyticsSink OwnEngineSink() => m_ownEngineSink ??= new EngineAnalyticsSink(GameContext.Current.DataFolder.Path, GameContext.Current.Time);
 
     /// <summary>Writes the per-event counts to storage.</summary>
     public void SaveCounts() => userAnalyticsData.SaveData();

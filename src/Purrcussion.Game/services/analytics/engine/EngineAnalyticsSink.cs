@@ -15,12 +15,16 @@ public sealed class EngineAnalyticsSink : IAnalyticsEventSink, IDisposable
 
     private readonly RotatingJsonLinesFile m_file;
     private readonly EngineEventJson m_json = new();
-    private readonly WarningThrottle m_dropWarning = new(AnalyticsStore.WARNING_PERIOD);
+    private readonly TimeProvider m_time;
+    private readonly WarningThrottle m_dropWarning;
     private readonly BackgroundBatchWriter<EngineEventLine> m_writer;
     private long m_dropped;
 
-    public EngineAnalyticsSink(string folder, long maxFileBytes = MAX_FILE_BYTES, int keptFiles = KEPT_FILES)
+    /// <param name="time">the game's wall clock: each line's time</param>
+    public EngineAnalyticsSink(string folder, TimeProvider time, long maxFileBytes = MAX_FILE_BYTES, int keptFiles = KEPT_FILES)
     {
+        m_time = time;
+        m_dropWarning = new WarningThrottle(AnalyticsStore.WARNING_PERIOD, time);
         m_file = new RotatingJsonLinesFile(folder, BASE_NAME, maxFileBytes, keptFiles);
         m_writer = new BackgroundBatchWriter<EngineEventLine>("engine-analytics-writer", WriteBatch,
             AnalyticsStore.WRITE_INTERVAL, AnalyticsStore.QUEUE_CAPACITY, AnalyticsStore.MAX_BATCH);
@@ -34,7 +38,7 @@ public sealed class EngineAnalyticsSink : IAnalyticsEventSink, IDisposable
         var copy = new KeyValuePair<string, object?>[parameters.Count];
         int i = 0;
         foreach (var pair in parameters) copy[i++] = pair;
-        if (!m_writer.TryEnqueue(new EngineEventLine(DateTime.UtcNow, eventName, copy)))
+        if (!m_writer.TryEnqueue(new EngineEventLine(m_time.GetUtcNow().UtcDateTime, eventName, copy)))
             Drop(1, $"the queue for '{m_file.CurrentPath}' is full or closed");
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Purrcussion.Engine;
+using Purrcussion.Game.Hosting;
 using K = Purrcussion.Game.Services.Analytics.UserPropertyKeys;
 
 namespace Purrcussion.Game.Services.Analytics;
@@ -36,8 +37,8 @@ public class UserPropertiesTracker : Component
     /// <summary>Song time accumulated by the caller, in seconds.</summary>
     public float playTimePassed;
 
-    /// <summary>The clock of the foreground and song times (tests set their own).</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    /// <summary>The game's wall clock (<see cref="GameContext.Time"/>): the foreground and song times.</summary>
+    private DateTime UtcNow() => GameContext.Of(World).UtcNow();
 
     protected override void Awake()
     {
@@ -54,7 +55,7 @@ public class UserPropertiesTracker : Component
     /// <summary>Start-up is the start of the first foreground stretch: a desktop game is never resumed before its first pause.</summary>
     protected override void Start()
     {
-        if (curTotalTime == default) curTotalTime = utcNow();
+        if (curTotalTime == default) curTotalTime = UtcNow();
     }
 
     protected override void OnDestroy() => World.Services.Remove(this);
@@ -81,7 +82,7 @@ public class UserPropertiesTracker : Component
     public void AddSongStart()
     {
         AddCount(K.SONG_START);
-        curPlayTime = utcNow();
+        curPlayTime = UtcNow();
         playTimePassed = 0;
     }
 
@@ -117,7 +118,7 @@ public class UserPropertiesTracker : Component
     /// <summary>Adds the foreground time since the last mark to "total_time" and sets the mark to now.</summary>
     public void UpdateTotalPlayTime()
     {
-        var now = utcNow();
+        var now = UtcNow();
         float seconds = curTotalTime == default ? 0f : (float)(now - curTotalTime).TotalSeconds;
         curTotalTime = now;
         AddTotalPlayTime(Math.Max(0f, seconds));
@@ -132,7 +133,7 @@ public class UserPropertiesTracker : Component
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) UpdateTotalPlayTime();
-        else curTotalTime = utcNow();
+        else curTotalTime = UtcNow();
     }
 
     protected override void OnApplicationQuit() => UpdateTotalPlayTime();

@@ -90,6 +90,9 @@ internal sealed class AnalyticsDatabase : IDisposable
         }
     }
 
+    /// <summary>True when the database file is there (nothing was ever written when it is not).</summary>
+    public static bool Exists(string path) => File.Exists(path);
+
     public static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {
         DataSource = path,

@@ -20,7 +20,7 @@ public sealed class AnalyticsStore : IDisposable
 
     private readonly string m_installId;
     private readonly int m_session;
-    private readonly Func<DateTime> m_utcNow;
+    private readonly TimeProvider m_time;
     private readonly WarningThrottle m_dropWarning;
     private readonly BackgroundBatchWriter<AnalyticsWrite> m_writer;
 
@@ -39,14 +39,14 @@ public sealed class AnalyticsStore : IDisposable
     private readonly long m_cap;
     private int m_capWarned;
 
-    public AnalyticsStore(string databasePath, string installId, int sessionNumber, Func<DateTime>? utcNow = null, long outboxCap = DEFAULT_OUTBOX_CAP)
+    public AnalyticsStore(string databasePath, string installId, int sessionNumber, TimeProvider time, long outboxCap = DEFAULT_OUTBOX_CAP)
     {
         m_cap = Math.Max(1, outboxCap);
         DatabasePath = databasePath;
         m_installId = installId;
         m_session = sessionNumber;
-        m_utcNow = utcNow ?? (() => DateTime.UtcNow);
-        m_dropWarning = new WarningThrottle(WARNING_PERIOD, m_utcNow);
+        m_time = time;
+        m_dropWarning = new WarningThrottle(WARNING_PERIOD, time);
         m_writer = new BackgroundBatchWriter<AnalyticsWrite>("analytics-writer", WriteBatch, WRITE_INTERVAL,
             QUEUE_CAPACITY, MAX_BATCH, OpenAtStart);
     }
@@ -67,11 +67,11 @@ public sealed class AnalyticsStore : IDisposable
 
     /// <summary>Queues an event (name and parameters already cleaned and converted). No disk access.</summary>
     public bool LogEvent(string name, AnalyticsParameter[] parameters) =>
-        Enqueue(AnalyticsWrite.Event(name, parameters, m_utcNow()));
+        Enqueue(AnalyticsWrite.Event(name, parameters, m_time.GetUtcNow().UtcDateTime));
 
     /// <summary>Queues the new value of a user property. No disk access.</summary>
     public bool SetUserProperty(string name, string value) =>
-        Enqueue(AnalyticsWrite.UserProperty(name, value, m_utcNow()));
+        Enqueue(AnalyticsWrite.UserProperty(name, value, m_time.GetUtcNow().UtcDateTime));
 
     /// <summary>Waits until everything queued before the call is on disk (or dropped).</summary>
     public bool Flush(TimeSpan timeout) => m_writer.Flush(timeout);
@@ -169,8 +169,8 @@ public sealed class AnalyticsStore : IDisposable
     {
         // The journal files belong to the damaged file; a new file must not replay them.
         foreach (var suffix in new[] { "-wal", "-shm" })
-            if (File.Exists(DatabasePath + suffix)) AtomicFile.SetAside(DatabasePath + suffix);
-        var aside = AtomicFile.SetAside(DatabasePath);
+            if (File.Exists(DatabasePath + suffix)) AtomicFile.SetAside(DatabasePath + suffix, m_time);
+        var aside = AtomicFile.SetAside(DatabasePath, m_time);
         if (aside == DatabasePath)
         {
             m_cannotSetAside = true;

@@ -7,19 +7,20 @@ namespace Purrcussion.Game.Services.Analytics;
 public sealed class WarningThrottle
 {
     private readonly long m_periodTicks;
-    private readonly Func<DateTime> m_utcNow;
+    private readonly TimeProvider m_time;
     private long m_lastWarnTicks = long.MinValue;
 
-    public WarningThrottle(TimeSpan period, Func<DateTime>? utcNow = null)
+    /// <param name="time">the wall clock the period is measured on (the game's)</param>
+    public WarningThrottle(TimeSpan period, TimeProvider time)
     {
         m_periodTicks = period.Ticks;
-        m_utcNow = utcNow ?? (() => DateTime.UtcNow);
+        m_time = time;
     }
 
     /// <summary>True when the warning may be written now (and the period starts again).</summary>
     public bool TryWarn()
     {
-        long now = m_utcNow().Ticks;
+        long now = m_time.GetUtcNow().UtcTicks;
         while (true)
         {
             long last = Interlocked.Read(ref m_lastWarnTicks);

@@ -19,20 +19,22 @@ public sealed class RemoteConfigClient : IDisposable
     /// <summary>The client, for the other calls to the same service.</summary>
     public HttpClient Http => m_http;
 
-    public async Task<RemoteFetchResult> FetchAsync(Uri service, CancellationToken cancel = default)
+    /// <param name="time">the game's wall clock: when the values were fetched</param>
+    public async Task<RemoteFetchResult> FetchAsync(Uri service, TimeProvider time, CancellationToken cancel = default)
     {
         using var response = await m_http.GetAsync(new Uri(service, PATH), cancel).ConfigureAwait(false);
         if (response.StatusCode == HttpStatusCode.TooManyRequests)
         {
             var wait = response.Headers.RetryAfter?.Delta ?? TimeSpan.FromMinutes(1);
-            return RemoteFetchResult.Failed(FetchFailureReason.Throttled, DateTimeOffset.UtcNow + wait);
+            var now = time.GetUtcNow();
+            return RemoteFetchResult.Failed(FetchFailureReason.Throttled, now, now + wait);
         }
-        if (!response.IsSuccessStatusCode) return RemoteFetchResult.Failed(FetchFailureReason.Error);
+        if (!response.IsSuccessStatusCode) return RemoteFetchResult.Failed(FetchFailureReason.Error, time.GetUtcNow());
         var text = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
         using var doc = JsonDocument.Parse(text);
         if (!doc.RootElement.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-            return RemoteFetchResult.Failed(FetchFailureReason.Error);
-        return new RemoteFetchResult(LastFetchStatus.Success, RemoteFetchCache.ParseObject(values.GetRawText()), DateTimeOffset.UtcNow, FromNetwork: true);
+            return RemoteFetchResult.Failed(FetchFailureReason.Error, time.GetUtcNow());
+        return new RemoteFetchResult(LastFetchStatus.Success, RemoteFetchCache.ParseObject(values.GetRawText()), time.GetUtcNow(), FromNetwork: true);
     }
 
     public void Dispose() => m_http.Dispose();

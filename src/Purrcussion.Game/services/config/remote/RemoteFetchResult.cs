@@ -8,6 +8,6 @@ public enum FetchFailureReason { None, Error, Throttled }
 public sealed record RemoteFetchResult(LastFetchStatus Status, IReadOnlyDictionary<string, string> Values, DateTimeOffset FetchTime,
     FetchFailureReason Reason = FetchFailureReason.None, DateTimeOffset? ThrottledEndTime = null, bool FromNetwork = false)
 {
-    public static RemoteFetchResult Failed(FetchFailureReason reason, DateTimeOffset? throttledUntil = null) =>
-        new(LastFetchStatus.Failure, new Dictionary<string, string>(), DateTimeOffset.UtcNow, reason, throttledUntil);
+    public static RemoteFetchResult Failed(FetchFailureReason reason, DateTimeOffset at, DateTimeOffset? throttledUntil = null) =>
+        new(LastFetchStatus.Failure, new Dictionary<string, string>(), at, reason, throttledUntil);
 }

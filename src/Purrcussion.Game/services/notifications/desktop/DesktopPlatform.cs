@@ -7,9 +7,10 @@ public static class DesktopPlatform
 {
     public static NotificationBase Create()
     {
-        var options = GameContext.Current.Options;
-        // A headless game (tests, checks) shows nothing on the desktop of whoever runs it.
-        if (options.Headless) return new DesktopNotifications(null, null, null, options.FromNotification);
+        var context = GameContext.Current;
+        var options = context.Options;
+        // A game without a window (tests, checks) shows nothing on the desktop of whoever runs it.
+        if (!context.ReachesDesktop) return new DesktopNotifications(null, null, null, options.FromNotification);
         return new DesktopNotifications(new FreedesktopNotifier(), new UserTimers(UserTimers.DefaultUnitFolder()),
             new ComeBackStore(options.ResolveDataDir()), options.FromNotification);
     }

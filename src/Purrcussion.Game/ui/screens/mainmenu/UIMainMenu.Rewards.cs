@@ -2,6 +2,7 @@ using System.Collections;
 using Purrcussion.Engine;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Localization;
 
 namespace Purrcussion.Game.UI.Screens;
@@ -17,14 +18,16 @@ public partial class UIMainMenu
     /// <summary>Raised every second of the countdown with the seconds left.</summary>
     public event Action<int>? sig_onUpdateLuckyWheelTime;
 
+#pragma warning disable IDE1006 // the name the game's design gives this field
     private Routine? updateFreeSpinTime;
+#pragma warning restore IDE1006
 
     public bool IsLuckyWheelCountingDown => updateFreeSpinTime is { IsRunning: true };
 
     /// <summary>Rolls the streak over at a new day and shows the dot while today's reward waits.</summary>
     public void SetNoticeDotDailyReward()
     {
-        DailyRewardDayRoll.Roll(Profile, MenuClock.Now());
+        DailyRewardDayRoll.Roll(Profile, GameContext.Current.Now());
         m_dailyRewardDot?.SetActive(Profile.todayClaimedState != DayState.Claimed);
     }
 
@@ -33,7 +36,7 @@ public partial class UIMainMenu
     /// <summary>Restarts the countdown to the next free spin from the last one.</summary>
     public void UpdateLuckyWheelStatus()
     {
-        remainTimeForFreeSpin = DailyRewardDayRoll.SecondsToFreeSpin(Profile.timeLastFreeSpin, MenuClock.Now(), GamePlayConstant.TIME_TO_NEXT_FREE_SPIN);
+        remainTimeForFreeSpin = DailyRewardDayRoll.SecondsToFreeSpin(Profile.timeLastFreeSpin, GameContext.Current.Now(), GamePlayConstant.TIME_TO_NEXT_FREE_SPIN);
         UpdateNoticeDotLuckyWheel();
     }
 

@@ -147,7 +147,6 @@ public partial class UISettings : GUIBase
     public static readonly LocalText ONE_SONG_FOUND = new("1 song found");
     public static readonly LocalText SONGS_FOUND = new("{0} songs found");
     public static readonly LocalText NOT_A_FOLDER = new(MyMusicFolder.NOT_A_FOLDER);
-    private static readonly LocalText s_nothing = new("");
 
     /// <summary>"12 songs found", "Looking for music…", or that the folder is missing, in English.</summary>
     public static string MyMusicStatus()
@@ -161,7 +160,7 @@ public partial class UISettings : GUIBase
         // The library is made with the stage, before the menu and its settings.
         var library = MyMusicLibrary.Instance;
         if (library.IsScanning) return (LOOKING_FOR_MUSIC, []);
-        if (!Directory.Exists(library.Folder)) return (NO_FOLDER_YET, []);
+        if (!MyMusicFolder.Exists(library.Folder)) return (NO_FOLDER_YET, []);
         int count = library.Files.Count;
         return count == 1 ? (ONE_SONG_FOUND, []) : (SONGS_FOUND, [count]);
     }

@@ -5,6 +5,7 @@ using Purrcussion.Engine;
 using Purrcussion.Engine.UI;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
+using Purrcussion.Game.Hosting;
 using Purrcussion.Game.Services.Analytics;
 using Purrcussion.Game.UI.Widgets;
 using Velmark.Utils;
@@ -142,7 +143,7 @@ public partial class UILuckyWheel : GUIBase
             ShowRemainTime(menu.remainTimeForFreeSpin);
             menu.UpdateNoticeDotLuckyWheel();
         }
-        Profile.timeLastFreeSpin = DailyRewardDayRoll.Format(MenuClock.Now());
+        Profile.timeLastFreeSpin = DailyRewardDayRoll.Format(GameContext.Current.Now());
     }
 
     public void EditorBinding_AdsSpin()

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using Purrcussion.Engine;
 using Purrcussion.Game.Hosting;
 
-namespace Purrcussion.Game.Flow;
+namespace Purrcussion.Game.Services.Sound;
 
 /// <summary>
 /// Measures the audio output latency: plays a short sound a few times and, on the audio thread,
@@ -47,8 +47,8 @@ public class AutoDetectLatency : Component
         if (!backend.HasDevice) return;
         m_latency = GameContext.Of(World).AudioLatency;
         // Our click, streamed as songs are, so the delay measured is the one the music has.
-        m_shortSound ??= Services.Sound.CachedClipLoader.Load(
-            Services.Sound.RenderedAudioCache.Ensure(Services.Sound.GameSoundScores.LATENCY_PROBE), "latency_probe", stream: true)
+        m_shortSound ??= CachedClipLoader.Load(
+            RenderedAudioCache.Ensure(GameSoundScores.LATENCY_PROBE), "latency_probe", stream: true)
             ?? StreamedPulse();
         m_source = SceneObject.AddComponent<AudioSource>();
         m_source.Clip = m_shortSound;

@@ -1,9 +1,9 @@
-using Purrcussion.Game.Art;
 using Purrcussion.Game.Data;
 using Purrcussion.Game.UI.Screens.House;
+using Purrcussion.Game.Validation;
 using SkiaSharp;
 
-namespace Purrcussion.Game.Validation;
+namespace Purrcussion.Game.Art;
 
 /// <summary>The house's review sheet, laid out as the cat house lays out its rooms, furniture and slots.</summary>
 internal static class HouseSheet
