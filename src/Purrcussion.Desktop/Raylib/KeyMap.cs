@@ -23,6 +23,7 @@ internal static class KeyMap
         (Key.Tab, [RlKey.Tab]),
         (Key.F11, [RlKey.F11]),
         (Key.Alt, [RlKey.LeftAlt, RlKey.RightAlt]),
+        (Key.Shift, [RlKey.LeftShift, RlKey.RightShift]),
     ];
 
     /// <summary>Fills the engine keys whose keyboard keys satisfy the test (pressed this frame, or held).</summary>

@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     private readonly GamepadReader m_gamepadReader = new();
     private readonly WindowMode m_windowMode = new();
     private readonly System.Text.StringBuilder m_typedSincePresent = new();
+    private Vector2 m_wheelSincePresent;
     private IAudioBackend m_audio = new SimulatedAudio();
     private RaylibAudio? m_device;
     private bool m_open;
@@ -65,6 +66,10 @@ public sealed class RaylibBackend : IBackend
     }
 
     public string TextTyped { get; private set; } = "";
+    public WheelSample? Wheel { get; private set; }
+
+    /// <summary>Raylib keeps only the last poll's wheel move: add it up after each poll.</summary>
+    private void CollectWheel() => m_wheelSincePresent += RL.GetMouseWheelMoveV();
 
     /// <summary>Raylib forgets the typed characters at every poll: take them after each.</summary>
     private void CollectTyped()
@@ -134,6 +139,9 @@ public sealed class RaylibBackend : IBackend
         m_pressedSincePresent.Clear();
         TextTyped = m_typedSincePresent.ToString();
         m_typedSincePresent.Clear();
+        // Raylib counts the wheel turned up (and a pad pushed left) as positive; the engine counts towards a list's end.
+        Wheel = m_wheelSincePresent == Vector2.Zero ? null : new WheelSample(RL.GetMousePosition(), -m_wheelSincePresent);
+        m_wheelSincePresent = Vector2.Zero;
         KeyMap.Collect(s_isKeyDown, m_held);
         m_gamepadReader.Read(m_gamepads);
         ReadPointers();
@@ -167,6 +175,7 @@ public sealed class RaylibBackend : IBackend
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
         KeyMap.AddQueued(s_nextKeyPressed, m_pressedSincePresent);
         CollectTyped();
+        CollectWheel();
         if (m_renderer.FreedTexturesSinceTrim)
         {
             m_renderer.FreedTexturesSinceTrim = false;
@@ -178,6 +187,7 @@ public sealed class RaylibBackend : IBackend
         KeyMap.Add(s_isKeyPressed, m_pressedSincePresent);
         KeyMap.AddQueued(s_nextKeyPressed, m_pressedSincePresent);
         CollectTyped();
+        CollectWheel();
         m_inFrame = false;
     }
 

@@ -2,7 +2,7 @@ namespace Purrcussion.Engine;
 
 /// <summary>
 /// No window and no sound: a fixed-size surface that records draws, for tests and --headless.
-/// Tests press and hold keys, plug gamepads in and out and switch fullscreen through it as a
+/// Tests press and hold keys, turn the mouse wheel, plug gamepads in and out and switch fullscreen through it as a
 /// player would on a desktop.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
@@ -38,6 +38,7 @@ public sealed class HeadlessBackend : IBackend
     public IReadOnlyCollection<Key> KeysPressed => m_keys;
     public IReadOnlyCollection<Key> KeysHeld => m_held;
     public string TextTyped { get; private set; } = "";
+    public WheelSample? Wheel { get; private set; }
     public IReadOnlyList<GamepadState> Gamepads => m_padList;
 
     /// <summary>The size the surface takes in fullscreen (a 1080p monitor).</summary>
@@ -84,7 +85,12 @@ public sealed class HeadlessBackend : IBackend
         m_renderer.EndFrame();
         m_keys.Clear();
         TextTyped = "";
+        Wheel = null;
     }
+
+    /// <summary>Turns the mouse wheel for the next frame with the pointer at a window position (notches, positive towards a list's end).</summary>
+    public void TurnWheel(System.Numerics.Vector2 position, System.Numerics.Vector2 notches) =>
+        Wheel = new WheelSample(position, (Wheel?.Notches ?? System.Numerics.Vector2.Zero) + notches);
 
     /// <summary>Types text for the next frame.</summary>
     public void TypeText(string text) => TextTyped += text;

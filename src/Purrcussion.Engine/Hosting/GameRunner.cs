@@ -27,6 +27,7 @@ public sealed class GameRunner
             KeysHeldSource = () => m_backend.KeysHeld,
             GamepadSource = () => m_backend.Gamepads,
             TextSource = () => m_backend.TextTyped,
+            WheelSource = () => m_backend.Wheel,
         };
         world.AddSystem(Input);
         world.Window.Set(backend.Width, backend.Height);

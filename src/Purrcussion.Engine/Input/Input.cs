@@ -15,6 +15,9 @@ public static class Input
     /// <summary>The current world's gamepads; null outside a world with input.</summary>
     public static GamepadTracker? Gamepads => System?.Gamepads;
 
+    /// <summary>The mouse wheel's turn this frame; null when it did not turn.</summary>
+    public static WheelSample? Wheel => System?.Wheel;
+
     /// <summary>Text typed since the previous frame.</summary>
     public static string TextTyped => System?.TextTyped ?? "";
 }

@@ -4,7 +4,7 @@ namespace Purrcussion.Engine;
 
 /// <summary>
 /// Turns the pointers a backend reports each frame into the touch list with phases and deltas,
-/// keeps the keys that went down this frame and those held, and the gamepads plugged in with the
+/// keeps the keys that went down this frame and those held, the wheel's turn, and the gamepads plugged in with the
 /// buttons that went down. Injected pointers, keys and gamepads (tests, bots) merge with real ones.
 /// </summary>
 public sealed class InputSystem : IFrameSystem
@@ -26,6 +26,12 @@ public sealed class InputSystem : IFrameSystem
     public Func<IReadOnlyCollection<Key>>? KeysHeldSource { get; set; }
     public Func<IReadOnlyList<GamepadState>>? GamepadSource { get; set; }
     public Func<string>? TextSource { get; set; }
+    public Func<WheelSample?>? WheelSource { get; set; }
+
+    /// <summary>The wheel's turn this frame (the backend's and any injected, added up); null when it did not turn.</summary>
+    public WheelSample? Wheel { get; private set; }
+
+    private WheelSample? m_injectedWheel;
 
     /// <summary>Text typed since the previous frame.</summary>
     public string TextTyped { get; private set; } = "";
@@ -53,6 +59,10 @@ public sealed class InputSystem : IFrameSystem
 
     public void InjectText(string text) => m_injectedText += text;
 
+    /// <summary>Turns the wheel by notches (positive towards a list's end) over a window position, seen next frame.</summary>
+    public void InjectWheel(Vector2 position, Vector2 notches) =>
+        m_injectedWheel = new WheelSample(position, (m_injectedWheel?.Notches ?? Vector2.Zero) + notches);
+
     /// <summary>Holds a key from the next frame until released (it goes down on that frame).</summary>
     public void InjectKeyHeld(Key key)
     {
@@ -74,6 +84,7 @@ public sealed class InputSystem : IFrameSystem
         bool cancel = m_cancelAll;
         TickPointers();
         TickKeys(cancel, clock.UnscaledDeltaTime);
+        TickWheel(cancel);
         m_gamepads.Tick(GamepadSource?.Invoke(), cancel, clock.UnscaledDeltaTime);
     }
 
@@ -113,6 +124,20 @@ public sealed class InputSystem : IFrameSystem
 
         m_previous.Clear();
         foreach (var (id, pos) in m_current) m_previous[id] = pos;
+    }
+
+    private void TickWheel(bool cancel)
+    {
+        var real = WheelSource?.Invoke();
+        var injected = m_injectedWheel;
+        m_injectedWheel = null;
+        if (cancel || (real == null && injected == null))
+        {
+            Wheel = null;
+            return;
+        }
+        var position = injected?.Position ?? real!.Value.Position;
+        Wheel = new WheelSample(position, (real?.Notches ?? Vector2.Zero) + (injected?.Notches ?? Vector2.Zero));
     }
 
     private void TickKeys(bool cancel, float deltaSeconds)

@@ -41,6 +41,9 @@ public interface IBackend : IDisposable
     IReadOnlyCollection<Key> KeysPressed { get; }
     IReadOnlyCollection<Key> KeysHeld { get; }
 
+    /// <summary>How far the mouse wheel turned since the previous frame and where the pointer was; null when it did not turn.</summary>
+    WheelSample? Wheel => null;
+
     /// <summary>The gamepads plugged in this frame (none where the platform has no gamepads).</summary>
     IReadOnlyList<GamepadState> Gamepads => Array.Empty<GamepadState>();
 

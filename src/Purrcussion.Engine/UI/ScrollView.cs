@@ -10,11 +10,11 @@ namespace Purrcussion.Engine.UI;
 /// click); lifted, the content glides on and slows down; dragged past an end it stretches and
 /// springs back. A touch stops it. Motion runs on unscaled time, so it works while the game is paused.
 /// Inside another scroll view (a row of cards in a vertical list) a drag across this one's axis
-/// scrolls the outer one instead.
+/// scrolls the outer one instead. The mouse wheel scrolls it too (see ScrollView.Wheel.cs).
 /// Offsets are in the viewport's local pixels (design pixels when nothing is scaled), 0 at the
 /// start (top, left) and growing towards the end (bottom, right).
 /// </summary>
-public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDragEndHandler
+public sealed partial class ScrollView : Component, IDragHandler, IDragStartHandler, IDragEndHandler, IScrollHandler
 {
     /// <summary>Below this speed (pixels per second) the glide stops.</summary>
     private const float STOP_SPEED = 5f;
@@ -107,7 +107,7 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
     {
         get
         {
-            if (m_dragging || m_animating || m_velocity != Vector2.Zero) return true;
+            if (m_dragging || m_animating || m_wheeling || m_velocity != Vector2.Zero) return true;
             if (Content == null || Unrestricted) return false;
             var b = GetBounds();
             var offset = b.Offset;
@@ -250,6 +250,7 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
     {
         m_velocity = Vector2.Zero;
         m_animating = false;
+        m_wheeling = false;
     }
 
     public void OnDragStart(PointerEvent e)
@@ -331,6 +332,10 @@ public sealed class ScrollView : Component, IDragHandler, IDragStartHandler, IDr
         {
             var measured = (offset - m_lastOffset) / dt;
             m_velocity = Vector2.Lerp(m_velocity, measured, 1f - MathF.Exp(-dt / VELOCITY_SMOOTHING_SECONDS));
+        }
+        else if (m_wheeling && !m_pressed)
+        {
+            offset = EaseToWheelTarget(b, offset, dt);
         }
         else if (m_animating)
         {

@@ -9,7 +9,8 @@ namespace Purrcussion.Engine.UI;
 /// at or above it with a handler of that kind. Up follows a lift or cancel; click follows a
 /// lift over the object that got the press. A press that moves DragThreshold towards a
 /// different drag handler (a scrolling list) stops being a click. The drag handler also hears
-/// when its finger goes down and when it lifts (IDragStartHandler, IDragEndHandler).
+/// when its finger goes down and when it lifts (IDragStartHandler, IDragEndHandler). A turn of
+/// the mouse wheel goes to the nearest scroll handler above the graphic under the pointer.
 /// </summary>
 public sealed class UIEventSystem : IFrameSystem
 {
@@ -29,6 +30,25 @@ public sealed class UIEventSystem : IFrameSystem
         if (input == null) return;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++) Handle(touches[i]);
+        if (input.Wheel is { } wheel) Scroll(wheel, shift: input.GetKey(Key.Shift));
+    }
+
+    /// <summary>A wheel's turn goes to the nearest scroll handler at or above the graphic under the pointer.</summary>
+    internal void Scroll(WheelSample wheel, bool shift)
+    {
+        var notches = wheel.Notches;
+        if (shift && notches.X == 0f) notches = new Vector2(notches.Y, 0f);
+        if (notches == Vector2.Zero) return;
+        var hit = HitTest(wheel.Position);
+        if (hit == null) return;
+        var e = new WheelEvent
+        {
+            Position = wheel.Position,
+            DesignPosition = Screen.WindowToDesign(wheel.Position),
+            Notches = notches,
+            Target = hit,
+        };
+        Send<IScrollHandler, WheelEvent>(FindHandler<IScrollHandler>(hit.SceneObject), e, static (h, ev) => h.OnScroll(ev));
     }
 
     /// <summary>
@@ -147,7 +167,10 @@ public sealed class UIEventSystem : IFrameSystem
         return null;
     }
 
-    private static void Send<T>(SceneObject? target, PointerEvent e, Action<T, PointerEvent> call, bool requireInteraction = true) where T : class
+    private static void Send<T>(SceneObject? target, PointerEvent e, Action<T, PointerEvent> call, bool requireInteraction = true) where T : class =>
+        Send<T, PointerEvent>(target, e, call, requireInteraction);
+
+    private static void Send<T, TEvent>(SceneObject? target, TEvent e, Action<T, TEvent> call, bool requireInteraction = true) where T : class
     {
         if (target == null || !target.ActiveInHierarchy) return;
         if (requireInteraction && !CanvasGroup.AllowsInteraction(target)) return;

@@ -8,7 +8,9 @@ public partial class GSystem
     /// <summary>
     /// A run of a level ended: its stars (never fewer than before) and best score go into the
     /// profile; a win also raises the win counters and unlocks the next song of the catalogue's
-    /// order, which the menu offers next, and the profile is saved.
+    /// order, which the menu offers next, and the profile is saved. A song of the player's own
+    /// music counts its stars, score and win, but leaves their place in the catalogue (the song
+    /// played last and the next one) as it was.
     /// </summary>
     public void RecordLevelResult(LevelResult result)
     {
@@ -18,10 +20,13 @@ public partial class GSystem
         if (result.Score >= profile.GetSongScore(song.SongID)) profile.SetSongScore(song.SongID, result.Score);
         if (!result.Win) return;
         profile.songWinCount += 1;
-        profile.LastSongIDPlayed = song.SongID;
         profile.WinCount += 1;
         profile.PlayGameCount += 1;
-        UnlockNextSong(song);
+        if (!MyMusicFile.IsPlayersOwn(song))
+        {
+            profile.LastSongIDPlayed = song.SongID;
+            UnlockNextSong(song);
+        }
         SaveMochiUserData();
     }
 

@@ -69,6 +69,30 @@ public partial class LevelManager
         }, progress, false, DOWNLOAD_TIMEOUT, 0, DOWNLOAD_RETRIES);
     }
 
+    /// <summary>
+    /// An online song's audio for the song list's preview, through the same cache as its play (so
+    /// a later play finds it there). Neither the load's progress nor its failure notice is touched:
+    /// the caller tells the player. Calls back with null when it cannot be had.
+    /// </summary>
+    public void DownloadPreviewAudio(SongDataData song, Action<AudioClip?> done, Action<float>? progress = null)
+    {
+        if (!CanDownload(song))
+        {
+            done(null);
+            return;
+        }
+        DownloadSong(song, DownloadFileType.DownloadAudioClip, OnlineAudioUrl(song), SongDownloads.AudioCacheName(song), p => progress?.Invoke(p),
+            request => done(request?.GetAudioClip()));
+    }
+
+    /// <summary>False when an online song surely cannot be downloaded now: no service is known, or the device is believed offline.</summary>
+    public bool CanDownload(SongDataData song)
+    {
+        if (song.OfflineSong) return true;
+        if (string.IsNullOrEmpty(OnlineAudioUrl(song)) || DownloadFileUtil.Instance == null) return false;
+        return DownloadFileUtil.Instance.connection?.CurrentAssumedInternetConnectionStatus ?? true;
+    }
+
     /// <summary>A download failed: the player is told, and the load ends without starting the level.</summary>
     private void FailDownload(Localization.LocalText notice)
     {

@@ -144,7 +144,8 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         currentLevel = level;
         m_loadedLevel = level;
         var profile = Profile;
-        if (profile != null)
+        // The player's own music is played beside the catalogue: the song the menu offers stays.
+        if (profile != null && !MyMusicFile.IsPlayersOwn(level))
         {
             profile.IsNeedToNextSong = false;
             profile.LastSongIDPlayed = level.SongID;

@@ -6,6 +6,7 @@ using Purrcussion.Game.Data;
 using Purrcussion.Game.Flow;
 using Purrcussion.Game.Localization;
 using Purrcussion.Game.UI.Screens;
+using Purrcussion.Game.UI.Screens.Ads;
 using Purrcussion.Game.UI.Screens.InGame;
 using Purrcussion.Game.UI.Screens.Shop;
 using Purrcussion.Tests.Menu;
@@ -116,7 +117,19 @@ public class ScreenShapesTourTests
         var lose = f.ShowResult(win: false, progress: 0.4f, score: 98765);
         tour.Look("revive offer", 1f);
         lose.EditorBinding_OnHomeWithInterstitial();
-        f.Game.StepUntil(() => lose.m_currentLoseStep == UIEndGame.LoseStep.Result, 10, "the lost result");
+        // The first interstitial may show 20 s after start-up; the waits above step frames for as
+        // long as the machine takes, so on a busy one the tour gets there with an advert loaded.
+        // It is toured and closed as a player would.
+        InterstitialAdView? advert = null;
+        f.Game.StepUntil(() => lose.m_currentLoseStep == UIEndGame.LoseStep.Result
+            || (advert = f.Game.World.FindComponent<InterstitialAdView>()) != null, 10, "the lost result");
+        if (advert != null)
+        {
+            f.Game.StepUntil(() => advert.CanClose, 10, "the advert's close button");
+            tour.Look("interstitial advert");
+            advert.Close();
+            f.Game.StepUntil(() => lose.m_currentLoseStep == UIEndGame.LoseStep.Result, 10, "the lost result");
+        }
         tour.Look("lost result", 2f);
         f.Gui.HideGUI(GUIName.GUI_UIEndGameHandler);
 

@@ -17,6 +17,9 @@ public sealed class MyMusicFile
 
     public const string TAB = "My music";
 
+    /// <summary>True for a song made of a player's file: it is played beside the catalogue and never moves their place in it.</summary>
+    public static bool IsPlayersOwn(SongDataData? song) => song != null && song.SongID >= FIRST_ID;
+
     public MyMusicFile(string path)
     {
         Path = path;

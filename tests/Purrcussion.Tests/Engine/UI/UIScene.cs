@@ -51,6 +51,15 @@ internal sealed class UIScene : IDisposable
 
     public void Tap(Vector2 design, int finger = 0) { Down(design, finger); Up(finger); }
 
+    /// <summary>Turns the mouse wheel by notches (positive towards a list's end) over a design point for one frame, Shift held if asked.</summary>
+    public void Wheel(Vector2 design, Vector2 notches, bool shift = false)
+    {
+        if (shift) Input.InjectKeyHeld(Key.Shift);
+        Input.InjectWheel(ToWindow(design), notches);
+        Step();
+        if (shift) Input.ReleaseInjectedKey(Key.Shift);
+    }
+
     /// <summary>An image placed by its top-left corner in design pixels inside parent's rect.</summary>
     public static Image AddImage(Transform parent, string name, Rect rect, Color? color = null)
     {

@@ -104,10 +104,13 @@ public partial class UIMainMenu : GUIBase
     private void LoadCurrentLevel()
     {
         var levels = LevelManager.Instance;
+        var catalogue = ConfigManager.instance.GetConfig<SongDataCollection>();
+        // Back from a song of the player's own music: the menu offers the catalogue's song again.
+        if (MyMusicFile.IsPlayersOwn(levels.currentLevel)) levels.currentLevel = catalogue?.GetSongDataBySongID(Profile.LastSongIDPlayed) ?? levels.currentLevel;
         m_currentSongText?.SetAsWritten(levels.currentLevel?.SongName ?? "");
         var song = levels.currentLevel;
         OfferedSong = song;
-        if (Profile.IsNeedToNextSong) song = ConfigManager.instance.GetConfig<SongDataCollection>()?.GetSongDataBySongID(Profile.NextSongUnlockedID) ?? song;
+        if (Profile.IsNeedToNextSong) song = catalogue?.GetSongDataBySongID(Profile.NextSongUnlockedID) ?? song;
         if (song == null) return;
         OfferedSong = song;
         m_nextSongText?.SetAsWritten(song.SongName);

@@ -75,6 +75,7 @@ public partial class QX_SongItem : Component
 
     public void Init(SongDataData song, int selectedSongID)
     {
+        ShowPreviewLoading(false);
         ShowAsSong(null);
         m_songData = song;
         m_currentSelectedSongID = selectedSongID;
@@ -103,6 +104,7 @@ public partial class QX_SongItem : Component
     {
         m_songData = null;
         m_myMusic = null;
+        ShowPreviewLoading(false);
         foreach (var part in m_songParts) part.SetActive(false);
         foreach (var o in new[] { m_playFreeButton, m_playAdsButton, m_playCoinButton, m_redDot, m_pawObject, m_crownIcon?.SceneObject, m_previewSlider?.SceneObject, m_lengthText?.SceneObject })
             o?.SetActive(false);
@@ -159,6 +161,7 @@ public partial class QX_SongItem : Component
         if (m_crownIcon != null) m_crownIcon.Color = selected ? m_unselectedColor : MenuKit.Gold;
         m_previewToggle?.SetState(!selected);
         m_previewSlider?.SceneObject.SetActive(selected);
+        if (IsPreviewLoading) ShowPreviewLoading(true, m_previewLoadingArc?.FillAmount ?? 0f);
     }
 
     /// <summary>Runs the preview slider from one value to another, one unit per second.</summary>

@@ -20,8 +20,14 @@ public partial class QX_SongListPanel
 
     public bool IsPreviewLooping => m_previewLoopSound is { IsRunning: true };
 
-    /// <summary>Selects the row (and its bubble); with <paramref name="play"/> its preview loops.</summary>
-    public void PreviewSong(QX_SongItem item, bool play)
+    /// <summary>Selects the row (and its bubble); with <paramref name="play"/> its preview loops. The player pressed its preview button.</summary>
+    public void PreviewSong(QX_SongItem item, bool play) => PreviewSong(item, play, byPlayer: true);
+
+    /// <summary>
+    /// As <see cref="PreviewSong(QX_SongItem, bool)"/>; a preview the list starts itself (the
+    /// next-song animation) tells the player nothing when its audio cannot be had.
+    /// </summary>
+    private void PreviewSong(QX_SongItem item, bool play, bool byPlayer)
     {
         if (m_currentSelectedSongID != item.SongID)
         {
@@ -40,12 +46,14 @@ public partial class QX_SongListPanel
         {
             if (m_currentSongPlayID == item.SongID) return;
             m_previewLoopSound?.Stop();
-            m_previewLoopSound = StartRoutine(PreviewLoop(item.m_songData!));
+            EndPreviewLoading();
+            m_previewLoopSound = StartRoutine(PreviewLoop(item.m_songData!, byPlayer));
         }
         else
         {
             m_previewLoopSound?.Stop();
             m_previewLoopSound = null;
+            EndPreviewLoading();
         }
     }
 
@@ -60,20 +68,42 @@ public partial class QX_SongListPanel
         selected.m_currentSelectedSongID = -1;
         m_previewLoopSound?.Stop();
         m_previewLoopSound = null;
+        EndPreviewLoading();
         SoundManager.instance.DimSound(SoundManager.MUSIC_CHANNEL, STOP_FADE, null);
         m_currentSongPlayID = -1;
     }
 
-    private IEnumerator PreviewLoop(SongDataData song)
+    private IEnumerator PreviewLoop(SongDataData song, bool byPlayer)
     {
         m_currentSongPlayID = song.SongID;
         AudioClip? clip = null;
-        // An online song is previewed only once it is downloaded: a preview never downloads.
-        if (!SongDownloads.IsPlayableOffline(song, Velmark.Utils.DownloadFileUtil.Instance?.Cache)) yield break;
-        LevelManager.Instance.LoadSongAudioClip(song, c => clip = c);
-        yield return Wait.Until(() => clip != null);
-        m_currentPreviewAudio = clip;
         var sound = SoundManager.instance;
+        if (SongDownloads.IsPlayableOffline(song, Velmark.Utils.DownloadFileUtil.Instance?.Cache))
+        {
+            LevelManager.Instance.LoadSongAudioClip(song, c => clip = c);
+            yield return Wait.Until(() => clip != null);
+        }
+        else
+        {
+            // An online song not downloaded yet: its audio downloads behind the loading look, quietly.
+            sound.DimSound(SoundManager.MUSIC_CHANNEL, STOP_FADE, null);
+            var download = new PreviewDownload();
+            BeginPreviewLoading(song);
+            LevelManager.Instance.DownloadPreviewAudio(song, download.Arrived, download.Progressed);
+            while (!download.IsDone)
+            {
+                ShownItemOf(song.SongID)?.ShowPreviewLoading(true, download.Progress);
+                yield return null;
+            }
+            EndPreviewLoading();
+            if (download.Clip == null)
+            {
+                FailPreview(song, byPlayer);
+                yield break;
+            }
+            clip = download.Clip;
+        }
+        m_currentPreviewAudio = clip;
         while (true)
         {
             sound.PlaySoundAt(clip!, SoundManager.MUSIC_CHANNEL, song.PreviewStartTime, 1f, false);

@@ -69,6 +69,7 @@ public partial class QX_SongListPanel : Component
         m_nextSongRoutine = null;
         m_songHolder?.StopMovement();
         m_currentSongPlayID = -1;
+        EndPreviewLoading();
         m_bubbleBranches?.HideBubble();
         GameTrackingManager.Instance.productTracking.TrackFunnelSongListClose();
     }
@@ -115,6 +116,7 @@ public partial class QX_SongListPanel : Component
         item.Init(song, m_currentSelectedSongID);
         item.OnPreviewSong = PreviewSong;
         item.OnStopPreviewSong = StopPreviewSong;
+        item.ShowPreviewLoading(song.SongID == m_previewLoadingSongID);
         item.ShowPaw(Profile.CurrentTutorialStep == TutorialStep.SongSelect && song.OrderIndex == 1);
         if (song.SongID == m_currentSelectedSongID && LevelManager.Instance.IsAllowPreviewSong)
         {
@@ -173,6 +175,6 @@ public partial class QX_SongListPanel : Component
     private void SelectShown(int songID, bool play)
     {
         var item = ShownItemOf(songID);
-        if (item != null) PreviewSong(item, play);
+        if (item != null) PreviewSong(item, play, byPlayer: false);
     }
 }

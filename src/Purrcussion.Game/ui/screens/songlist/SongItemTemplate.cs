@@ -53,7 +53,21 @@ public static class SongItemTemplate
         UiKit.Box(stop.Transform, "BarL", Color.White, new Vector2(0.5f), new Vector2(-15, 0), new Vector2(18, 56), 6).RaycastTarget = false;
         UiKit.Box(stop.Transform, "BarR", Color.White, new Vector2(0.5f), new Vector2(15, 0), new Vector2(18, 56), 6).RaycastTarget = false;
         item.m_previewToggle = MenuKit.Toggle(circle.SceneObject, stop, play.SceneObject, value: true);
+        PreviewLoading(item, circle.Transform);
         item.m_downloadMark = DownloadMark(circle.Transform);
+    }
+
+    /// <summary>The preview's downloading look: a white arc turning round a peach face.</summary>
+    private static void PreviewLoading(QX_SongItem item, Transform t)
+    {
+        var group = MenuKit.Group(t, "Loading");
+        var arc = UiKit.Circle(group.Transform, "Arc", Color.White, new Vector2(0.5f), Vector2.Zero, 88);
+        arc.FillMethod = ImageFillMethod.Radial360;
+        arc.RaycastTarget = false;
+        UiKit.Circle(group.Transform, "Face", UiKit.Peach, new Vector2(0.5f), Vector2.Zero, 64).RaycastTarget = false;
+        item.m_previewLoading = group;
+        item.m_previewLoadingArc = arc;
+        group.SetActive(false);
     }
 
     /// <summary>The mark of an online song not downloaded yet: a blue badge with a white arrow pointing down.</summary>
