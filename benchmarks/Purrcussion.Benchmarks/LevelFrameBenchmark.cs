@@ -48,7 +48,7 @@ public class LevelFrameBenchmark
     {
         var gameplay = m_stage.Gameplay;
         gameplay.ClearGameplay(false, false);
-        gameplay.currentLevel = m_song;
+        gameplay.TakeLevel(m_song, m_stage.LevelManager.LevelData, loadRequestedAt: 0);
         m_stage.LevelManager.currentLevel = m_song;
         gameplay.InitTotalSongTime();
         gameplay.OnLoadLevelDone();

@@ -96,7 +96,9 @@ public static class Program
             return FontsCommand.Run(AssetsRoot());
         if (args.Length >= 1 && args[0] == "charts")
             return ChartsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
-        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | midi SCORE OUT.mid | pack SCORE OUT.bin | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check] | fonts | collect-texts | " + PublishCommand.USAGE);
+        if (args.Length >= 1 && args[0] == "master-gains")
+            return MasterGainsCommand.Run(AssetsRoot(), check: args.Contains("--check"));
+        Console.Error.WriteLine("usage: render SCORE OUT.wav [--solo TRACK] | midi SCORE OUT.mid | pack SCORE OUT.bin | onsets WAV CHART | bench SCORE | profile SCORE | charts [--check] | fonts | collect-texts | master-gains [--check] | " + PublishCommand.USAGE);
         return 2;
     }
 }

@@ -7,16 +7,20 @@ namespace Purrcussion.Desktop.Raylib;
 /// schedule starts afresh instead of rushing frames to catch up.
 /// The wait sleeps until a margin before the deadline and spins through the rest. The margin
 /// follows how late the thread has lately woken from its sleeps: a tenth of a millisecond on
-/// a quiet desktop, several milliseconds on a busy shared machine, where a frame would
-/// otherwise end late whenever the sleep did.
+/// a quiet desktop, up to two on a busy shared machine, where a frame would otherwise end late
+/// whenever the sleep did.
 /// </summary>
 internal sealed class FramePacer
 {
     /// <summary>Least margin, seconds: spinning that long costs little and covers an ordinary wake-up.</summary>
     public const double MIN_MARGIN_SECONDS = 0.0005;
 
-    /// <summary>Most margin, seconds, however late sleeps wake: spinning longer would cost more than it saves.</summary>
-    public const double MAX_MARGIN_SECONDS = 0.006;
+    /// <summary>
+    /// Most margin, seconds, however late sleeps wake: each millisecond spun is a millisecond of a
+    /// core every frame, and on a machine so busy that sleeps wake later than this the frame's own
+    /// work is late anyway.
+    /// </summary>
+    public const double MAX_MARGIN_SECONDS = 0.002;
 
     /// <summary>Added to the latest wake-ups when setting the margin, seconds.</summary>
     public const double MARGIN_SLACK_SECONDS = 0.0005;
@@ -40,7 +44,7 @@ internal sealed class FramePacer
     public static FramePacer ForThisThread()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        return new FramePacer(() => clock.Elapsed.TotalSeconds, s => Thread.Sleep(TimeSpan.FromSeconds(s)));
+        return new FramePacer(() => clock.Elapsed.TotalSeconds, PreciseSleep.Sleep);
     }
 
     /// <summary>When the frame waited for last was due to end (clock seconds); NaN before the first wait or with no rate.</summary>

@@ -59,13 +59,15 @@ internal sealed class GlyphTextures
         return m_owner.Adopt("glyphs-" + m_pages.Count, handle);
     }
 
-    /// <summary>Sends what the atlas drew since the last upload to the page textures (window thread, before drawing).</summary>
-    public unsafe void Upload()
+    /// <summary>Sends what the atlas drew since the last upload to the page textures (window thread, before drawing); true when it sent any.</summary>
+    public unsafe bool Upload()
     {
+        bool sent = false;
         for (int i = 0; i < m_atlas.Pages.Count; i++)
         {
             var page = m_atlas.Pages[i];
             if (!page.TakeDirty(out int x, out int y, out int w, out int h)) continue;
+            sent = true;
             var texture = Page(i);
             if (texture.IsUnloaded) continue;
             var data = new byte[w * h * 2];
@@ -80,6 +82,7 @@ internal sealed class GlyphTextures
             }
             fixed (byte* p = data) RL.UpdateTextureRec(texture.Handle, new RlRectangle(x, y, w, h), p);
         }
+        return sent;
     }
 
     public void Close()

@@ -64,6 +64,14 @@ internal sealed class RaylibAudio : IAudioBackend
         return data;
     }
 
+    public IAudioData CreateStream(IPcmStream pcm)
+    {
+        if (m_closed) return m_silent.CreateStream(pcm);
+        var data = new RaylibPcmStreamData(pcm);
+        Track(data);
+        return data;
+    }
+
     private void Track(RaylibAudioData data)
     {
         if (m_data.Count >= 64 && (m_data.Count & 63) == 0) m_data.RemoveAll(d => d.IsDisposed);

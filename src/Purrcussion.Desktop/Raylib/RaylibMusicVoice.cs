@@ -2,19 +2,24 @@ using Purrcussion.Engine;
 
 namespace Purrcussion.Desktop.Raylib;
 
-/// <summary>A voice playing a music stream; its position is where the mixer is in the song (seconds).</summary>
+/// <summary>
+/// A voice playing a music stream; its position is where the mixer is in the song (seconds). The
+/// stream is refilled from a file by raylib, or from samples still being made (see <see cref="PcmMusicFeed"/>).
+/// </summary>
 internal sealed class RaylibMusicVoice : IVoice
 {
-    private readonly RaylibMusicData m_data;
+    private readonly RaylibAudioData m_data;
+    private readonly IMusicFeed m_feed;
     private RlMusic m_music;
     private bool m_paused;
     private bool m_restartOnResume;
     private bool m_disposed;
 
-    public RaylibMusicVoice(RaylibMusicData data, RlMusic music)
+    public RaylibMusicVoice(RaylibAudioData data, RlMusic music, IMusicFeed? feed = null)
     {
         m_data = data;
         m_music = music;
+        m_feed = feed ?? FileMusicFeed.INSTANCE;
     }
 
     /// <summary>Seconds over which the position follows the mixer's count (it smooths the count's steps).</summary>
@@ -140,8 +145,8 @@ internal sealed class RaylibMusicVoice : IVoice
     public void Update(float unscaledDeltaSeconds)
     {
         if (m_disposed || (!IsPlaying && !m_paused)) return;
-        RL.UpdateMusicStream(m_music);
-        // Raylib stops a stream that reached its end (unless it loops).
+        m_feed.Fill(m_music);
+        // A stream that reached its end stops (unless it loops).
         if (IsPlaying && !RL.IsMusicStreamPlaying(m_music)) IsPlaying = false;
     }
 
@@ -157,11 +162,8 @@ internal sealed class RaylibMusicVoice : IVoice
     /// </summary>
     private void Reposition(float seconds)
     {
-        RL.StopMusicStream(m_music);
         float length = m_data.LengthSeconds;
-        float target = Math.Clamp(seconds, 0, Math.Max(0, length - 0.001f));
-        if (target > 0) RL.SeekMusicStream(m_music, target);
-        RL.UpdateMusicStream(m_music);
+        m_feed.Reposition(m_music, Math.Clamp(seconds, 0, Math.Max(0, length - 0.001f)));
     }
 
     public void Dispose()
@@ -170,7 +172,7 @@ internal sealed class RaylibMusicVoice : IVoice
         m_disposed = true;
         IsPlaying = false;
         RL.StopMusicStream(m_music);
-        RL.UnloadMusicStream(m_music);
+        m_feed.Unload(m_music);
         m_data.Forget(this);
     }
 }

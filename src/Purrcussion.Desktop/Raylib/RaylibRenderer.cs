@@ -32,9 +32,17 @@ internal sealed class RaylibRenderer : IRenderer
     private readonly GlyphTextures m_glyphs;
     private List<DrawCommand> m_frame = new(1024);
     private List<DrawCommand> m_lastFrame = new(1024);
+    private readonly ChangedAreas m_changed = new();
+    private int m_clipFloor;
+    private readonly Func<DrawCommand, Vector2> m_measureCommand;
+
     private bool m_warnedClips;
 
-    public RaylibRenderer() => m_glyphs = new GlyphTextures(this);
+    public RaylibRenderer()
+    {
+        m_glyphs = new GlyphTextures(this);
+        m_measureCommand = MeasureCommand;
+    }
 
     public bool IsOpen { get; private set; }
     public IFont DefaultFont => m_default;
@@ -52,6 +60,7 @@ internal sealed class RaylibRenderer : IRenderer
     {
         IsOpen = true;
         m_batch.Load();
+        m_changed.Keep.Begin();
         if (smoothEdges) m_edges.Load();
         m_default.Assign("raylib", RL.GetFontDefault(), isBuiltIn: true);
         var baked = prepared?.GetAwaiter().GetResult();
@@ -88,10 +97,15 @@ internal sealed class RaylibRenderer : IRenderer
     {
         if (!IsOpen || !m_textures.Remove(texture)) return;
         texture.Unload();
+        FreedTexturesSinceTrim = true;
         m_flatTextures.Remove(texture);
-        // The picture of the frame's leading calls may show it.
+        // The picture of the frame's leading calls, and the window, may show it.
         m_prefix.Invalidate();
+        m_changed.Forget();
     }
+
+    /// <summary>True once a texture was freed since the backend last gave free native memory back.</summary>
+    internal bool FreedTexturesSinceTrim { get; set; }
 
     /// <summary>Takes a texture made elsewhere (the glyph pages) into the renderer's keeping.</summary>
     internal RaylibTexture Adopt(string name, RlTexture handle)
@@ -205,6 +219,7 @@ internal sealed class RaylibRenderer : IRenderer
     /// <summary>Starts a frame's drawing: the window is cleared to black (the letterbox colour).</summary>
     public void BeginFrame()
     {
+        if (IsOpen) m_changed.Keep.CheckAtFrameStart();
         m_frame.Clear();
         m_clips.Clear();
         Clear(Color.Black);
@@ -228,13 +243,48 @@ internal sealed class RaylibRenderer : IRenderer
 
     private void Present(List<DrawCommand> frame)
     {
-        m_glyphs.Upload();
+        bool glyphsChanged = m_glyphs.Upload();
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        bool inParts = m_changed.Plan(frame, m_lastFrame, width, height, glyphsChanged, m_measureCommand);
         m_edges.Begin();
-        int fromPicture = CopyPrefixPicture(frame, RL.GetRenderWidth(), RL.GetRenderHeight());
-        ExecuteRange(frame, fromPicture, frame.Count);
+        if (inParts) DrawChanged(frame);
+        else
+        {
+            int fromPicture = CopyPrefixPicture(frame, width, height);
+            ExecuteRange(frame, fromPicture, frame.Count);
+        }
         CloseClips(warn: true);
         m_edges.End();
+        m_changed.Keep.PaintBeforePresent(width, height);
+        m_changed.Shown(width, height);
     }
+
+    /// <summary>
+    /// Draws only where the frame differs from the one the window shows: in each changed
+    /// rectangle, every call that reaches into it, in order, cut to the rectangle.
+    /// </summary>
+    private void DrawChanged(List<DrawCommand> frame)
+    {
+        var bounds = m_changed.Bounds;
+        foreach (var area in m_changed.Rects)
+        {
+            m_clips.Clear();
+            var (x, y, w, h) = m_clips.Push(area);
+            RL.BeginScissorMode(x, y, w, h);
+            m_clipFloor = 1;
+            for (int i = 0; i < frame.Count; i++)
+            {
+                var c = frame[i];
+                if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip || bounds[i].Overlaps(area)) Execute(c);
+            }
+            m_clipFloor = 0;
+            m_clips.Clear();
+            RL.EndScissorMode();
+        }
+    }
+
+    private Vector2 MeasureCommand(DrawCommand c) =>
+        c.Resource is RaylibFont f && c.Text != null ? MeasureText(f, c.Text, c.Value) : Vector2.Zero;
 
     /// <summary>
     /// Copies the picture of the frame's unchanged leading calls into the window, drawing the
@@ -324,7 +374,7 @@ internal sealed class RaylibRenderer : IRenderer
                 RL.BeginScissorMode(x, y, w, h);
                 break;
             case DrawCommandKind.PopClip:
-                if (m_clips.Depth == 0) break;
+                if (m_clips.Depth <= m_clipFloor) break;
                 if (m_clips.Pop() is var (px, py, pw, ph)) RL.BeginScissorMode(px, py, pw, ph);
                 else RL.EndScissorMode();
                 break;

@@ -9,6 +9,12 @@ public sealed class AudioClip
     public string Name => Data.Name;
     public float LengthSeconds => Data.LengthSeconds;
 
+    /// <summary>Seconds of sound a clip should hold past where it starts playing before it plays (one still being made, see <see cref="IAudioData.ReadySeconds"/>).</summary>
+    public const float READY_AHEAD_SECONDS = 1f;
+
+    /// <summary>True when the clip can play from <paramref name="seconds"/> on: its sound is there for a second past it (or to its end).</summary>
+    public bool IsReadyFrom(float seconds) => Data.ReadySeconds >= Math.Min(LengthSeconds, seconds + READY_AHEAD_SECONDS);
+
     /// <summary>
     /// Loads a sound under the assets folder (e.g. "sounds/meow.wav") through the current audio
     /// backend; streamed clips are read while they play (music). Null, with one warning, when the

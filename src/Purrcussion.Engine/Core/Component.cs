@@ -20,6 +20,9 @@ public abstract class Component
 
     internal bool Awoken { get; private set; }
     internal bool Started { get; set; }
+
+    /// <summary>Waiting in the world's start queue (it is queued when it comes to life and each time it is enabled before it started).</summary>
+    internal bool QueuedForStart { get; set; }
     internal bool IsEnabledAndActive { get; private set; }
     public bool IsDestroyed { get; private set; }
 
@@ -61,6 +64,7 @@ public abstract class Component
     {
         if (IsEnabledAndActive) return;
         IsEnabledAndActive = true;
+        if (!Started && !QueuedForStart) World.QueueStart(this);
         OnEnable();
     }
 

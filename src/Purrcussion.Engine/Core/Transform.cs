@@ -31,7 +31,7 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         var world = Position;
         bool wasActive = Owner.ActiveInHierarchy;
-        m_parent?.m_children.Remove(this);
+        m_parent?.RemoveChild(this);
         m_parent = parent;
         parent?.m_children.Add(this);
         Owner.World.OnParentChanged(Owner);
@@ -42,21 +42,43 @@ public sealed class Transform
     public void SetAsLastSibling()
     {
         if (m_parent == null) return;
-        m_parent.m_children.Remove(this);
+        m_parent.RemoveChild(this);
         m_parent.m_children.Add(this);
     }
 
     public void SetAsFirstSibling()
     {
         if (m_parent == null) return;
-        m_parent.m_children.Remove(this);
+        m_parent.RemoveChild(this);
         m_parent.m_children.Insert(0, this);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale) *
-        Matrix4x4.CreateFromYawPitchRoll(LocalEulerAngles.Y * MathUtil.DEG_TO_RAD, LocalEulerAngles.X * MathUtil.DEG_TO_RAD, LocalEulerAngles.Z * MathUtil.DEG_TO_RAD) *
-        Matrix4x4.CreateTranslation(LocalPosition);
+    /// <summary>
+    /// Takes a child out, looking from both ends at once: children come and go mostly at the ends
+    /// (pooled food under its root, free objects under the pool's), so a parent of thousands finds
+    /// them at once.
+    /// </summary>
+    private void RemoveChild(Transform child)
+    {
+        var list = m_children;
+        for (int lo = 0, hi = list.Count - 1; lo <= hi; lo++, hi--)
+        {
+            if (ReferenceEquals(list[hi], child)) { list.RemoveAt(hi); return; }
+            if (ReferenceEquals(list[lo], child)) { list.RemoveAt(lo); return; }
+        }
+    }
+
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // Most objects are only placed (no turn, no scale): their matrix is the translation.
+            if (LocalEulerAngles == Vector3.Zero && LocalScale == Vector3.One) return Matrix4x4.CreateTranslation(LocalPosition);
+            return Matrix4x4.CreateScale(LocalScale) *
+                Matrix4x4.CreateFromYawPitchRoll(LocalEulerAngles.Y * MathUtil.DEG_TO_RAD, LocalEulerAngles.X * MathUtil.DEG_TO_RAD, LocalEulerAngles.Z * MathUtil.DEG_TO_RAD) *
+                Matrix4x4.CreateTranslation(LocalPosition);
+        }
+    }
 
     public Matrix4x4 WorldMatrix => m_parent == null ? LocalMatrix : LocalMatrix * m_parent.WorldMatrix;
 

@@ -79,6 +79,13 @@ public sealed partial class World
         var (update, late) = Overrides(c.GetType());
         if (update) m_updaters.Add(c);
         if (late) m_lateUpdaters.Add(c);
+        QueueStart(c);
+    }
+
+    /// <summary>The component starts at the next start pass (if it is enabled and active by then).</summary>
+    internal void QueueStart(Component c)
+    {
+        c.QueuedForStart = true;
         m_toStart.Add(c);
     }
 
@@ -127,16 +134,17 @@ public sealed partial class World
     private void RunStarts()
     {
         if (m_toStart.Count == 0) return;
-        // Components added while starting wait for the next frame's start pass. The batch list
-        // is reused: inactive components (pooled objects) wait here every frame without garbage.
+        // Components added while starting wait for the next frame's start pass. An inactive one
+        // leaves the queue and comes back when it is enabled (pooled objects wait outside it).
         var batch = m_startBatch;
         batch.Clear();
         batch.AddRange(m_toStart);
         m_toStart.Clear();
         foreach (var c in batch)
         {
+            c.QueuedForStart = false;
             if (c.IsDestroyed) continue;
-            if (!c.IsEnabledAndActive) { m_toStart.Add(c); continue; }
+            if (!c.IsEnabledAndActive) continue;
             if (c.Started) continue;
             c.Started = true;
             c.CallStart();

@@ -22,6 +22,8 @@ public sealed class SimulatedAudio : IAudioBackend
     public IAudioData CreatePcm(string name, float[] interleaved, int channels, int sampleRate) =>
         new SimulatedData(name, interleaved.Length / (float)Math.Max(1, channels) / Math.Max(1, sampleRate));
 
+    public IAudioData CreateStream(IPcmStream pcm) => new SimulatedStream(pcm);
+
     public IVoice CreateVoice(IAudioData data) => new SimulatedVoice(data.LengthSeconds);
 
     /// <summary>Length of a whole PCM WAV file from its header; null for other formats and for damaged files.</summary>
@@ -30,6 +32,14 @@ public sealed class SimulatedAudio : IAudioBackend
     private sealed record SimulatedData(string Name, float LengthSeconds) : IAudioData
     {
         public void Dispose() { }
+    }
+
+    private sealed class SimulatedStream(IPcmStream pcm) : IAudioData
+    {
+        public string Name => pcm.Name;
+        public float LengthSeconds => pcm.LengthFrames / (float)Math.Max(1, pcm.SampleRate);
+        public float ReadySeconds => pcm.AvailableFrames / (float)Math.Max(1, pcm.SampleRate);
+        public void Dispose() => pcm.Dispose();
     }
 
     private sealed class SimulatedVoice(float length) : IVoice

@@ -67,6 +67,7 @@ public sealed class GameRunner
         if (m_quit) return;
         World.MakeCurrent();
         m_frameWatch.Restart();
+        Stats.BeginFrame();
         m_backend.BeginFrame();
         World.Window.Set(m_backend.Width, m_backend.Height);
         UpdatePauseState();
@@ -110,7 +111,8 @@ public sealed class GameRunner
         Quitting?.Invoke();
         World.Prefs.WaitForPendingWrites();
         World.Prefs.Flush();
-        Stats.SampleMemory();
+        Stats.Finish();
+        if (m_options.FrameLogPath != null) WriteFrameLog(m_options.FrameLogPath);
         if (m_options.StatsPath != null && StatsWriter != null)
         {
             try
@@ -124,5 +126,18 @@ public sealed class GameRunner
         }
         foreach (var held in m_heldUntilQuit) held.Dispose();
         m_heldUntilQuit.Clear();
+    }
+
+    private void WriteFrameLog(string path)
+    {
+        try
+        {
+            using var writer = new StreamWriter(path);
+            Stats.WriteFrameLog(writer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the frame log to '{path}': {e.Message}");
+        }
     }
 }

@@ -14,4 +14,7 @@ public sealed class RunOptions
 
     /// <summary>Write run statistics (JSON) here at quit.</summary>
     public string? StatsPath { get; set; }
+
+    /// <summary>Write every frame's time and screen here at quit (see <see cref="FrameStats.WriteFrameLog"/>).</summary>
+    public string? FrameLogPath { get; set; }
 }

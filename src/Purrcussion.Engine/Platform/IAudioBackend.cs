@@ -5,6 +5,9 @@ public interface IAudioData : IDisposable
 {
     string Name { get; }
     float LengthSeconds { get; }
+
+    /// <summary>Seconds from the start that can be played so far: all of it, except for sound still being made.</summary>
+    float ReadySeconds => LengthSeconds;
 }
 
 /// <summary>One playing voice of a clip: the engine's audio sources drive these.</summary>
@@ -35,6 +38,9 @@ public interface IAudioBackend
 
     /// <summary>Makes a clip from interleaved float samples in -1..1.</summary>
     IAudioData CreatePcm(string name, float[] interleaved, int channels, int sampleRate);
+
+    /// <summary>A streamed clip of sound still being made; the clip owns the stream (disposing it disposes the stream).</summary>
+    IAudioData CreateStream(IPcmStream pcm);
 
     IVoice CreateVoice(IAudioData data);
 

@@ -19,7 +19,11 @@ public sealed class ObjectPool
     private ObjectPool(World world) => m_world = world;
 
     /// <summary>The pool of a world.</summary>
-    public static ObjectPool Of(World world) => world.Services.GetOrCreate(() => new ObjectPool(world));
+    public static ObjectPool Of(World world) =>
+        // Found first: the factory holds the world, and making it allocates.
+        world.Services.Find<ObjectPool>() ?? Make(world);
+
+    private static ObjectPool Make(World world) => world.Services.GetOrCreate(() => new ObjectPool(world));
 
     /// <summary>The pool of the current world.</summary>
     public static ObjectPool Current => Of(World.Current);

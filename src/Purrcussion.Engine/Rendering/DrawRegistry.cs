@@ -12,7 +12,7 @@ internal sealed class DrawRegistry
     private static long s_sequence;
 
     private readonly List<Canvas> m_canvases = new();
-    private readonly List<IWorldDrawable> m_sprites = new();
+    private readonly DrawOrderList m_sprites = new();
 
     public static DrawRegistry For(World world) => world.Services.GetOrCreate(static () => new DrawRegistry());
 
@@ -21,7 +21,7 @@ internal sealed class DrawRegistry
 
     public void Add(Canvas canvas) { if (!m_canvases.Contains(canvas)) m_canvases.Add(canvas); }
     public void Remove(Canvas canvas) => m_canvases.Remove(canvas);
-    public void Add(IWorldDrawable sprite) { if (!m_sprites.Contains(sprite)) m_sprites.Add(sprite); }
+    public void Add(IWorldDrawable sprite) => m_sprites.Add(sprite);
     public void Remove(IWorldDrawable sprite) => m_sprites.Remove(sprite);
 
     /// <summary>Canvases in draw order: sorting order, then creation order.</summary>
@@ -32,9 +32,5 @@ internal sealed class DrawRegistry
     }
 
     /// <summary>Sprite renderers (and other world drawables) in draw order: sorting order, then creation order.</summary>
-    public List<IWorldDrawable> SortedSprites()
-    {
-        m_sprites.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
-        return m_sprites;
-    }
+    public List<IWorldDrawable> SortedSprites() => m_sprites.Sorted();
 }

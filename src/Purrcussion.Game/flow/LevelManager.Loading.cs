@@ -26,7 +26,12 @@ public partial class LevelManager
         {
             // Where frames step ahead of the wall clock, a render simply takes no game time.
             if (SongFiles.IsAudioReady(song) || GameContext.Current.FixedStepFrames) callback(SongFiles.LoadAudio(m_localMp3Path, song));
-            else StartRoutine(LoadWhenRendered(song, callback));
+            else
+            {
+                // One core is enough: the lead-in gives the render seconds, and the level's first frames the rest.
+                m_pendingAudio = new PendingAudio(SongAudio.Prepare(song.SongLink), song, callback);
+                StartRoutine(LoadWhenRendered(m_pendingAudio));
+            }
             return;
         }
         DownloadSong(song, DownloadFileType.DownloadAudioClip, OnlineAudioUrl(song), SongDownloads.AudioCacheName(song), p => m_audioProgress = p, request =>
@@ -41,12 +46,35 @@ public partial class LevelManager
         });
     }
 
-    /// <summary>A song made from its score renders in the background the first time; the clip follows.</summary>
-    private IEnumerator LoadWhenRendered(SongDataData song, Action<AudioClip?> callback)
+    /// <summary>
+    /// A song's audio rendering in the background the first time: the clip follows once the render
+    /// has begun. The level's lead-in (three seconds) passes before the music plays, and the music
+    /// waits for its first second anyway (see <see cref="LevelMusic"/>).
+    /// </summary>
+    private sealed class PendingAudio(SongAudio.SongRender render, SongDataData song, Action<AudioClip?> callback)
     {
-        var rendering = SongAudio.PrepareAsync(song.SongLink);
-        yield return Wait.Until(() => rendering.IsCompleted);
-        callback(SongFiles.LoadAudio(m_localMp3Path, song));
+        public SongAudio.SongRender Render { get; } = render;
+        public SongDataData Song { get; } = song;
+        public Action<AudioClip?> Callback { get; } = callback;
+        public bool Done { get; set; }
+    }
+
+    private PendingAudio? m_pendingAudio;
+
+    private IEnumerator LoadWhenRendered(PendingAudio pending)
+    {
+        yield return Wait.Until(() => TryFinish(pending));
+    }
+
+    /// <summary>Hands over the clip once the song can play; the load's own routine asks too, so the level starts in the frame it can.</summary>
+    private bool TryFinish(PendingAudio pending)
+    {
+        if (pending.Done) return true;
+        if (!pending.Render.IsStarted) return false;
+        pending.Done = true;
+        if (ReferenceEquals(m_pendingAudio, pending)) m_pendingAudio = null;
+        pending.Callback(SongFiles.LoadAudio(m_localMp3Path, pending.Song));
+        return true;
     }
 
     /// <summary>The bar's share while a song's audio renders behind the loading screen, reached over these seconds.</summary>

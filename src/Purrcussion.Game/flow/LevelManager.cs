@@ -137,6 +137,7 @@ public partial class LevelManager : Velmark.Utils.SingletonMono<LevelManager>
         while (!(m_loadLevelStep[0] && m_loadLevelStep[1]))
         {
             if (refused || m_downloadFailed) yield break;
+            if (m_pendingAudio is { } pending && TryFinish(pending) && m_loadLevelStep[0] && m_loadLevelStep[1]) break;
             yield return null;
         }
         if (generation != m_loadGeneration) yield break;

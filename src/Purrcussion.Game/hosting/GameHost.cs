@@ -84,6 +84,7 @@ public static class GameHost
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
             StatsPath = options.StatsPath,
+            FrameLogPath = options.FrameLogPath,
         });
         EngineSystems.Install(world, backend, fonts.GetAwaiter().GetResult());
         world.AddSystem(new Play.GameControls(runner.Input));

@@ -12,6 +12,7 @@ public sealed class GameOptions
     public string? ScreenshotPath { get; set; }
     public float ScreenshotAtSeconds { get; set; }
     public string? StatsPath { get; set; }
+    public string? FrameLogPath { get; set; }
     public int? SongId { get; set; }
     public bool Autoplay { get; set; }
 
@@ -54,6 +55,7 @@ public sealed class GameOptions
           --screenshot FILE       write a PNG of the window ...
           --screenshot-at SECONDS ... at that game time
           --stats FILE            write run statistics (JSON) at quit
+          --frame-log FILE        write every frame's time (ms) and screen at quit, one frame a line
           --song ID               start that song after start-up
           --autoplay              a bot plays
           --autoplay-with DEVICE  ... with a finger (the default), keys or gamepad
@@ -105,6 +107,7 @@ public sealed class GameOptions
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--screenshot-at": o.ScreenshotAtSeconds = Seconds(); break;
                 case "--stats": o.StatsPath = Next(); break;
+                case "--frame-log": o.FrameLogPath = Next(); break;
                 case "--song":
                     var id = Next();
                     o.SongId = int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)

@@ -39,7 +39,14 @@ public static class GameScene
         // Texts register with the translations as the screens are built, and show the stored language once it is read.
         Add<LocalizeManager>("LocalizeManager");
         BuildScreens();
-        var steps = LoadingSteps(GameContext.Of(world), liveOps ?? LiveOpsLink.None());
+        var context = GameContext.Of(world);
+        if (context.Runner != null)
+        {
+            var label = Add<ScreenStatsLabel>("ScreenStatsLabel");
+            label.stats = context.Runner.Stats;
+            label.screens = GUIManager.instance;
+        }
+        var steps = LoadingSteps(context, liveOps ?? LiveOpsLink.None());
         BuildGameSystem(steps);
         StartTranslations();
         return steps;
@@ -49,7 +56,8 @@ public static class GameScene
     {
         var options = context.Options;
         LiveOpsConnection? connection = null;
-        var steps = new StartupSteps(frameStepped: context.FixedStepFrames);
+        var stats = context.Runner?.Stats;
+        var steps = new StartupSteps(frameStepped: context.FixedStepFrames, onStepRun: stats == null ? null : stats.TagWork);
         StageBuilder.Stage? stage = null;
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)
@@ -68,10 +76,11 @@ public static class GameScene
             GSystem.Instance.abCountryCode = CountryCodes.OfPlayer(liveOps.Settings.countryCode);
         });
         steps.Add("tables", () => LiveOpsScene.LinkTables(Add<ConfigManager>("ConfigManager"), connection!));
-        // The song the menu offers (or the program's --song) renders next, once the sounds are done (they are needed first).
+        // The song the menu offers renders next, once the sounds are done (they are needed first).
+        // The program's --song is left to start as a player's choice would.
         steps.Add("song render", () =>
         {
-            var song = options.SongId is int id ? CommandLineSong.FindSong(id) : FirstOffer();
+            var song = FirstOffer();
             sounds!.Task.ContinueWith(_ => SongFiles.PrepareAudio(song), TaskScheduler.Default);
         });
         steps.Add("notifications, theme and adverts", () =>

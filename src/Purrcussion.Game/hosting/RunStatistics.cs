@@ -26,9 +26,38 @@ public sealed class RunStatistics
             ["peakManagedBytes"] = stats.PeakManagedBytes,
             ["peakResidentBytes"] = stats.PeakResidentBytes,
             ["gen2Collections"] = stats.Gen2Collections,
+            ["allocatedBytesPerFrame"] = stats.AllocatedBytesPerFrame,
+            ["cpuMsPerFrame"] = stats.CpuMsPerFrame,
+            ["screens"] = Sections(stats.Screens.OrderBy(s => s.Name, StringComparer.Ordinal), withCpu: true),
+            ["startupSteps"] = Sections(stats.Steps, withCpu: false),
             ["levels"] = new JsonArray(Levels.Select(l => (JsonNode)l).ToArray()),
         };
         if (Scroll != null) root["scroll"] = Scroll.DeepClone();
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    /// <summary>Each section's frames: count, worst and percentiles, allocation and (screens) settled CPU time per frame.</summary>
+    private static JsonObject Sections(IEnumerable<FrameSection> sections, bool withCpu)
+    {
+        var result = new JsonObject();
+        foreach (var s in sections)
+        {
+            var ft = s.FrameTimes();
+            var entry = new JsonObject
+            {
+                ["frames"] = s.Frames,
+                ["worstFrameMs"] = s.WorstMs,
+                ["frameMs"] = new JsonObject { ["p50"] = ft.p50, ["p95"] = ft.p95, ["p99"] = ft.p99, ["max"] = ft.max },
+                ["allocatedBytesPerFrame"] = s.AllocatedBytesPerFrame,
+            };
+            if (withCpu)
+            {
+                entry["cpuMsPerFrame"] = s.CpuMsPerSettledFrame;
+                entry["cpuFrames"] = s.SettledFrames;
+            }
+            else entry["workMs"] = Math.Round(s.WorkMs, 2);
+            result[s.Name] = entry;
+        }
+        return result;
     }
 }

@@ -17,14 +17,17 @@ public sealed class StartupSteps
     private readonly List<string> m_done = new();
     private readonly bool m_frameStepped;
     private readonly Func<double> m_clockMs;
+    private readonly Action<string, double>? m_onStepRun;
     private int m_next;
     private float m_partial;
 
     /// <param name="frameStepped">One call a frame, waits block (deterministic headless runs).</param>
     /// <param name="clockMs">Milliseconds of a monotonic clock; the stopwatch unless a test gives one.</param>
-    public StartupSteps(bool frameStepped, Func<double>? clockMs = null)
+    /// <param name="onStepRun">Told each step that ran and for how long (milliseconds): the run statistics count the frame under it.</param>
+    public StartupSteps(bool frameStepped, Func<double>? clockMs = null, Action<string, double>? onStepRun = null)
     {
         m_frameStepped = frameStepped;
+        m_onStepRun = onStepRun;
 #pragma warning disable RS0030 // start-up work is budgeted in real milliseconds per frame
         m_clockMs = clockMs ?? (() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency);
 #pragma warning restore RS0030
@@ -82,7 +85,9 @@ public sealed class StartupSteps
                 if (!m_frameStepped) return;
                 step.WaitNow!();
             }
+            double began = m_clockMs();
             float done = step.Run();
+            m_onStepRun?.Invoke(step.Name, m_clockMs() - began);
             if (done >= 1f)
             {
                 m_done.Add(step.Name);

@@ -71,8 +71,31 @@ public class LocalizeUnit : Component
     /// <summary>Shows an English text (with values for its "{0}") in the current language; the ID is the English's unless given.</summary>
     public void SetContent(string english, string? textId = null, params object[] values) => Set(english, textId, values, "");
 
+    // Texts the code sets again and again (a catch's praise) are worked out once per language and
+    // table, so showing one again makes no garbage.
+    private readonly Dictionary<(string English, string? Id), KnownText> m_known = new();
+
+    private sealed record KnownText(string Prefix, string Suffix, string Content, string Id, LocalizeInfo Info,
+        string Language, LocalizeDataCollection? Table, string Shown);
+
+    private const int MAX_KNOWN_TEXTS = 16;
+
     private void Set(string english, string? textId, object[] values, string written)
     {
+        bool plain = values.Length == 0 && written.Length == 0;
+        var manager = LocalizeManager.Instance;
+        if (plain && m_known.TryGetValue((english, textId), out var known) && IsStillShownAs(known, manager))
+        {
+            suffix = "";
+            (m_prefix, m_suffix, content, id, info) = (known.Prefix, known.Suffix, known.Content, known.Id, known.Info);
+            arguments = values;
+            isAsWritten = false;
+            m_setByCode = true;
+            languageCur = known.Language;
+            Shown = known.Shown;
+            if (text != null) text.Text = Shown;
+            return;
+        }
         suffix = written;
         var wrapping = TextWrapping.Split(english);
         m_prefix = wrapping.Prefix;
@@ -84,6 +107,17 @@ public class LocalizeUnit : Component
         isAsWritten = false;
         m_setByCode = true;
         Show(Translated());
+        if (!plain) return;
+        if (m_known.Count >= MAX_KNOWN_TEXTS) m_known.Clear();
+        m_known[(english, textId)] = new KnownText(m_prefix, m_suffix, content, id, info, languageCur, manager?.data, Shown!);
+    }
+
+    private static bool IsStillShownAs(KnownText known, LocalizeManager? manager)
+    {
+        bool translated = manager != null && manager.isInit && known.Id.Length > 0;
+        return translated
+            ? known.Language == manager!.CurrentLanguage && ReferenceEquals(known.Table, manager.data)
+            : known.Language == LanguageNames.ENGLISH;
     }
 
     public void SetContent(LocalText textToShow, params object[] values) => SetContent(textToShow.English, textToShow.Id, values);

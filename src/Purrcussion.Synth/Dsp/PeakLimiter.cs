@@ -11,7 +11,7 @@ namespace Purrcussion.Synth.Dsp;
 /// </summary>
 public static class PeakLimiter
 {
-    private const int BLOCK = 64;
+    internal const int BLOCK = 64;
 
     /// <returns>How many samples the final safety clamp still had to touch (0 when the limiter did its job).</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

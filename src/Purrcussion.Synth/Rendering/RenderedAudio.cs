@@ -14,6 +14,9 @@ public sealed class RenderedAudio
     /// <summary>Samples the safety clamp after the limiter had to touch (0 when the limiter did its job).</summary>
     public required int ClampedSamples { get; init; }
 
+    /// <summary>The gain that brought the mix to the score's level (1 for audio not rendered here).</summary>
+    public float MasterGain { get; init; } = 1f;
+
     public double LengthSeconds => Frames / (double)SampleRate;
 
     /// <summary>Interleaved left/right samples, as the engine's PCM clips take them.</summary>

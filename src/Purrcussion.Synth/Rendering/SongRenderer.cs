@@ -16,14 +16,30 @@ public static class SongRenderer
     /// <summary>Highest sample after limiting: a little under −1 dBFS so 16-bit rounding stays below it.</summary>
     public const float CEILING = 0.885f;
 
-    private const float RELEASE_SECONDS = 0.12f;
+    internal const float RELEASE_SECONDS = 0.12f;
     private const float KICK_REVERB = 0.25f;
-    private const long MAX_CACHED_SAMPLES_PER_TRACK = 8_000_000; // 32 MB of floats
+
+    /// <summary>Samples of repeated notes kept per instrument for copying (a copy sounds exactly as a fresh render).</summary>
+    internal const long MAX_CACHED_SAMPLES_PER_TRACK = 2_000_000; // 8 MB of floats
 
     public static RenderedAudio Render(Score score) => Render(ScoreCompiler.Compile(score));
 
     /// <summary>One instrument's (or one drum's) notes, rendered into a mono bus of its own.</summary>
-    private sealed record Stem(TrackDefinition Track, DrumKind? Drum, List<PerformedNote> Notes);
+    internal sealed record Stem(TrackDefinition Track, DrumKind? Drum, List<PerformedNote> Notes)
+    {
+        /// <summary>The bus's share in the left and right mix and in the reverb send.</summary>
+        public (float Left, float Right, float Send) MixGains()
+        {
+            float pan = (float)Track.Pan, reverb = (float)Track.Reverb, gain = (float)Track.Gain;
+            if (Drum is { } drum)
+            {
+                pan = Math.Clamp(pan + DrumNames.PanOf(drum), -1f, 1f);
+                if (drum == DrumKind.Kick) reverb *= KICK_REVERB;
+            }
+            double angle = (pan + 1.0) * DMath.PI / 4.0;
+            return ((float)(DMath.Cos(angle) * 1.41421356) * gain, (float)(DMath.Sin(angle) * 1.41421356) * gain, reverb * gain);
+        }
+    }
 
     /// <param name="parallelStems">
     /// Render each instrument on its own core (for a song wanted now; it takes a bus per
@@ -90,10 +106,10 @@ public static class SongRenderer
         }
         float peak = 0f;
         for (int i = 0; i < frames; i++) peak = Math.Max(peak, Math.Max(Math.Abs(left[i]), Math.Abs(right[i])));
-        return new RenderedAudio { Left = left, Right = right, Frames = frames, Peak = peak, ClampedSamples = clamped };
+        return new RenderedAudio { Left = left, Right = right, Frames = frames, Peak = peak, ClampedSamples = clamped, MasterGain = gain };
     }
 
-    private static List<Stem> Stems(Performance performance)
+    internal static List<Stem> Stems(Performance performance)
     {
         var stems = new List<Stem>();
         var score = performance.Score;
@@ -115,17 +131,8 @@ public static class SongRenderer
         ? RenderDrums(InstrumentLibrary.CreateKit(stem.Track.Settings), drum, stem.Notes, bus)
         : RenderNotes(InstrumentLibrary.Create(stem.Track.Instrument, stem.Track.Settings), stem.Notes, bus);
 
-    private static void MixStem(Stem stem, float[] bus, (int From, int To) range, float[] left, float[] right, float[] send)
-    {
-        var track = stem.Track;
-        float pan = (float)track.Pan, reverb = (float)track.Reverb;
-        if (stem.Drum is { } drum)
-        {
-            pan = Math.Clamp(pan + DrumNames.PanOf(drum), -1f, 1f);
-            if (drum == DrumKind.Kick) reverb *= KICK_REVERB;
-        }
-        MixBus(bus, range, (float)track.Gain, pan, reverb, left, right, send);
-    }
+    private static void MixStem(Stem stem, float[] bus, (int From, int To) range, float[] left, float[] right, float[] send) =>
+        MixBus(bus, range, stem.MixGains(), left, right, send);
 
     private static (int From, int To) RenderNotes(Instrument instrument, List<PerformedNote> notes, float[] bus)
     {
@@ -193,13 +200,10 @@ public static class SongRenderer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MixBus(float[] bus, (int From, int To) range, float gain, float pan, float reverb,
+    private static void MixBus(float[] bus, (int From, int To) range, (float Left, float Right, float Send) gains,
         float[] left, float[] right, float[] send)
     {
-        double angle = (pan + 1.0) * DMath.PI / 4.0;
-        float gl = (float)(DMath.Cos(angle) * 1.41421356) * gain;
-        float gr = (float)(DMath.Sin(angle) * 1.41421356) * gain;
-        float gs = reverb * gain;
+        var (gl, gr, gs) = gains;
         for (int i = range.From; i < range.To; i++)
         {
             float x = bus[i];

@@ -5,26 +5,14 @@ namespace Purrcussion.Synth.Rendering;
 /// <summary>16-bit PCM WAV files: writing rendered audio and reading it back.</summary>
 public static class WavFile
 {
-    private const int HEADER_BYTES = 44;
+    /// <summary>Bytes before the samples of the files written here.</summary>
+    public const int HEADER_BYTES = 44;
 
     public static byte[] Encode(RenderedAudio audio)
     {
-        int dataBytes = audio.Frames * 4;
-        var bytes = new byte[HEADER_BYTES + dataBytes];
+        var bytes = new byte[HEADER_BYTES + audio.Frames * 4];
         var span = bytes.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
-        "WAVE"u8.CopyTo(span[8..]);
-        "fmt "u8.CopyTo(span[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);       // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 2);       // stereo
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], audio.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], audio.SampleRate * 4);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 4);       // bytes per frame
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        WriteHeader(span, audio.Frames, audio.SampleRate);
         int o = HEADER_BYTES;
         for (int i = 0; i < audio.Frames; i++)
         {
@@ -35,7 +23,27 @@ public static class WavFile
         return bytes;
     }
 
-    private static short ToPcm(float x) => (short)Math.Clamp(MathF.Round(x * 32767f), -32767f, 32767f);
+    /// <summary>The 44-byte header of a 16-bit stereo file of that many frames (known before the samples are).</summary>
+    public static void WriteHeader(Span<byte> span, int frames, int sampleRate)
+    {
+        int dataBytes = frames * 4;
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(span[8..]);
+        "fmt "u8.CopyTo(span[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);       // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 2);       // stereo
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 4);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 4);       // bytes per frame
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+    }
+
+    /// <summary>A sample in -1..1 as 16-bit PCM, as every file here stores it.</summary>
+    public static short ToPcm(float x) => (short)Math.Clamp(MathF.Round(x * 32767f), -32767f, 32767f);
 
     /// <summary>Reads a 16-bit PCM WAV (mono or stereo) as float channels; null when it is not one.</summary>
     public static RenderedAudio? Decode(ReadOnlySpan<byte> bytes)

@@ -65,10 +65,10 @@ public class FramePacerTests
     [Fact]
     public void Sleeps_that_wake_late_widen_the_margin_until_frames_end_on_time_and_it_narrows_once_they_do_not()
     {
-        var time = new FakeTime { SleepsWakeLateBy = 0.003 };
+        var time = new FakeTime { SleepsWakeLateBy = 0.0015 };
         var pacer = time.Pacer();
         var ends = Run(time, pacer, Enumerable.Repeat(0.004, 20));
-        Assert.True(pacer.Margin >= 0.003, $"margin {pacer.Margin}");
+        Assert.True(pacer.Margin >= 0.0015, $"margin {pacer.Margin}");
         Assert.All(Periods(ends).Skip(2), p => Assert.Equal(PERIOD, p, 4));
 
         time.SleepsWakeLateBy = 0;

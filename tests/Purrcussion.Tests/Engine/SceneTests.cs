@@ -74,6 +74,24 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_component_enabled_frames_after_it_was_added_disabled_starts_before_its_first_update()
+    {
+        Recorder.Log.Clear();
+        var world = new World();
+        var o = new SceneObject(world, "o", null);
+        var r = new Recorder { Id = "R", Enabled = false };
+        o.AddComponent(r);
+        for (int i = 0; i < 3; i++) world.Step(0.016f);
+        Assert.Equal(new[] { "R.Awake" }, Recorder.Log);
+        r.Enabled = true;
+        r.Enabled = false;
+        r.Enabled = true;
+        world.Step(0.016f);
+        world.Step(0.016f);
+        Assert.Equal(new[] { "R.Awake", "R.OnEnable", "R.OnDisable", "R.OnEnable", "R.Start", "R.Update", "R.LateUpdate", "R.Update", "R.LateUpdate" }, Recorder.Log);
+    }
+
+    [Fact]
     public void Transforms_compose_parent_position_and_scale()
     {
         var world = new World();

@@ -36,6 +36,18 @@ public class AutoplayRunTests
     }
 
     [Fact]
+    public void On_a_first_start_the_bots_walk_the_tutorial_shop_and_song_list_to_a_second_song()
+    {
+        using var f = new LevelFixture(pastTutorial: false, options: new GameOptions { Autoplay = true });
+        f.Game.StepUntil(() => f.Game.Context.Statistics.Levels.Count >= 2, 240, "a song after the tutorial");
+        Assert.Equal(0, (int)f.Game.Context.Statistics.Levels[0]["songId"]!);
+        Assert.NotEqual(0, (int)f.Game.Context.Statistics.Levels[1]["songId"]!);
+        Assert.Equal(Purrcussion.Game.Data.TutorialStep.DoneTutorial, f.Profile.CurrentTutorialStep);
+        // The shop step dressed the stage cat as the cat adopted after the tutorial.
+        Assert.NotEqual("White", f.Profile.CurrentCatSkin);
+    }
+
+    [Fact]
     public void From_a_new_profile_the_pilot_walks_the_shop_tutorial_and_keeps_winning_songs()
     {
         using var game = new Purrcussion.Tests.Harness.HeadlessGame(options: new GameOptions { Autoplay = true });

@@ -52,6 +52,25 @@ public class PlacementTests
     }
 
     [Theory]
+    [InlineData(new[] { 1f, 2f, 3f, 6f, 7f })]
+    [InlineData(new[] { 6f, 1f, 7f, 3f, 2f })]
+    public void Food_queued_in_any_order_is_placed_when_due_in_the_order_it_was_queued(float[] times)
+    {
+        var f = new PlatformFixture();
+        for (int i = 0; i < times.Length; i++) f.Platform.RequestCreateBall(i, i, times[i], 0.1f, i, f.Cat);
+        f.Player.playerTime = 0.5f;
+        f.Platform.PullRequestCreateBall();
+        var placed = f.Platform.ballList.Select(b => b.BallOrder).ToList();
+        Assert.Equal(Enumerable.Range(0, times.Length).Where(i => times[i] - 0.5f < PlatformController.LOOK_AHEAD), placed);
+        Assert.Equal(times.Length - placed.Count, f.Platform.createBallRequests.Count);
+
+        f.Player.playerTime = 10f;
+        f.Platform.PullRequestCreateBall();
+        Assert.Empty(f.Platform.createBallRequests);
+        Assert.Equal(times.Length, f.Platform.ballList.Select(b => b.BallOrder).Distinct().Count());
+    }
+
+    [Theory]
     [InlineData(0, -1f)]
     [InlineData(2, -0.5f)]
     [InlineData(4, 0f)]

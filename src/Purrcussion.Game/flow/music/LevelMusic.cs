@@ -45,6 +45,9 @@ public sealed class LevelMusic
         return sound.GetCurrentTime(SoundManager.MUSIC_CHANNEL) - AutoDetectLatency.timeLatency;
     }
 
+    private bool IsReadyFrom(float seconds) =>
+        Sound?.soundClips.GetValueOrDefault(CLIP) is not { } clip || clip.IsReadyFrom(seconds);
+
     /// <summary>True while the music waits for its moment.</summary>
     public bool IsWaiting => m_waiting != null;
 
@@ -57,7 +60,10 @@ public sealed class LevelMusic
 
     private IEnumerator StartWhenDueRoutine(Player player, SongDataData song, LevelRunStats? stats)
     {
-        yield return Wait.Until(() => player.playerTime > -Latency);
+        float from = song.IsUseConfigTime ? song.StartTime - GamePlayConstant.OFFSET_START_ROAD : 0f;
+        // A song played for the first time renders as the level begins: its first second is out long
+        // before the lead-in ends, and should it not be, the music starts as far in as the clock is.
+        yield return Wait.Until(() => player.playerTime > -Latency && IsReadyFrom(from + Math.Max(0f, player.playerTime + Latency)));
         m_waiting = null;
         var sound = Sound;
         sound?.ResetVolumeMax(SoundManager.MUSIC_CHANNEL);
@@ -91,7 +97,7 @@ public sealed class LevelMusic
 
     private IEnumerator PlayFromStartWhenDue(Player player, LevelRunStats? stats)
     {
-        yield return Wait.Until(() => player.playerTime > -Latency);
+        yield return Wait.Until(() => player.playerTime > -Latency && IsReadyFrom(Math.Max(0f, player.playerTime + Latency)));
         m_waiting = null;
         float late = player.playerTime + Latency;
         Sound?.PlaySoundAt(CLIP, SoundManager.MUSIC_CHANNEL, late, false);

@@ -72,6 +72,9 @@ public partial class Ball : Component
     // Contact bookkeeping for the swept test: the height at the end of the previous frame and
     // which areas this piece already reported (each reports once, as a trigger enter would).
     internal float m_sweptFromY;
+
+    /// <summary>Where the piece stands in its platform's <see cref="BallList"/>; -1 when out of play.</summary>
+    internal int m_listIndex = -1;
     internal bool m_nearReported;
     internal bool m_deadLineReported;
 

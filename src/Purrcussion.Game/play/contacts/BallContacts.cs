@@ -18,6 +18,10 @@ public class BallContacts : Component
     // The pieces in play at the start of the walk: scoring and misses change the list meanwhile.
     private Ball[] m_walk = new Ball[64];
 
+    // The boxes' world bounds, found once a walk (nothing moves while it runs): each cat's near
+    // and mouth boxes in turn, then the dead line's.
+    private (Vector2 Min, Vector2 Max)[] m_bounds = new (Vector2, Vector2)[8];
+
     protected override void LateUpdate()
     {
         if (platform?.player == null || platform.player.playerState != Player.PlayerState.Started) return;
@@ -32,6 +36,7 @@ public class BallContacts : Component
         int n = list.Count;
         if (m_walk.Length < n) m_walk = new Ball[Math.Max(n, m_walk.Length * 2)];
         list.CopyTo(m_walk);
+        MeasureBoxes();
         try
         {
             for (int i = 0; i < n; i++)
@@ -48,6 +53,19 @@ public class BallContacts : Component
         }
     }
 
+    private void MeasureBoxes()
+    {
+        int needed = 2 * cats.Count + 1;
+        if (m_bounds.Length < needed) m_bounds = new (Vector2, Vector2)[needed];
+        for (int c = 0; c < cats.Count; c++)
+        {
+            var cat = cats[c];
+            m_bounds[2 * c] = cat.m_characterAnimation?.m_box?.WorldBounds() ?? default;
+            m_bounds[2 * c + 1] = cat.m_mouth?.WorldBounds() ?? default;
+        }
+        m_bounds[2 * cats.Count] = deadLine?.m_box?.WorldBounds() ?? default;
+    }
+
     private void Test(Ball ball)
     {
         var p = ball.Position2D;
@@ -56,16 +74,17 @@ public class BallContacts : Component
         var size = ball.m_collider?.Size ?? Vector2.One;
         var half = size * 0.5f;
 
-        foreach (var cat in cats)
+        for (int c = 0; c < cats.Count; c++)
         {
+            var cat = cats[c];
             var near = cat.m_characterAnimation?.m_box;
-            if (!ball.m_nearReported && near != null && near.Enabled && Hits(p.X, from, to, half, near))
+            if (!ball.m_nearReported && near != null && near.Enabled && Hits(p.X, from, to, half, m_bounds[2 * c]))
             {
                 ball.m_nearReported = true;
                 cat.m_characterAnimation!.OnBallEnter(ball);
             }
             var mouth = cat.m_mouth;
-            if (mouth != null && mouth.Enabled && Hits(p.X, from, to, half, mouth))
+            if (mouth != null && mouth.Enabled && Hits(p.X, from, to, half, m_bounds[2 * c + 1]))
             {
                 cat.OnBallEnter(ball);
                 if (!ball.IsTouchable || !ball.IsStarted) return;
@@ -73,16 +92,13 @@ public class BallContacts : Component
         }
 
         var line = deadLine?.m_box;
-        if (!ball.m_deadLineReported && line != null && line.Enabled && Hits(p.X, from, to, half, line))
+        if (!ball.m_deadLineReported && line != null && line.Enabled && Hits(p.X, from, to, half, m_bounds[2 * cats.Count]))
         {
             ball.m_deadLineReported = true;
             deadLine!.OnBallEnter(ball);
         }
     }
 
-    private static bool Hits(float x, float from, float to, Vector2 half, ContactBox box)
-    {
-        var (min, max) = box.WorldBounds();
-        return BallContactSweep.Touches(x, from, to, half, min, max);
-    }
+    private static bool Hits(float x, float from, float to, Vector2 half, (Vector2 Min, Vector2 Max) box) =>
+        BallContactSweep.Touches(x, from, to, half, box.Min, box.Max);
 }

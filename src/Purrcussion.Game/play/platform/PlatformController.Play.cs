@@ -34,13 +34,15 @@ public partial class PlatformController
     {
         var camera = gameCamera ?? Engine.Rendering.Camera2D.Main;
         if (camera == null) return;
-        for (int i = 0; i < ballList.Count;)
+        int n = Snapshot();
+        for (int i = 0; i < n; i++)
         {
-            var b = ballList[i];
-            if (CanSeeByCamera(camera, b.Transform)) { i++; continue; }
+            var b = m_walk[i];
+            if (CanSeeByCamera(camera, b.Transform)) continue;
             b.Reset();
-            ballList.RemoveAt(i);
+            ballList.Remove(b);
         }
+        System.Array.Clear(m_walk, 0, n);
     }
 
     /// <summary>A missed food piece: it drops and flashes and goes a second later; every other piece stops and hides.</summary>
@@ -87,6 +89,8 @@ public partial class PlatformController
     {
         createBallRequests.Clear();
         createStrongNoteRequests.Clear();
+        m_strongTimes.Clear();
+        m_strongQueued = 0;
         createInGameAnimRequests.Clear();
         createBonusCoinRequests.Clear();
     }

@@ -49,6 +49,8 @@ public partial class PlatformController
     /// <summary>Food is strong when a strong marker stands at exactly its time.</summary>
     public bool IsStrong(float timeAppear)
     {
+        // The set mirrors the marker queue; a queue changed from outside is searched instead.
+        if (m_strongQueued == createStrongNoteRequests.Count) return m_strongTimes.Contains(timeAppear);
         foreach (var s in createStrongNoteRequests)
             if (s.timeAppear == timeAppear) return true;
         return false;

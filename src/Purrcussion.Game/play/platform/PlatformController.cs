@@ -26,8 +26,15 @@ public partial class PlatformController : Component
     /// <summary>Food below the camera's height minus this (world units) is out of sight.</summary>
     public const float OUT_OF_SIGHT_BELOW_CAMERA = 20f;
 
-    public class CreateBallRequest
+    /// <summary>A queued request, placed when its time comes.</summary>
+    public interface ITimedRequest
     {
+        float TimeAppear { get; }
+    }
+
+    public class CreateBallRequest : ITimedRequest
+    {
+        public float TimeAppear => timeAppear;
         public int order;
         public int ID;
         public float timeAppear;
@@ -44,8 +51,9 @@ public partial class PlatformController : Component
         public int line;
     }
 
-    public class CreateInGameAnimRequest
+    public class CreateInGameAnimRequest : ITimedRequest
     {
+        public float TimeAppear => timeAppear;
         public int order;
         public float timeAppear;
         public float duration;
@@ -66,7 +74,7 @@ public partial class PlatformController : Component
     /// <summary>Drawn size of a piece, world units.</summary>
     public float PieceSize { get; set; } = 0.85f;
 
-    public readonly List<Ball> ballList = new();
+    public readonly BallList ballList = new();
     public readonly List<CreateBallRequest> createBallRequests = new();
     public readonly List<CreateStrongNoteRequest> createStrongNoteRequests = new();
     public readonly List<CreateInGameAnimRequest> createInGameAnimRequests = new();
@@ -76,10 +84,18 @@ public partial class PlatformController : Component
     public bool isInitPool;
     public int frameSinceLevelLoaded;
 
-    // Reused for the due-request snapshots, so a frame of play makes no garbage.
+    private readonly Ball.BallConfig m_config = new();
+
+    // Reused for the due requests, so a frame of play makes no garbage.
     private readonly List<CreateBallRequest> m_dueBalls = new();
     private readonly List<CreateInGameAnimRequest> m_dueAnims = new();
-    private readonly Ball.BallConfig m_config = new();
+
+    // Whether each queue was filled in time order (a chart is), so its due requests are in front.
+    private bool m_ballsInOrder = true, m_coinsInOrder = true, m_animsInOrder = true;
+
+    // The strong markers' times, for the test of each placed note, and how many were queued.
+    private readonly HashSet<float> m_strongTimes = new();
+    private int m_strongQueued;
 
     protected override void Start() => InitPool();
 
@@ -100,16 +116,27 @@ public partial class PlatformController : Component
         FoodLook.For(m_foodSkinConfigs?.GetFoodSkinConfigByFoodSkinID(foodSkinID), PieceSize);
 
     public void RequestCreateBall(int order, int ID, float timeAppear, float duration, int line, Character? character) =>
-        createBallRequests.Add(new CreateBallRequest { order = order, ID = ID, timeAppear = timeAppear, duration = duration, line = line, character = character });
+        Enqueue(createBallRequests, ref m_ballsInOrder, new CreateBallRequest { order = order, ID = ID, timeAppear = timeAppear, duration = duration, line = line, character = character });
 
-    public void RequestCreateStrongNote(int order, int ID, float timeAppear, int line) =>
+    public void RequestCreateStrongNote(int order, int ID, float timeAppear, int line)
+    {
         createStrongNoteRequests.Add(new CreateStrongNoteRequest { order = order, ID = ID, timeAppear = timeAppear, line = line });
+        m_strongTimes.Add(timeAppear);
+        m_strongQueued++;
+    }
 
     public void RequestCreateInGameAnim(int order, float timeAppear, float duration, int line) =>
-        createInGameAnimRequests.Add(new CreateInGameAnimRequest { order = order, timeAppear = timeAppear, duration = duration, line = line });
+        Enqueue(createInGameAnimRequests, ref m_animsInOrder, new CreateInGameAnimRequest { order = order, timeAppear = timeAppear, duration = duration, line = line });
 
     public void RequestCreateBonusCoin(int order, int ID, float timeAppear, float duration, int line, Character? character) =>
-        createBonusCoinRequests.Add(new CreateBallRequest { order = order, ID = ID, timeAppear = timeAppear, duration = duration, line = line, character = character });
+        Enqueue(createBonusCoinRequests, ref m_coinsInOrder, new CreateBallRequest { order = order, ID = ID, timeAppear = timeAppear, duration = duration, line = line, character = character });
+
+    private static void Enqueue<T>(List<T> queue, ref bool inTimeOrder, T request) where T : ITimedRequest
+    {
+        if (queue.Count == 0) inTimeOrder = true;
+        else if (request.TimeAppear < queue[^1].TimeAppear) inTimeOrder = false;
+        queue.Add(request);
+    }
 
     /// <summary>The lane's horizontal offset: lane 0 at -MC_MOVE_SCALE_X, 4 at 0, 8 at +MC_MOVE_SCALE_X.</summary>
     public static float GetCorrespondingPosX(int lane) => Lanes.OffsetX(lane);
@@ -149,47 +176,49 @@ public partial class PlatformController : Component
     public void PullRequestCreateBall()
     {
         if (createBallRequests.Count == 0 || player == null) return;
-        TakeDue(createBallRequests, player.playerTime);
-        foreach (var request in m_dueBalls)
-        {
-            CreateSingleBall(request, IsStrong(request.timeAppear));
-            createBallRequests.Remove(request);
-        }
+        TakeDue(createBallRequests, player.playerTime + LOOK_AHEAD, m_ballsInOrder, m_dueBalls);
+        foreach (var request in m_dueBalls) CreateSingleBall(request, IsStrong(request.timeAppear));
         m_dueBalls.Clear();
     }
 
     public void PullRequestCreateBonusCoin()
     {
         if (createBonusCoinRequests.Count == 0 || player == null || player.playerSubState != Player.PlayerSubState.Bonus) return;
-        TakeDue(createBonusCoinRequests, player.BonusCoinTime);
-        foreach (var request in m_dueBalls)
-        {
-            CreateBonusCoinNotes(request);
-            createBonusCoinRequests.Remove(request);
-        }
+        TakeDue(createBonusCoinRequests, player.BonusCoinTime + LOOK_AHEAD, m_coinsInOrder, m_dueBalls);
+        foreach (var request in m_dueBalls) CreateBonusCoinNotes(request);
         m_dueBalls.Clear();
     }
 
     public void PullRequestCreateInGameAnim()
     {
         if (createInGameAnimRequests.Count == 0 || player == null) return;
-        m_dueAnims.Clear();
-        foreach (var r in createInGameAnimRequests)
-            if (r.timeAppear - player.playerTime < 0f) m_dueAnims.Add(r);
+        TakeDue(createInGameAnimRequests, player.playerTime, m_animsInOrder, m_dueAnims);
         foreach (var request in m_dueAnims)
         {
             string name = m_inGameAnimConfig?.GetInGameAnimByDuration(request.duration) ?? "";
             if (name.Length > 0) SetCatAnimation(name, "Waiting_Food");
-            createInGameAnimRequests.Remove(request);
         }
         m_dueAnims.Clear();
     }
 
-    private void TakeDue(List<CreateBallRequest> queue, float clock)
+    /// <summary>
+    /// Moves the requests due before <paramref name="dueBefore"/> (time appear less than it) from the
+    /// queue into <paramref name="due"/>, in queue order, in one pass. A queue filled in time order
+    /// (a chart) has its due requests in front: the pass stops at the first one not due.
+    /// </summary>
+    private static void TakeDue<T>(List<T> queue, float dueBefore, bool inTimeOrder, List<T> due) where T : ITimedRequest
     {
-        m_dueBalls.Clear();
-        foreach (var r in queue)
-            if (r.timeAppear - clock < LOOK_AHEAD) m_dueBalls.Add(r);
+        int n = queue.Count, kept = 0, i = 0;
+        for (; i < n; i++)
+        {
+            var r = queue[i];
+            if (r.TimeAppear < dueBefore) due.Add(r);
+            else if (inTimeOrder) break;
+            else queue[kept++] = r;
+        }
+        if (due.Count == 0) return;
+        if (inTimeOrder) queue.RemoveRange(0, i);
+        else queue.RemoveRange(kept, n - kept);
     }
 
     /// <summary>A note becomes a column of pieces, one per 0.1 s of its length.</summary>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Purrcussion.Engine;
 using Purrcussion.Game.Hosting;
+using Purrcussion.Synth;
 using Purrcussion.Synth.Rendering;
 using Purrcussion.Synth.Scores;
 
@@ -72,11 +73,20 @@ public static class RenderedAudioCache
                 if (s_known.TryGetValue(key, out var earlier) && IsWhole(earlier) && TryCopy(earlier, path))
                     return Cached(path, cacheFolder, scoreAsset);
                 var score = ScoreParser.Parse(text, scoreAsset);
+                // A song whose level is known renders a second at a time into its file (a few
+                // seconds of audio in memory) when the disk has room for the file; any other sound,
+                // or a song the disk has no room for, renders whole.
+                if (!score.Loop && MasterGain(scoreAsset, key) is float gain && StreamFits(scoreAsset, key))
+                {
+                    if (SongRenderJob.Render(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path) == null) return null;
+                    s_known[key] = path; // the one known before, if any, is gone
+                    return Cached(path, cacheFolder, scoreAsset);
+                }
                 var audio = SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now);
                 var bytes = WavFile.Encode(audio);
                 if (!Prefs.Store.Space.AllowsCache(bytes.Length, "rendered audio")) return new RenderedSound(null, audio);
                 AtomicFile.Write(path, bytes, backup: false);
-                s_known[key] = path; // the one known before, if any, is gone
+                s_known[key] = path;
                 return Cached(path, cacheFolder, scoreAsset);
             }
             catch (ScoreSyntaxException e)
@@ -107,6 +117,45 @@ public static class RenderedAudioCache
         if (!File.Exists(path)) return;
         Log.Warning($"The cached render '{path}' is damaged ({new FileInfo(path).Length} bytes); it is rendered again.");
         File.Delete(path);
+    }
+    /// <summary>
+    /// Starts rendering a song the cache lacks a second at a time on a worker, so it can play from
+    /// its first second; null when it is cached, loops, or its master gain is not known (see
+    /// <see cref="MasterGainTable"/>): such a score renders whole through <see cref="Ensure(string, string, bool)"/>.
+    /// </summary>
+    /// <param name="now">The song is wanted at once: its first second renders on every core.</param>
+    public static SongRenderJob? StartStream(string scoreAsset, string cacheFolder, bool now)
+    {
+        var text = ReadScore(scoreAsset);
+        if (text == null) return null;
+        var key = ScoreHash.Of(text);
+        var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
+        var table = GainTable();
+        if (File.Exists(path) || table.GainOf(BaseName(scoreAsset), key) is not float gain || !StreamFits(scoreAsset, key)) return null;
+        // Parsed and compiled on the worker: the player's frame only starts it (and begins its file,
+        // whose length the table knows). A score with a current gain does not loop (the gains are
+        // measured for songs only).
+        return SongRenderJob.Start(BaseName(scoreAsset), () => ScoreCompiler.Compile(ScoreParser.Parse(text, scoreAsset)), gain, path, now, written =>
+        {
+            s_known[key] = written;
+            RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), written);
+        }, table.FramesOf(BaseName(scoreAsset), key));
+    }
+
+    /// <summary>The whole render's master gain of the score with that key, when the shipped table knows it.</summary>
+    public static float? MasterGain(string scoreAsset, string key) => GainTable().GainOf(BaseName(scoreAsset), key);
+
+    private static MasterGainTable GainTable() =>
+        MasterGainTable.Parse(Assets.Exists(MasterGainTable.ASSET) ? Assets.ReadText(MasterGainTable.ASSET) : null);
+
+    /// <summary>The seconds a song of unknown length is counted as when asking the disk for room.</summary>
+    private const int UNKNOWN_SONG_SECONDS = 240;
+
+    /// <summary>The disk has room to spare for the song's file (16-bit stereo for its known length, else a long song's).</summary>
+    private static bool StreamFits(string scoreAsset, string key)
+    {
+        long frames = GainTable().FramesOf(BaseName(scoreAsset), key) is int known && known > 0 ? known : (long)SynthVersion.SAMPLE_RATE * UNKNOWN_SONG_SECONDS;
+        return Prefs.Store.Space.AllowsCache(WavFile.HEADER_BYTES + 4 * frames, "rendered audio");
     }
 
     /// <summary>Renders every score the cache lacks, in parallel on all cores; <paramref name="progress"/> gets (done, total).</summary>

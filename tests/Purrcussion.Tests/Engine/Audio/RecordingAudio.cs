@@ -16,6 +16,8 @@ internal sealed class RecordingAudio : IAudioBackend
     public IAudioData CreatePcm(string name, float[] interleaved, int channels, int sampleRate) =>
         m_inner.CreatePcm(name, interleaved, channels, sampleRate);
 
+    public IAudioData CreateStream(IPcmStream pcm) => m_inner.CreateStream(pcm);
+
     public IVoice CreateVoice(IAudioData data)
     {
         var v = new RecordedVoice(m_inner.CreateVoice(data));

@@ -82,6 +82,8 @@ public partial class QX_SongListPanel
         {
             LevelManager.Instance.LoadSongAudioClip(song, c => clip = c);
             yield return Wait.Until(() => clip != null);
+            // A song played for the first time is still rendering: its preview waits for its part.
+            yield return Wait.Until(() => clip!.IsReadyFrom(song.PreviewStartTime));
         }
         else
         {
