@@ -5,6 +5,8 @@ using Purrcussion.Game.Hosting;
 namespace Purrcussion.Tests.Engine.Hosting;
 
 /// <summary>What a long run keeps for its statistics stays small, however many frames and levels it plays.</summary>
+/// <remarks>Measures the process's heap, so no other test may run beside it.</remarks>
+[Collection(Purrcussion.Tests.Harness.RealTimeCollection.NAME)]
 public class RunMemoryTests
 {
     [Fact]
