@@ -145,6 +145,25 @@ public sealed class RenderedAudioCacheTests : IDisposable
         }
     }
 
+    [Fact]
+    public void With_too_little_room_left_a_song_streams_into_no_file_and_renders_into_memory()
+    {
+        WriteScore(SCORE);
+        // A song the shipped gain table knows streams into its cache file when there is room.
+        var table = new Purrcussion.Synth.Rendering.MasterGainTable();
+        table.Set("beep", Purrcussion.Synth.Scores.ScoreHash.Of(SCORE), 0.5f, 16_000);
+        Directory.CreateDirectory(Path.Combine(m_root, "assets", "scores"));
+        File.WriteAllText(Path.Combine(m_root, "assets", Purrcussion.Synth.Rendering.MasterGainTable.ASSET), table.Write());
+        Prefs.Store = new PreferenceStore(Path.Combine(m_root, "data"), new StorageLimits { CacheMinimumFreeBytes = long.MaxValue / 4 });
+
+        Assert.Null(RenderedAudioCache.StartStream("sounds/beep.score", RenderedAudioCache.Folder, now: true));
+        var sound = RenderedAudioCache.Obtain("sounds/beep.score");
+
+        Assert.NotNull(sound?.InMemory);
+        Assert.Null(sound.Path);
+        Assert.Empty(Directory.Exists(RenderedAudioCache.Folder) ? Directory.GetFiles(RenderedAudioCache.Folder) : []);
+    }
+
     public void Dispose()
     {
         m_listening.Dispose();
