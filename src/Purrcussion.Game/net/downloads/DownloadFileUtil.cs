@@ -60,13 +60,20 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             resultCallback(null);
             return;
         }
+        bool fromCache = false;
         if (!string.IsNullOrEmpty(cacheName) && Cache.CachedVersion(cacheName) is int cached && cached >= curVerNum)
         {
             var path = Cache.ContentPath(cacheName)!;
-            if (new FileInfo(path).Length > 0) url = DownloadCache.FileUrl(path);
-            else Cache.DeleteContent(cacheName);
+            fromCache = new FileInfo(path).Length > 0;
+            if (!fromCache) Cache.DeleteContent(cacheName);
+            else
+            {
+                url = DownloadCache.FileUrl(path);
+                // The cache keeps the version last asked for; its content (a whole song, maybe) is not written again.
+                if (cached != curVerNum) Cache.WriteVersion(cacheName, curVerNum);
+            }
         }
-        StartRoutine(Download(new Attempt(dType, url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, 0, wait, true, curVerNum, cacheName)));
+        StartRoutine(Download(new Attempt(dType, url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, 0, wait, !fromCache, curVerNum, cacheName)));
     }
 
     /// <summary>Tries once more while retries are left (no cache writing on a retry); else the caller gets nothing.</summary>
@@ -103,11 +110,16 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         var request = WebRequest.Send(m_http, a.Url, a.Type, Path.Combine(Cache.Folder, AUDIO_FOLDER));
         float elapsed = 0;
         bool timedOut = false;
+        // Frames stepped ahead of the wall clock (headless) may run thousands a second: there an
+        // attempt also gets its limit in real time, or a song download never finishes.
+#pragma warning disable RS0030 // the network's real waiting time, beside the frame time
+        var clock = Purrcussion.Game.Hosting.GameContext.Of(World).FixedStepFrames ? System.Diagnostics.Stopwatch.StartNew() : null;
+#pragma warning restore RS0030
         while (!request.isDone)
         {
             a.Progress?.Invoke(request.progress);
             elapsed += Time.UnscaledDeltaTime;
-            if (elapsed > limit)
+            if (elapsed > limit && (clock == null || clock.Elapsed.TotalSeconds > limit))
             {
                 timedOut = true;
                 request.Abort();
