@@ -111,8 +111,8 @@ public class InternetConnectionHandler : SingletonMono<InternetConnectionHandler
         }
         var ping = Send(target);
         float start = Time.UnscaledNow;
-        var clock = RealClock();
-        yield return Wait.Until(() => HasPingFinish(ping, start) && (ping.isDone || RealTimeOut(clock)));
+        var clock = NetworkWaitClock.Start(World);
+        yield return Wait.Until(() => HasPingFinish(ping, start) && (ping.isDone || clock.Passed(m_pingTimeOutDuration)));
         CurrentAssumedInternetConnectionStatus = HasPingSuccess(ping);
         if (!m_currentConnectionStatus) StartRoutine(DoubleCheck(target));
         onFinish?.Invoke(m_currentConnectionStatus);
@@ -126,8 +126,8 @@ public class InternetConnectionHandler : SingletonMono<InternetConnectionHandler
         {
             var ping = Send(address);
             float start = Time.UnscaledNow;
-            var clock = RealClock();
-            yield return Wait.Until(() => HasPingFinish(ping, start) && (ping.isDone || RealTimeOut(clock)));
+            var clock = NetworkWaitClock.Start(World);
+            yield return Wait.Until(() => HasPingFinish(ping, start) && (ping.isDone || clock.Passed(m_pingTimeOutDuration)));
             if (HasPingSuccess(ping))
             {
                 CurrentAssumedInternetConnectionStatus = true;
@@ -137,17 +137,6 @@ public class InternetConnectionHandler : SingletonMono<InternetConnectionHandler
             failures++;
         }
     }
-
-    /// <summary>
-    /// Frames stepped ahead of the wall clock (headless) may run thousands a second: there a probe
-    /// also gets its time-out in real time, or a loopback service that answers in milliseconds is struck off.
-    /// </summary>
-#pragma warning disable RS0030 // a probe's real waiting time, beside the frame time
-    private System.Diagnostics.Stopwatch? RealClock() =>
-        Purrcussion.Game.Hosting.GameContext.Of(World).FixedStepFrames ? System.Diagnostics.Stopwatch.StartNew() : null;
-
-    private bool RealTimeOut(System.Diagnostics.Stopwatch? clock) => clock == null || clock.Elapsed.TotalSeconds > m_pingTimeOutDuration;
-#pragma warning restore RS0030
 
     private void Strike(string address)
     {

@@ -110,16 +110,13 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         var request = WebRequest.Send(m_http, a.Url, a.Type, Path.Combine(Cache.Folder, AUDIO_FOLDER));
         float elapsed = 0;
         bool timedOut = false;
-        // Frames stepped ahead of the wall clock (headless) may run thousands a second: there an
-        // attempt also gets its limit in real time, or a song download never finishes.
-#pragma warning disable RS0030 // the network's real waiting time, beside the frame time
-        var clock = Purrcussion.Game.Hosting.GameContext.Of(World).FixedStepFrames ? System.Diagnostics.Stopwatch.StartNew() : null;
-#pragma warning restore RS0030
+        // Headless frames may run thousands a second: an attempt also gets its limit in real time.
+        var clock = NetworkWaitClock.Start(World);
         while (!request.isDone)
         {
             a.Progress?.Invoke(request.progress);
             elapsed += Time.UnscaledDeltaTime;
-            if (elapsed > limit && (clock == null || clock.Elapsed.TotalSeconds > limit))
+            if (elapsed > limit && clock.Passed(limit))
             {
                 timedOut = true;
                 request.Abort();
