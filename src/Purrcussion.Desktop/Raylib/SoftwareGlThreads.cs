@@ -25,6 +25,6 @@ internal static class SoftwareGlThreads
         _ = setenv(VARIABLE, THREADS.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv([MarshalAs(UnmanagedType.LPStr)] string name, [MarshalAs(UnmanagedType.LPStr)] string value, int overwrite);
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int setenv(string name, string value, int overwrite);
 }
