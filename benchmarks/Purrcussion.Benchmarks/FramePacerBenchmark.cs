@@ -4,7 +4,8 @@ using Purrcussion.Desktop.Raylib;
 namespace Purrcussion.Benchmarks;
 
 /// <summary>
-/// The frame pacer's own work for a second of frames (60), on a fake clock so nothing sleeps:
+/// The frame pacer's own work for a second of frames (60), on a fake clock so nothing sleeps
+/// and nothing spins (each sleep wakes at the deadline, late by the margin and a little more):
 /// the margin is taken from the last wake-ups every frame. Goal: a few microseconds a frame and
 /// nothing allocated, against the 0.5-2 ms of spinning the margin decides.
 /// </summary>
@@ -21,7 +22,7 @@ public class FramePacerBenchmark
     public void Setup()
     {
         // A busy machine's wake-ups: mostly a tenth of a millisecond late, one in 30 three.
-        m_pacer = new FramePacer(() => m_now += 1e-6, s => m_now += s + (m_sleeps++ % 30 == 0 ? 0.003 : 0.0001));
+        m_pacer = new FramePacer(() => m_now += 1e-9, s => m_now += s + m_pacer.Margin + (m_sleeps++ % 30 == 0 ? 0.003 : 0.0001));
     }
 
     [Benchmark]
