@@ -7,13 +7,21 @@ namespace Purrcussion.Fuzz;
 /// </summary>
 public static class FuzzInputs
 {
+    /// <summary>
+    /// The largest input (bytes); a longer one is cut there. Repeated Ogg pages can make a well-formed
+    /// file of half a megabyte that rightly decodes minutes of sound, longer than one input may take;
+    /// large files are tested on their own.
+    /// </summary>
+    public const int MAX_INPUT_BYTES = 64 << 10;
+
     public static byte[] Next(IReadOnlyList<byte[]> seeds, Random random)
     {
         // Six in seven inputs start from a real file.
         if (random.Next(7) == 6) return RandomBytes(random.Next(513), random);
         var seed = seeds[random.Next(seeds.Count)];
         bool ogg = seed.AsSpan().StartsWith("OggS"u8);
-        return ogg && random.Next(2) == 0 ? OggMutation.Mutate(seed, random) : Mutate(seed, random);
+        var input = ogg && random.Next(2) == 0 ? OggMutation.Mutate(seed, random) : Mutate(seed, random);
+        return input.Length > MAX_INPUT_BYTES ? input[..MAX_INPUT_BYTES] : input;
     }
 
     private static byte[] RandomBytes(int length, Random random)

@@ -176,6 +176,11 @@ public sealed class RaylibBackend : IBackend
         KeyMap.AddQueued(s_nextKeyPressed, m_pressedSincePresent);
         CollectTyped();
         CollectWheel();
+        if (m_renderer.FreedTexturesSinceTrim)
+        {
+            m_renderer.FreedTexturesSinceTrim = false;
+            NativeHeap.GiveBackFreePages();
+        }
         m_pacer.WaitForFrameEnd(m_targetFps);
         // Input again just before the next frame, so it is as fresh as raylib's own wait left it.
         RL.PollInputEvents();

@@ -97,11 +97,15 @@ internal sealed class RaylibRenderer : IRenderer
     {
         if (!IsOpen || !m_textures.Remove(texture)) return;
         texture.Unload();
+        FreedTexturesSinceTrim = true;
         m_flatTextures.Remove(texture);
         // The picture of the frame's leading calls, and the window, may show it.
         m_prefix.Invalidate();
         m_changed.Forget();
     }
+
+    /// <summary>True once a texture was freed since the backend last gave free native memory back.</summary>
+    internal bool FreedTexturesSinceTrim { get; set; }
 
     /// <summary>Takes a texture made elsewhere (the glyph pages) into the renderer's keeping.</summary>
     internal RaylibTexture Adopt(string name, RlTexture handle)

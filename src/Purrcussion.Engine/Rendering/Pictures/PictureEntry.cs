@@ -113,6 +113,20 @@ internal sealed class PictureEntry
         m_finished(this);
     }
 
+    /// <summary>
+    /// Its texture was freed: the entry goes back to waiting to be drawn (its source, size,
+    /// texture and sprite stay, so whoever holds the sprite gets the picture back on its next draw).
+    /// </summary>
+    public void Reset()
+    {
+        Pixels = null;
+        IsQueued = false;
+        IsSettled = false;
+        FinishedAt = 0;
+        m_done.Reset();
+        Volatile.Write(ref m_claimed, 0);
+    }
+
     /// <summary>Waits for the pixels at most the given time; true when they are done.</summary>
     public bool Wait(TimeSpan timeout) => m_done.Wait(timeout);
 }

@@ -39,6 +39,7 @@ public sealed class PictureLoader
     private Rect m_placeholderRect = new(0, 0, CheckerPicture.SIZE, CheckerPicture.SIZE);
     private string? m_cacheFolder;
     private bool m_background;
+    private readonly List<(int AskedAt, PictureTexture Picture)> m_releaseAsked = new();
     private int m_inFlight;
     private double m_waitedThisFrame;
 
@@ -136,10 +137,33 @@ public sealed class PictureLoader
         PlaceNow(fresh);
     }
 
+    /// <summary>Frames counted by <see cref="Update"/>; a picture remembers the frame it was last drawn in.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>Frames a picture asked to be freed must go undrawn before its texture is freed (about a second at 60 FPS).</summary>
+    public const int RELEASE_AFTER_FRAMES = 60;
+
+    /// <summary>
+    /// The pictures of a screen that closed: each texture they are on is freed once none of its
+    /// pictures has been drawn for <see cref="RELEASE_AFTER_FRAMES"/> frames since this call (a
+    /// picture another screen still draws keeps its texture). A freed picture that is drawn again
+    /// is loaded again, as on its first draw.
+    /// </summary>
+    public void ReleaseWhenUnused(IEnumerable<Sprite?> sprites)
+    {
+        foreach (var sprite in sprites)
+            if (sprite?.Texture is PictureTexture picture && ReferenceEquals(picture.Entry.Texture, picture)) m_releaseAsked.Add((Frame, picture));
+    }
+
+    /// <summary>Pictures asked to be freed that are still waiting for their frames to pass.</summary>
+    public int ReleasePendingCount => m_releaseAsked.Count;
+
     /// <summary>Once a frame, before drawing: places pictures finished since the last frame.</summary>
     public void Update()
     {
+        Frame++;
         m_waitedThisFrame = 0;
+        if (m_releaseAsked.Count > 0) ReleaseUnused();
         DrainFinished();
         if (m_waiting.Count == 0) return;
         double oldest = Stopwatch.GetElapsedTime(m_waiting.Min(e => e.FinishedAt)).TotalSeconds;
@@ -180,11 +204,43 @@ public sealed class PictureLoader
         m_placer.Clear();
     }
 
+    private void ReleaseUnused()
+    {
+        var due = new HashSet<ITexture>(ReferenceEqualityComparer.Instance);
+        m_releaseAsked.RemoveAll(asked =>
+        {
+            if (Frame - asked.AskedAt < RELEASE_AFTER_FRAMES) return false;
+            if (asked.Picture.IsReady && asked.Picture.TryGetBacking(out var backing)) due.Add(backing);
+            return true;
+        });
+        foreach (var texture in due)
+        {
+            var on = m_placer.EntriesOn(texture);
+            if (on.Count == 0 || on.Any(e => e.Texture is not { } t || Frame - t.LastDrawnFrame < RELEASE_AFTER_FRAMES)) continue;
+            m_placer.Release(texture);
+        }
+    }
+
     /// <summary>A frame draws a picture that is not placed yet: wait for it a little, place it if it is done, else show a stand-in.</summary>
     internal void WantNow(PictureTexture texture)
     {
         var e = texture.Entry;
-        if (e.IsSettled || !m_background) return;
+        if (e.IsSettled) return;
+        if (!e.IsQueued && !e.IsDone)
+        {
+            // Its texture was freed: it is drawn again, as on a first ask.
+            if (!m_background)
+            {
+                if (e.TryClaim()) e.Run();
+                else e.Wait(Timeout.InfiniteTimeSpan);
+                DrainFinished();
+                if (e.Failure != null) Fail(e);
+                else PlaceNow(new[] { e });
+                return;
+            }
+            Enqueue(e, urgent: true);
+        }
+        if (!m_background) return;
         if (!e.IsDone && m_waitedThisFrame < WAIT_BUDGET_SECONDS)
         {
             long start = Stopwatch.GetTimestamp();

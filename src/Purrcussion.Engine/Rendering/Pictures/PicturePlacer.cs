@@ -15,6 +15,7 @@ internal sealed class PicturePlacer
     private readonly Dictionary<(string, int, int), (ITexture Texture, Rect Region)> m_placed = new();
     private readonly Dictionary<string, PictureTexture> m_lastOfPath = new(StringComparer.Ordinal);
     private readonly List<ITexture> m_textures = new();
+    private readonly Dictionary<ITexture, List<PictureEntry>> m_entriesOn = new(ReferenceEqualityComparer.Instance);
     private int m_pages;
 
     public PicturePlacer(IRenderer renderer, PictureRasterizer rasterizer)
@@ -91,6 +92,8 @@ internal sealed class PicturePlacer
 
     private void Settle(PictureEntry e, ITexture texture, Rect region)
     {
+        if (!m_entriesOn.TryGetValue(texture, out var on)) m_entriesOn[texture] = on = new List<PictureEntry>();
+        if (!on.Contains(e)) on.Add(e);
         m_placed[e.ContentKey] = (texture, region);
         m_rasterizer.MarkPlaced(e.ContentKey);
         e.Texture!.Place(texture, region, final: true);
@@ -98,11 +101,40 @@ internal sealed class PicturePlacer
         m_lastOfPath[e.Path] = e.Texture;
     }
 
+    /// <summary>The pictures placed on a texture this placer made (empty for any other texture).</summary>
+    public IReadOnlyList<PictureEntry> EntriesOn(ITexture texture) =>
+        m_entriesOn.TryGetValue(texture, out var on) ? on : Array.Empty<PictureEntry>();
+
+    /// <summary>
+    /// Frees one texture this placer made (an atlas page or a picture's own): every picture on it
+    /// forgets its place and waits to be drawn again, which its next draw asks for.
+    /// </summary>
+    public void Release(ITexture texture)
+    {
+        if (!m_entriesOn.Remove(texture, out var on)) return;
+        m_textures.Remove(texture);
+        foreach (var e in on)
+        {
+            if (m_placed.TryGetValue(e.ContentKey, out var place) && ReferenceEquals(place.Texture, texture))
+            {
+                m_placed.Remove(e.ContentKey);
+                m_rasterizer.ForgetPlaced(e.ContentKey);
+            }
+            if (m_lastOfPath.TryGetValue(e.Path, out var last) && ReferenceEquals(last, e.Texture)) m_lastOfPath.Remove(e.Path);
+            e.Texture?.Unplace();
+            e.Reset();
+        }
+        Log.Debug($"Pictures: freed texture '{texture.Name}' ({texture.Width}x{texture.Height}, {on.Count} pictures); no screen draws them.");
+        texture.Dispose();
+        m_stats.AddReleased();
+    }
+
     /// <summary>Frees every texture made and forgets every place.</summary>
     public void Clear()
     {
         foreach (var t in m_textures) t.Dispose();
         m_textures.Clear();
+        m_entriesOn.Clear();
         m_placed.Clear();
         m_lastOfPath.Clear();
         m_rasterizer.ForgetPlaced();

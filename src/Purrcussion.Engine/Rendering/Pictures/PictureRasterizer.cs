@@ -52,6 +52,9 @@ internal sealed class PictureRasterizer
         m_drawing.TryRemove(contentKey, out _);
     }
 
+    /// <summary>The texture holding pixels of this text and size was freed: the next ask draws them again.</summary>
+    public void ForgetPlaced((string, int, int) contentKey) => m_placed.TryRemove(contentKey, out _);
+
     /// <summary>The textures were freed: everything must be drawn again.</summary>
     public void ForgetPlaced()
     {

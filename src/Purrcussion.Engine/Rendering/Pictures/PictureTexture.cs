@@ -31,9 +31,13 @@ public sealed class PictureTexture : ITexture
     /// <summary>True once the picture's own pixels are on a texture.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>The loader's frame (<see cref="PictureLoader.Frame"/>) this picture was last drawn in.</summary>
+    internal int LastDrawnFrame { get; private set; } = -1;
+
     /// <summary>The texture and the part of it (pixels) that show this picture now; false when nothing can be drawn yet.</summary>
     public bool TryGetRegion(out ITexture backing, out Rect region)
     {
+        LastDrawnFrame = m_owner.Frame;
         if (!IsReady) m_owner.WantNow(this);
         backing = m_backing!;
         region = m_region;
@@ -46,6 +50,21 @@ public sealed class PictureTexture : ITexture
         m_backing = backing;
         m_region = region;
         IsReady = final;
+    }
+
+    /// <summary>The texture this picture is placed on now, without asking for it to be loaded.</summary>
+    internal bool TryGetBacking(out ITexture backing)
+    {
+        backing = m_backing!;
+        return m_backing != null;
+    }
+
+    /// <summary>Its texture was freed: nothing draws until the picture is placed again.</summary>
+    internal void Unplace()
+    {
+        m_backing = null;
+        m_region = default;
+        IsReady = false;
     }
 
     /// <summary>The loader frees its pages and textures itself.</summary>

@@ -276,6 +276,7 @@ public class GUIHandlerBase : Component
         guiObject.SetActive(false);
         status = GUIStatus.Hidden;
         hiddingGUI = null;
+        ReleasePictures(guiObject);
         if (hideAction == GUIHideAction.Destroy)
         {
             yield return Wait.RealSeconds(0.2f);
@@ -284,6 +285,13 @@ public class GUIHandlerBase : Component
             gui = null;
             status = GUIStatus.Invalid;
         }
+    }
+
+    /// <summary>A closed screen's pictures give their textures back once no other screen draws them; shown again, they load again.</summary>
+    private static void ReleasePictures(SceneObject screen)
+    {
+        var pictures = Purrcussion.Engine.Rendering.RenderSystem.Current?.Pictures;
+        pictures?.ReleaseWhenUnused(screen.GetComponentsInChildren<Image>(includeInactive: true).Select(i => i.Sprite));
     }
 
     private IEnumerable<IWait> AnimateChildren(GUIAnimShowHide kind, AnimationCurve curve)
