@@ -16,51 +16,26 @@ namespace Purrcussion.Benchmarks;
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
 {
-    private const float FRAME = 1f / 60f;
     private const int FRAMES_PER_ITERATION = 3000;
 
     /// <summary>Notes per second on the nine lanes: with 3 s ahead and 2.2 s of falling past the cat, about 200 in the air.</summary>
     private const float NOTES_PER_SECOND = 40f;
 
-    private World m_world = null!;
-    private StageBuilder.Stage m_stage = null!;
-    private SongDataData m_song = null!;
+    private BenchLevel m_level = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _ = Log.Quiet(); // for the whole benchmark process
-        m_world = new World();
-        m_world.AddSystem(new TweenSystem());
-        m_stage = StageBuilder.Build(new StageSettings { BallPoolPrewarm = 400 });
-        m_stage.DeadLine.m_box!.Enabled = false;
-        m_song = new SongDataData { SongID = 99, SongName = "bench", SongLink = "bench", OfflineSong = true };
-        var notes = new List<LevelData.NoteData>();
-        for (int i = 0; i < 70 * NOTES_PER_SECOND; i++)
-            notes.Add(new LevelData.NoteData { noteID = i, timeAppear = 1f + i / NOTES_PER_SECOND, location = (LevelData.Line)(i % 9), duration = 0.1f });
-        m_stage.LevelManager.LevelData.noteList = notes;
-        m_stage.LevelManager.LevelData.endOfSongTime = 75f;
-        m_world.Step(FRAME);
+        var world = new World();
+        world.AddSystem(new TweenSystem());
+        m_level = new BenchLevel(world, poolPrewarm: 400, NOTES_PER_SECOND, noteSeconds: 70f);
     }
 
     [IterationSetup]
-    public void StartLevel()
-    {
-        var gameplay = m_stage.Gameplay;
-        gameplay.ClearGameplay(false, false);
-        gameplay.TakeLevel(m_song, m_stage.LevelManager.LevelData, loadRequestedAt: 0);
-        m_stage.LevelManager.currentLevel = m_song;
-        gameplay.InitTotalSongTime();
-        gameplay.OnLoadLevelDone();
-        // Into the song, with the air full of food.
-        for (int i = 0; i < 600; i++) m_world.Step(FRAME);
-    }
+    public void StartLevel() => m_level.Start();
 
     [Benchmark(OperationsPerInvoke = FRAMES_PER_ITERATION)]
     [InvocationCount(1)]
-    public int FrameOfPlay()
-    {
-        for (int i = 0; i < FRAMES_PER_ITERATION; i++) m_world.Step(FRAME);
-        return m_stage.Platform.ballList.Count;
-    }
+    public int FrameOfPlay() => m_level.Play(FRAMES_PER_ITERATION);
 }

@@ -43,6 +43,24 @@ public class ProfileBenchmark
     [Benchmark]
     public int LoadFromStoreAndRead() => ProfileStore.Load().GetSongScore(SONGS);
 
+    /// <summary>
+    /// A damaged profile read member by member: one value that does not read and the text cut
+    /// near its end (the first start after a bad write). Goal: under 5 ms, a start-up's frame.
+    /// </summary>
+    [Benchmark]
+    public MochiUserData? LoadDamagedMemberByMember() =>
+        FieldwiseJson.Read<MochiUserData>(m_damaged, DUzuzovaze.DataStorage.StorageDataBase.JsonOptions).Record;
+
+    private string m_damaged = "";
+
+    [GlobalSetup(Target = nameof(LoadDamagedMemberByMember))]
+    public void SetupDamaged()
+    {
+        Setup();
+        var text = m_text.Replace("\"CurrentCoin\":123456", "\"CurrentCoin\":\"lots\"", StringComparison.Ordinal);
+        m_damaged = text[..(text.Length - 40)];
+    }
+
     private static MochiUserData FullProfile()
     {
         var profile = new MochiUserData { CurrentCoin = 123_456, lastLogin = "2025-06-01T10:00:00Z", location = "JP" };

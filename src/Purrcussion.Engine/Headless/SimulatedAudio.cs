@@ -26,38 +26,8 @@ public sealed class SimulatedAudio : IAudioBackend
 
     public IVoice CreateVoice(IAudioData data) => new SimulatedVoice(data.LengthSeconds);
 
-    /// <summary>Length of a PCM WAV file from its header; null for other formats.</summary>
-    private static float? WavLength(string path)
-    {
-        try
-        {
-            using var f = File.OpenRead(path);
-            using var r = new BinaryReader(f);
-            if (f.Length < 44 || new string(r.ReadChars(4)) != "RIFF") return null;
-            r.ReadInt32();
-            if (new string(r.ReadChars(4)) != "WAVE") return null;
-            int byteRate = 0;
-            while (f.Position + 8 <= f.Length)
-            {
-                var id = new string(r.ReadChars(4));
-                int size = r.ReadInt32();
-                if (id == "fmt ")
-                {
-                    var start = f.Position;
-                    r.ReadInt16(); r.ReadInt16(); r.ReadInt32();
-                    byteRate = r.ReadInt32();
-                    f.Position = start + size;
-                }
-                else if (id == "data")
-                {
-                    return byteRate > 0 ? size / (float)byteRate : null;
-                }
-                else f.Position += size + (size & 1);
-            }
-        }
-        catch (IOException) { }
-        return null;
-    }
+    /// <summary>Length of a whole PCM WAV file from its header; null for other formats and for damaged files.</summary>
+    private static float? WavLength(string path) => WavHeader.Read(path) is { IsWhole: true } header ? header.LengthSeconds : null;
 
     private sealed record SimulatedData(string Name, float LengthSeconds) : IAudioData
     {

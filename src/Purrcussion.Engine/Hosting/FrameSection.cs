@@ -3,16 +3,20 @@ namespace Purrcussion.Engine;
 /// <summary>
 /// The frames of one named part of a run (a screen, a start-up step): how many, their times, the
 /// main thread's allocation and, for screens, the process's CPU time per frame once the screen
-/// settled.
+/// settled. Its percentiles are of its last <see cref="KEPT_FRAMES"/> frames, so a long run's
+/// memory stays fixed; the count, the worst frame and the sums are of all of them.
 /// </summary>
 public sealed class FrameSection
 {
+    public const int KEPT_FRAMES = 1 << 14;
+
     private readonly List<float> m_frameMs = new();
+    private int m_frames;
 
     public FrameSection(string name) => Name = name;
 
     public string Name { get; }
-    public int Frames => m_frameMs.Count;
+    public int Frames => m_frames;
     public double WorstMs { get; private set; }
 
     /// <summary>Milliseconds of the named work itself (a start-up step), over all its frames.</summary>
@@ -35,7 +39,9 @@ public sealed class FrameSection
 
     internal void Add(float milliseconds, long allocatedBytes)
     {
-        m_frameMs.Add(milliseconds);
+        if (m_frameMs.Count < KEPT_FRAMES) m_frameMs.Add(milliseconds);
+        else m_frameMs[m_frames % KEPT_FRAMES] = milliseconds;
+        m_frames++;
         WorstMs = Math.Max(WorstMs, Math.Round(milliseconds, 3));
         AllocatedBytes += allocatedBytes;
     }

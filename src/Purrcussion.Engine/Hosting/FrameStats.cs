@@ -5,15 +5,25 @@ namespace Purrcussion.Engine;
 /// <summary>
 /// Frame times and memory peaks of a run, for the statistics file; also per named section: the
 /// screen each frame showed (<see cref="Screen"/>) and the start-up steps that ran in it
-/// (<see cref="Tag"/>).
+/// (<see cref="Tag"/>). Memory stays fixed however long the run: the whole run's times are counted
+/// in a histogram, and the recent frames (the last <see cref="RECENT_FRAMES"/>, over half an hour
+/// at 60 frames per second) are kept with their screens for a stretch's percentiles and the frame log.
 /// </summary>
 public sealed class FrameStats
 {
     /// <summary>Frames a screen shows before its CPU time per frame is counted: its first draw and uploads are not its steady cost.</summary>
     public const int SETTLE_FRAMES = 60;
 
-    private readonly List<float> m_frameMs = new(1 << 14);
-    private readonly List<string?> m_frameScreens = new(1 << 14);
+    public const int RECENT_FRAMES = 1 << 17;
+
+    /// <summary>Wall seconds between memory samples: asking the system costs far more than a fast headless frame.</summary>
+    public const double MEMORY_SAMPLE_SECONDS = 0.5;
+
+    private readonly FrameTimeHistogram m_all = new();
+    private readonly float[] m_recent = new float[RECENT_FRAMES];
+    private readonly string?[] m_recentScreens = new string?[RECENT_FRAMES];
+    private long m_frames;
+    private readonly Stopwatch m_sinceMemorySample = Stopwatch.StartNew();
     private long m_peakManaged;
     private long m_peakResident;
     private readonly int m_gen2AtStart = GC.CollectionCount(2);
@@ -28,7 +38,7 @@ public sealed class FrameStats
     private double m_runCpuMarkMs = double.NaN;
     private double? m_runCpuMs;
 
-    public int Frames => m_frameMs.Count;
+    public int Frames => (int)Math.Min(int.MaxValue, m_frames);
     public long PeakManagedBytes => m_peakManaged;
     public long PeakResidentBytes => m_peakResident;
     public int Gen2Collections => GC.CollectionCount(2) - m_gen2AtStart;
@@ -82,15 +92,17 @@ public sealed class FrameStats
     public void AddFrame(float milliseconds)
     {
         FirstFrameSeconds ??= Math.Round(SecondsSinceProcessStart(), 3);
-        m_frameMs.Add(milliseconds);
-        m_frameScreens.Add(Screen);
+        m_all.Add(milliseconds);
+        m_recent[m_frames % RECENT_FRAMES] = milliseconds;
+        m_recentScreens[m_frames % RECENT_FRAMES] = Screen;
+        m_frames++;
         long allocated = Math.Max(0, GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtFrameStart);
         m_allocatedInFrames += allocated;
         foreach (var tag in m_frameTags) Section(m_steps, tag).Add(milliseconds, allocated);
         m_frameTags.Clear();
         CountScreen(milliseconds, allocated);
         if (Frames == SETTLE_FRAMES) m_runCpuMarkMs = ProcessCpuMs();
-        if ((m_frameMs.Count & 31) == 1) SampleMemory();
+        if (m_frames == 1 || m_sinceMemorySample.Elapsed.TotalSeconds >= MEMORY_SAMPLE_SECONDS) SampleMemory();
     }
 
     private void CountScreen(float milliseconds, long allocated)
@@ -130,23 +142,36 @@ public sealed class FrameStats
 
     public void SampleMemory()
     {
+        m_sinceMemorySample.Restart();
         m_peakManaged = Math.Max(m_peakManaged, GC.GetTotalMemory(false));
         using var p = Process.GetCurrentProcess();
         m_peakResident = Math.Max(m_peakResident, Math.Max(p.WorkingSet64, p.PeakWorkingSet64));
     }
 
-    public Percentiles FrameTimes() => Percentiles.Of(m_frameMs);
+    public Percentiles FrameTimes() => m_all.Percentiles();
 
-    /// <summary>Every frame's time and screen, one frame a line ("16.667 UIMainGame"), for a frame log.</summary>
+    /// <summary>
+    /// Each frame's time and screen, one frame a line ("16.667 UIMainGame"), for a frame log: every
+    /// frame of a run up to <see cref="RECENT_FRAMES"/>, the most recent ones of a longer run.
+    /// </summary>
     public void WriteFrameLog(TextWriter writer)
     {
-        for (int i = 0; i < m_frameMs.Count; i++)
-            writer.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{m_frameMs[i]:0.###} {m_frameScreens[i] ?? "(none)"}"));
+        for (long i = Math.Max(0, m_frames - RECENT_FRAMES); i < m_frames; i++)
+            writer.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{m_recent[i % RECENT_FRAMES]:0.###} {m_recentScreens[i % RECENT_FRAMES] ?? "(none)"}"));
     }
 
-    public int Mark => m_frameMs.Count;
+    /// <summary>The frame count now, to take the percentiles of the frames from here on later.</summary>
+    public long Mark => m_frames;
 
-    public Percentiles FrameTimesSince(int mark) => Percentiles.Of(m_frameMs.Skip(mark).ToList());
+    /// <summary>Percentiles of the frames since the mark (of the most recent <see cref="RECENT_FRAMES"/> when there were more).</summary>
+    public Percentiles FrameTimesSince(long mark)
+    {
+        long from = Math.Max(Math.Max(0, mark), m_frames - RECENT_FRAMES);
+        var frames = new List<float>((int)Math.Max(0, m_frames - from));
+        for (long i = from; i < m_frames; i++) frames.Add(m_recent[i % RECENT_FRAMES]);
+        return Percentiles.Of(frames);
+    }
 }
 
 public sealed record Percentiles(double p50, double p95, double p99, double max)

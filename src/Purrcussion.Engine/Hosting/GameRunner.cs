@@ -12,8 +12,10 @@ public sealed class GameRunner
     private readonly RunOptions m_options;
     private bool m_paused;
     private bool m_quit;
+    private volatile bool m_quitRequested;
     private bool m_screenshotTaken;
     private readonly Stopwatch m_frameWatch = new();
+    private readonly List<IDisposable> m_heldUntilQuit = new();
 
     public GameRunner(IBackend backend, World world, RunOptions options)
     {
@@ -39,11 +41,19 @@ public sealed class GameRunner
     public bool HasQuit => m_quit;
     public bool IsPaused => m_paused;
 
+    /// <summary>Keeps something (the data folder's lock) until the quit has saved everything, then disposes it.</summary>
+    public void HoldUntilQuit(IDisposable held) => m_heldUntilQuit.Add(held);
+
     /// <summary>Raised at quit after the quit broadcast, before the settings are flushed: the game ends its background work here.</summary>
     public event Action? Quitting;
 
     /// <summary>Called at quit, after the quit broadcast, to write the statistics file (JSON text).</summary>
     public Func<string>? StatsWriter { get; set; }
+
+    /// <summary>Asks for a quit at the start of the next frame; safe from any thread (signal handlers).</summary>
+    public void RequestQuit() => m_quitRequested = true;
+
+    public bool IsQuitRequested => m_quitRequested || m_quit;
 
     /// <summary>Runs frames until the window closes or the quit time passes.</summary>
     public void Run()
@@ -61,7 +71,7 @@ public sealed class GameRunner
         m_backend.BeginFrame();
         World.Window.Set(m_backend.Width, m_backend.Height);
         UpdatePauseState();
-        if (m_backend.CloseRequested) { Quit(); return; }
+        if (m_backend.CloseRequested || m_quitRequested) { Quit(); return; }
 
         float dt = m_options.FixedStep ?? m_backend.FrameSeconds;
         World.Step(dt);
@@ -114,6 +124,8 @@ public sealed class GameRunner
                 Log.Error($"Could not write statistics to '{m_options.StatsPath}': {e.Message}");
             }
         }
+        foreach (var held in m_heldUntilQuit) held.Dispose();
+        m_heldUntilQuit.Clear();
     }
 
     private void WriteFrameLog(string path)

@@ -15,7 +15,7 @@ public static class ArtPictures
     /// shows the loader's placeholder. With a cache folder, drawn pictures are kept there between runs;
     /// in the background, pictures load on worker threads while frames go on.
     /// </summary>
-    public static void Install(PictureLoader loader, ArtLibrary? art = null, string? cacheFolder = null, bool background = false)
+    public static void Install(PictureLoader loader, ArtLibrary? art = null, string? cacheFolder = null, bool background = false, StorageSpace? cacheSpace = null)
     {
         art ??= ArtLibrary.FromAssets();
         var reported = new HashSet<string>(StringComparer.Ordinal);
@@ -32,6 +32,7 @@ public static class ArtPictures
                 return null;
             }
         };
+        loader.CacheSpace = cacheSpace;
         loader.CacheFolder = cacheFolder;
         loader.LoadsInBackground = background;
     }

@@ -43,6 +43,11 @@ public sealed class SvgPictureCache : IDisposable
             Problems[picture] = "no such picture";
             return null;
         }
+        if (Purrcussion.Engine.Rendering.SvgLimits.Problem(text) is string tooMuch)
+        {
+            Problems[picture] = tooMuch;
+            return null;
+        }
         var svg = new SKSvg();
         try
         {

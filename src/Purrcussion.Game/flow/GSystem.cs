@@ -82,14 +82,28 @@ public partial class GSystem : GSystemBase<GSystem>
         StartRoutine(WaitingForFinishInitial());
     }
 
-    public void LoadMochiUserData() => mochiUserData = ProfileStore.Load();
+    /// <summary>What loading the profile found (its repairs; whether nothing of it could be read).</summary>
+    public ProfileStore.Loaded<MochiUserData>? ProfileLoad { get; private set; }
 
-    public void SaveMochiUserData()
+    public void LoadMochiUserData()
     {
-        if (mochiUserData == null) return;
+        ProfileLoad = ProfileStore.LoadProfile();
+        mochiUserData = ProfileLoad.Record;
+    }
+
+    public void SaveMochiUserData() => SaveMochiUserData(waitForDisk: false);
+
+    /// <summary>Saves the profile; with <paramref name="waitForDisk"/> returns only once it is on disk (a result's save).</summary>
+    public bool SaveMochiUserData(bool waitForDisk)
+    {
+        if (mochiUserData == null) return false;
         ProfileStore.SaveUserData(userData);
         ProfileStore.Save(mochiUserData);
+        return !waitForDisk || Prefs.SaveNow();
     }
+
+    /// <summary>Logged when the main menu first shows (scripts that drive the program wait for it).</summary>
+    public const string STARTUP_FINISHED_LOG = "Start-up finished: the main menu shows.";
 
     /// <summary>The loading bar's share of the scene's start-up steps: from 5 % to this.</summary>
     public const int LOADING_STEPS_PERCENT = 60;
@@ -120,7 +134,7 @@ public partial class GSystem : GSystemBase<GSystem>
         yield return Until(() => GameTrackingManager.Instance.productTracking.isInitDone);
         yield return Until(() => GameTrackingManager.Instance.ftueTracking.isInitDone);
 
-        mochiUserData.sessionTimes++;
+        if (mochiUserData.sessionTimes < int.MaxValue) mochiUserData.sessionTimes++;
         GameTrackingManager.Instance.ftueTracking.TrackActionPhase();
         GameTrackingManager.Instance.productTracking.TrackAppOpen();
         RaiseProgress(65);
@@ -156,6 +170,7 @@ public partial class GSystem : GSystemBase<GSystem>
         GUIManager.instance.ShowGUI(GUIName.GUI_UIMainMenuHandler, new List<object>());
         IsStartupFinished = true;
         GameContext.Current.MarkMainMenuShown();
+        Log.Info(STARTUP_FINISHED_LOG);
     }
 
     /// <summary>Waits for the condition, taking no frame when it already holds (the start-up's services are often ready by then).</summary>

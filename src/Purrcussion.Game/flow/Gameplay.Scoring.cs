@@ -104,7 +104,7 @@ public partial class Gameplay
     private LevelResult? EndRun(bool win)
     {
         var result = MakeResult(win);
-        if (result != null) GameSystem?.RecordLevelResult(result);
+        if (result != null && GameSystem != null) result = GameSystem.RecordLevelResult(result);
         return result;
     }
 

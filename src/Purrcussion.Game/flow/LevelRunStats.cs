@@ -13,7 +13,7 @@ public sealed class LevelRunStats
     public const float GAP_SETTLE_SECONDS = 1f;
 
     private float m_musicStartClock = float.NaN;
-    private int m_frameMark;
+    private long m_frameMark;
     private int m_gen2AtStart = GC.CollectionCount(2);
     private long m_allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
 
@@ -32,7 +32,7 @@ public sealed class LevelRunStats
 
     private static Purrcussion.Engine.GameRunner? Runner => GameContext.Current.Runner;
 
-    private static List<JsonObject> Levels => GameContext.Current.Statistics.Levels;
+    private static LevelEntries Levels => GameContext.Current.Statistics.Levels;
 
     public void MusicStarted(float levelClock) => m_musicStartClock = levelClock;
 

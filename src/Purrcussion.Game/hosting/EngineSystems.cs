@@ -23,7 +23,7 @@ public static class EngineSystems
         var render = new RenderSystem(backend.Renderer) { ClearColor = Backdrop };
         // Frames without a window draw nothing, so pictures load at once there, as tests expect.
         Art.ArtPictures.Install(render.Pictures, cacheFolder: GameContext.Of(world).DataFolder.Combine(Art.ArtPictures.CACHE_FOLDER),
-            background: backend.HasWindow);
+            background: backend.HasWindow, cacheSpace: world.Prefs.Space);
         world.AddSystem(render);
         world.AddSystem(new TextSystem(fonts));
     }

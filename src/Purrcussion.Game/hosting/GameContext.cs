@@ -47,8 +47,8 @@ public sealed class GameContext
     /// <summary>Where rendered sounds and songs are kept: the data folder's, unless several games share one (tests).</summary>
     public string AudioCacheFolder { get; set; }
 
-    /// <summary>Renders one sound score into a cache folder and gives its file (null when it cannot be made); tests make it fail.</summary>
-    public Func<string, string, string?> RenderSound { get; set; } = SoundRenderJob.DefaultRenderOne;
+    /// <summary>Renders one sound score into a cache folder (or in memory when the disk has no room for it); false when it cannot be made. Tests make it fail.</summary>
+    public Func<string, string, bool> RenderSound { get; set; } = SoundRenderJob.DefaultRenderOne;
 
     /// <summary>
     /// The game's wall clock: the day roll, the wheel's countdown, notifications, analytics and

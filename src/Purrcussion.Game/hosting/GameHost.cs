@@ -13,8 +13,37 @@ public static class GameHost
 {
     public const string TITLE = "Purrcussion";
 
+    /// <summary>
+    /// Boots a game on the data folder whose lock is given, or takes the lock first (throwing
+    /// <see cref="DataFolderInUseException"/> or <see cref="DataFolderUnusableException"/>). The runner
+    /// keeps the lock until it quits.
+    /// </summary>
     /// <param name="prepare">Called with the new context before anything runs (tests replace its seams there).</param>
-    public static GameRunner Boot(IBackend backend, GameOptions options, Action<GameContext>? prepare = null)
+    public static GameRunner Boot(IBackend backend, GameOptions options, Action<GameContext>? prepare = null, DataFolderLock? folderLock = null)
+    {
+        var dataDir = options.ResolveDataDir();
+        folderLock ??= DataFolderLock.Acquire(dataDir);
+        var limits = StorageSettings.Load(dataDir);
+        var space = new StorageSpace(dataDir, limits.CacheMinimumFreeBytes);
+        // Listens in this flow from here on, and in every task the game starts.
+        var sessionLog = SessionLogFile.Start(dataDir, limits, space);
+        try
+        {
+            var runner = Boot(backend, options, prepare, limits, space);
+            // Released in this order at quit: the log's last line, then the folder.
+            runner.HoldUntilQuit(sessionLog);
+            runner.HoldUntilQuit(folderLock);
+            return runner;
+        }
+        catch
+        {
+            sessionLog.Dispose();
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    private static GameRunner Boot(IBackend backend, GameOptions options, Action<GameContext>? prepare, StorageLimits limits, StorageSpace space)
     {
         // Current from here on, also for the workers started below: what they log is this game's.
         var world = new World();
@@ -36,7 +65,8 @@ public static class GameHost
         var settings = Task.Run(() =>
         {
             DataFolder.Prepare(dataDir);
-            return new PreferenceStore(dataDir);
+            LeftoverTemporaries.Remove(dataDir);
+            return new PreferenceStore(dataDir, limits, space);
         });
         _ = Task.Run(() =>
         {

@@ -165,7 +165,9 @@ public static class GameScene
         var system = new SceneObject("GSystem");
         var input = system.AddComponent<InputManager>();
         system.AddComponent<Platform.WindowControls>();
-        system.AddComponent(new GSystem { inputManager = input, loadingSteps = steps });
+        var gsystem = new GSystem { inputManager = input, loadingSteps = steps };
+        system.AddComponent(gsystem);
+        system.AddComponent(new StorageNotices { store = World.Current.Prefs, system = gsystem });
     }
 
     /// <summary>The shop's calls into the game: adverts and notices through the level manager, the stage cat, the meow.</summary>

@@ -8,7 +8,7 @@ namespace Purrcussion.Game.Hosting;
 public sealed class RunStatistics
 {
     /// <summary>Levels played, filled in by the level flow.</summary>
-    public List<JsonObject> Levels { get; } = new();
+    public LevelEntries Levels { get; } = new();
 
     /// <summary>The song list swipes under --scripted-scroll, filled in when the game quits; null otherwise.</summary>
     public JsonObject? Scroll { get; set; }
@@ -30,7 +30,7 @@ public sealed class RunStatistics
             ["cpuMsPerFrame"] = stats.CpuMsPerFrame,
             ["screens"] = Sections(stats.Screens.OrderBy(s => s.Name, StringComparer.Ordinal), withCpu: true),
             ["startupSteps"] = Sections(stats.Steps, withCpu: false),
-            ["levels"] = new JsonArray(Levels.Select(l => (JsonNode)l.DeepClone()).ToArray()),
+            ["levels"] = new JsonArray(Levels.Select(l => (JsonNode)l).ToArray()),
         };
         if (Scroll != null) root["scroll"] = Scroll.DeepClone();
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });

@@ -7,13 +7,19 @@ internal static class ArtContentChecks
 {
     public static IEnumerable<TableSection> Check(ContentSet content)
     {
-        var rig = new TableSection(Play.CatAnimationNames.RIG);
-        rig.Checks = RigChecks.Check(content, rig);
-        yield return rig;
-        var pictures = new TableSection(ArtLibrary.FOLDER);
-        var art = new ArtLibrary(content.Read, folder => ListSvg(content.Root, folder));
-        pictures.Checks = PictureChecks.Check(content, pictures, art);
-        yield return pictures;
+        yield return SafeCheck.One(Play.CatAnimationNames.RIG, () =>
+        {
+            var rig = new TableSection(Play.CatAnimationNames.RIG);
+            rig.Checks = RigChecks.Check(content, rig);
+            return rig;
+        });
+        yield return SafeCheck.One(ArtLibrary.FOLDER, () =>
+        {
+            var pictures = new TableSection(ArtLibrary.FOLDER);
+            var art = new ArtLibrary(content.Read, folder => ListSvg(content.Root, folder));
+            pictures.Checks = PictureChecks.Check(content, pictures, art);
+            return pictures;
+        });
     }
 
     /// <summary>Writes the review sheet of every cat skin, food skin, theme and icon; problems go to the output.</summary>

@@ -40,13 +40,27 @@ public static class ContentValidator
     public static int Run(TextWriter output, string? assetsRoot = null, string? contactSheetPath = null, string? audioCacheFolder = null)
     {
         audioCacheFolder ??= Path.Combine(Path.GetTempPath(), "purrcussion", Services.Sound.RenderedAudioCache.FOLDER);
-        var content = new ContentSet(assetsRoot ?? Assets.Root);
-        var sections = content.Tables.Select(t => CheckTable(content, t))
-            .Concat(content.AssetTables.Select(a => CheckAsset(content, a)))
+        var root = assetsRoot ?? Assets.Root;
+        ContentSet content;
+        try
+        {
+            content = new ContentSet(root);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            output.WriteLine($"Checking the content in {root}");
+            output.WriteLine($"FAIL  {root}: the content could not be read ({e.GetType().Name}: {e.Message})");
+            output.WriteLine("Content check failed: 1 problem(s).");
+            return 1;
+        }
+        // Every part on its own: one that meets something it cannot take says so in one line, and the rest go on.
+        var sections = content.Tables.SelectMany(t => SafeCheck.Many(t.Data.textAsset, () => new[] { CheckTable(content, t) }))
+            .Concat(content.AssetTables.SelectMany(a => SafeCheck.Many(a.Path, () => new[] { CheckAsset(content, a) })))
             .Concat(ArtContentChecks.Check(content))
-            .Concat(Services.Sound.SongContentCheck.Sections(content, audioCacheFolder))
-            .Concat(TextChecks.Sections(content))
-            .Append(LevelChartChecks.Check(content))
+            .Concat(SafeCheck.Many("songs", () => Services.Sound.SongContentCheck.Sections(content, audioCacheFolder)))
+            .Concat(SafeCheck.Many("texts", () => TextChecks.Sections(content)))
+            .Concat(SafeCheck.Many("charts", () => new[] { LevelChartChecks.Check(content) }))
+            .Concat(SettingsChecks.Check(content))
             .ToList();
 
         output.WriteLine($"Checking the content in {content.Root}");
@@ -60,8 +74,21 @@ public static class ContentValidator
         output.WriteLine(problems == 0
             ? $"Content check passed: {sections.Count} tables."
             : $"Content check failed: {problems} problem(s) in {failed} of {sections.Count} tables.");
-        bool sheetOk = contactSheetPath == null || ArtContentChecks.WriteContactSheet(content, contactSheetPath, output);
+        bool sheetOk = contactSheetPath == null || WriteContactSheet(content, contactSheetPath, output);
         return problems == 0 && sheetOk ? 0 : 1;
+    }
+
+    private static bool WriteContactSheet(ContentSet content, string path, TextWriter output)
+    {
+        try
+        {
+            return ArtContentChecks.WriteContactSheet(content, path, output);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            output.WriteLine($"No contact sheet: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
     }
 
     private static TableSection CheckTable(ContentSet content, LoadedTable loaded)

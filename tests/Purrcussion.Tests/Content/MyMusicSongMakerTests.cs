@@ -92,6 +92,19 @@ public sealed class MyMusicSongMakerTests : IDisposable
     }
 
     [Fact]
+    public void A_song_that_cannot_be_saved_says_why_and_leaves_no_temporary_file_behind()
+    {
+        var path = Write("twinkle.ogg", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures", "twinkle.ogg")));
+        var audio = MyMusicSongMaker.AudioFile(m_dir, MyMusicSongMaker.KeyOf(File.ReadAllBytes(path)));
+        Directory.CreateDirectory(audio); // a folder where the song's audio belongs: the last step of the write fails
+
+        var e = Assert.Throws<MyMusicException>(() => MyMusicSongMaker.Prepare(path, m_dir));
+
+        Assert.StartsWith("its song could not be saved", e.Message);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(audio)!, "*.part"));
+    }
+
+    [Fact]
     public void A_silent_wav_has_no_beat_to_play_to()
     {
         var path = Write("quiet.wav", PcmWav.Encode(new float[44100 * 8], 1, 44100));

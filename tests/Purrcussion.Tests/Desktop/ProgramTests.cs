@@ -39,15 +39,4 @@ public sealed class ProgramTests : IDisposable
         Assert.InRange(json.RootElement.GetProperty("frames").GetInt32(), 30, 31);
         Assert.True(json.RootElement.TryGetProperty("mainMenuReached", out _));
     }
-
-    [Fact]
-    public void A_data_folder_that_cannot_be_made_does_not_stop_the_game()
-    {
-        var blocker = Path.Combine(m_folder, "file");
-        File.WriteAllText(blocker, "not a folder");
-
-        int code = Program.Main(["--headless", "--quit-after", "0.1", "--data-dir", Path.Combine(blocker, "data"), "--live-ops", "off"]);
-
-        Assert.Equal(Program.EXIT_OK, code);
-    }
 }

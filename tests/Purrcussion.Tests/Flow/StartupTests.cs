@@ -158,22 +158,14 @@ public class StartupTests
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_written_still_runs_with_the_profile_in_memory()
+    public void A_data_folder_that_cannot_be_made_is_refused_before_the_game_starts()
     {
         var file = Path.Combine(HeadlessGame.NewDataDir(), "not-a-folder");
         File.WriteAllText(file, "x");
-        var errors = new List<string>();
-        void Listen(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
-        var listening = Log.Listen(Listen);
-        try
-        {
-            using var game = BootToMenu(Path.Combine(file, "data"));
-            GSystem.Instance.mochiUserData.AddCoin(3);
-            game.SetFocused(false);
-            Assert.Equal(3, GSystem.Instance.mochiUserData.CurrentCoin);
-        }
-        finally { listening.Dispose(); }
-        Assert.Contains(errors, e => e.Contains("not-a-folder", StringComparison.Ordinal));
+
+        var refused = Assert.Throws<DataFolderUnusableException>(() => new HeadlessGame(Path.Combine(file, "data")));
+
+        Assert.Contains("not-a-folder", refused.Message, StringComparison.Ordinal);
     }
 }
 

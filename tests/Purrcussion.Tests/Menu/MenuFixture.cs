@@ -98,7 +98,7 @@ public sealed class MenuFixture : IDisposable
         {
             Song = song, Win = win, Stars = Profile.GetLevelStar(songId), Score = score, ExtraCoin = extraCoin, Progress = progress,
         };
-        GSystem.Instance.RecordLevelResult(result);
+        result = GSystem.Instance.RecordLevelResult(result);
         Gui.ShowGUI(GUIName.GUI_UIEndGameHandler, new List<object> { UIEndGame.UIConfig.For(result) });
         Game.Step();
         return EndGame!;

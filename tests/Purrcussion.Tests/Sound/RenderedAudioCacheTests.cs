@@ -73,6 +73,97 @@ public sealed class RenderedAudioCacheTests : IDisposable
         Assert.Contains(m_errors, e => e.Contains("sounds/none.score", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string> DamagedRenders() => new() { "empty", "truncated", "random bytes", "header only", "garbled chunks" };
+
+    private static byte[] Damage(string kind, byte[] whole) => kind switch
+    {
+        "empty" => Array.Empty<byte>(),
+        "truncated" => whole[..(whole.Length / 2)],
+        "random bytes" => RandomBytes(whole.Length),
+        "header only" => whole[..44],
+        "garbled chunks" => whole[..12].Concat(RandomBytes(whole.Length - 12)).ToArray(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    private static byte[] RandomBytes(int n)
+    {
+        var bytes = new byte[n];
+        new Random(7).NextBytes(bytes);
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedRenders))]
+    public void A_damaged_render_in_the_cache_is_rendered_again_before_it_is_used(string kind)
+    {
+        WriteScore(SCORE);
+        var path = RenderedAudioCache.Ensure("sounds/beep.score")!;
+        var whole = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, Damage(kind, whole));
+
+        Assert.Equal(path, RenderedAudioCache.Ensure("sounds/beep.score"));
+
+        Assert.Equal(whole, File.ReadAllBytes(path));
+        var clip = new SimulatedAudio().LoadFile(path, stream: true);
+        Assert.NotNull(clip);
+        Assert.True(clip.LengthSeconds > 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedRenders))]
+    public void The_headless_reader_calls_a_damaged_wav_damaged_and_never_throws(string kind)
+    {
+        WriteScore(SCORE);
+        var path = RenderedAudioCache.Ensure("sounds/beep.score")!;
+        var damaged = Path.Combine(m_root, "damaged.wav");
+        File.WriteAllBytes(damaged, Damage(kind, File.ReadAllBytes(path)));
+
+        var data = new SimulatedAudio().LoadFile(damaged, stream: true);
+
+        Assert.True(data == null || data.LengthSeconds == 0, $"length {data?.LengthSeconds}");
+    }
+
+    [Fact]
+    public void With_too_little_room_left_the_render_stays_in_memory_writes_nothing_and_says_so_once()
+    {
+        WriteScore(SCORE);
+        var warnings = new List<string>();
+        void OnLog(LogLevel level, string text) { if (level == LogLevel.Warning) lock (warnings) warnings.Add(text); }
+        using (Log.Listen(OnLog))
+        {
+            // Keep more free than any disk has: every cache write is refused.
+            Prefs.Store = new PreferenceStore(Path.Combine(m_root, "data"), new StorageLimits { CacheMinimumFreeBytes = long.MaxValue / 4 });
+            var first = RenderedAudioCache.Obtain("sounds/beep.score");
+            var second = RenderedAudioCache.Obtain("sounds/beep.score");
+
+            Assert.NotNull(first?.InMemory);
+            Assert.Null(first.Path);
+            Assert.NotNull(second?.InMemory);
+            Assert.Empty(Directory.Exists(RenderedAudioCache.Folder) ? Directory.GetFiles(RenderedAudioCache.Folder) : []);
+            Assert.Single(warnings, w => w.Contains("caches are not written", StringComparison.Ordinal));
+            Assert.InRange(first.InMemory!.Frames / (float)first.InMemory.SampleRate, 0.3f, 0.4f);
+        }
+    }
+
+    [Fact]
+    public void With_too_little_room_left_a_song_streams_into_no_file_and_renders_into_memory()
+    {
+        WriteScore(SCORE);
+        // A song the shipped gain table knows streams into its cache file when there is room.
+        var table = new Purrcussion.Synth.Rendering.MasterGainTable();
+        table.Set("beep", Purrcussion.Synth.Scores.ScoreHash.Of(SCORE), 0.5f, 16_000);
+        Directory.CreateDirectory(Path.Combine(m_root, "assets", "scores"));
+        File.WriteAllText(Path.Combine(m_root, "assets", Purrcussion.Synth.Rendering.MasterGainTable.ASSET), table.Write());
+        Prefs.Store = new PreferenceStore(Path.Combine(m_root, "data"), new StorageLimits { CacheMinimumFreeBytes = long.MaxValue / 4 });
+
+        Assert.Null(RenderedAudioCache.StartStream("sounds/beep.score", RenderedAudioCache.Folder, now: true));
+        var sound = RenderedAudioCache.Obtain("sounds/beep.score");
+
+        Assert.NotNull(sound?.InMemory);
+        Assert.Null(sound.Path);
+        Assert.Empty(Directory.Exists(RenderedAudioCache.Folder) ? Directory.GetFiles(RenderedAudioCache.Folder) : []);
+    }
+
     public void Dispose()
     {
         m_listening.Dispose();

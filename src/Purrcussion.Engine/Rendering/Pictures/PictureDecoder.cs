@@ -25,6 +25,7 @@ public static class PictureDecoder
     /// <summary>Rasterises SVG text (pictures composed in memory); throws when it does not parse.</summary>
     public static PixelImage DecodeSvgText(string svgText, int width = 0, int height = 0)
     {
+        SvgLimits.Check(svgText);
         using var svg = new SKSvg();
         svg.FromSvg(svgText);
         return Rasterize(svg, width, height);
@@ -69,13 +70,16 @@ public static class PictureDecoder
 
     private static PixelImage DecodeSvg(string path, int width, int height)
     {
-        using var svg = SKSvg.CreateFromFile(path);
-        return Rasterize(svg, width, height);
+        long bytes = new FileInfo(path).Length;
+        // UTF-8 takes at most four bytes a character: a longer file is past the limit unread.
+        if (bytes > SvgLimits.MAX_TEXT_CHARS * 4L) throw new InvalidDataException($"The SVG file is {bytes / 1024} KB, far more than a picture may have.");
+        return DecodeSvgText(File.ReadAllText(path), width, height);
     }
 
     /// <summary>Parses SVG text; throws <see cref="InvalidDataException"/> when it does not parse or draws nothing.</summary>
     internal static SKSvg ParseSvg(string svgText)
     {
+        SvgLimits.Check(svgText);
         var svg = new SKSvg();
         try
         {

@@ -72,7 +72,20 @@ public sealed class PictureLoader
         set
         {
             m_cacheFolder = value;
-            m_rasterizer.DiskCache = string.IsNullOrEmpty(value) ? null : new RasterDiskCache(value);
+            m_rasterizer.DiskCache = string.IsNullOrEmpty(value) ? null : new RasterDiskCache(value, m_cacheSpace);
+        }
+    }
+
+    private StorageSpace? m_cacheSpace;
+
+    /// <summary>The disk's room, which the cache asks before each write (set it before <see cref="CacheFolder"/>); null asks nothing.</summary>
+    public StorageSpace? CacheSpace
+    {
+        get => m_cacheSpace;
+        set
+        {
+            m_cacheSpace = value;
+            CacheFolder = m_cacheFolder;
         }
     }
 

@@ -21,8 +21,13 @@ public sealed class RasterDiskCache
     private const string EXTENSION = ".px";
 
     private int m_reportedFailure;
+    private readonly StorageSpace? m_space;
 
-    public RasterDiskCache(string folder) => Folder = folder;
+    public RasterDiskCache(string folder, StorageSpace? space = null)
+    {
+        Folder = folder;
+        m_space = space;
+    }
 
     public string Folder { get; }
 
@@ -68,7 +73,8 @@ public sealed class RasterDiskCache
     public void Write(string contentHash, PixelImage image)
     {
         var path = PathOf(contentHash, image.Width, image.Height);
-        var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        if (m_space != null && !m_space.AllowsCache(HEADER_BYTES + image.Rgba.Length, "drawn pictures")) return;
+        var temporary = AtomicFile.TemporaryPathFor(path);
         try
         {
             Directory.CreateDirectory(Folder);

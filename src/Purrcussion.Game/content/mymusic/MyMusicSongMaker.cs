@@ -122,13 +122,17 @@ public static class MyMusicSongMaker
         };
     }
 
-    /// <summary>Writes through a temporary file, so a crash leaves no half-written song behind.</summary>
+    /// <summary>
+    /// Writes through a temporary file, so a crash leaves no half-written song behind; a write that
+    /// fails (a full disk) removes its temporary file (one a killed run left goes at the next start,
+    /// see <see cref="Purrcussion.Game.Data.LeftoverTemporaries"/>).
+    /// </summary>
     private static void Write(string path, byte[] bytes)
     {
+        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".part";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".part";
             using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 f.Write(bytes);
@@ -138,7 +142,13 @@ public static class MyMusicSongMaker
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { File.Delete(temp); }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
             throw new MyMusicException("its song could not be saved in the data folder (" + e.Message + ")", e);
         }
     }
+
+    /// <summary>The folders the player's songs are written in, below the data folder.</summary>
+    public static IEnumerable<string> Folders(string dataFolder) =>
+        [Path.Combine(dataFolder, "songs", FOLDER), Path.Combine(dataFolder, "charts", FOLDER), Path.Combine(dataFolder, "cache", FOLDER)];
 }

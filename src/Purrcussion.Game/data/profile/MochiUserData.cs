@@ -74,13 +74,22 @@ public partial class MochiUserData : DUzuzovaze.DataStorage.StorageDataBase
 
     public void AddCoin(long delta)
     {
-        CurrentCoin += delta;
+        CurrentCoin = SaturatingAdd(CurrentCoin, delta);
         onCoinChange?.Invoke();
     }
 
     public void AddCoinWithAnimation(int delta, float waitTime)
     {
-        CurrentCoin += delta;
+        CurrentCoin = SaturatingAdd(CurrentCoin, delta);
         onCoinChangeWithAnimation?.Invoke(delta, waitTime);
+    }
+
+    /// <summary>A sum that stops at the ends of the 64-bit range instead of wrapping to the other sign.</summary>
+    public static long SaturatingAdd(long value, long delta)
+    {
+        long sum = unchecked(value + delta);
+        // Overflow only when both have the same sign and the sum's sign differs.
+        if (((value ^ sum) & (delta ^ sum)) < 0) return delta > 0 ? long.MaxValue : long.MinValue;
+        return sum;
     }
 }

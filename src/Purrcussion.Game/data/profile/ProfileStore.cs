@@ -1,21 +1,26 @@
-using System.Text.Json;
 using Purrcussion.Engine;
 using StorageDataBase = DUzuzovaze.DataStorage.StorageDataBase;
 
 namespace Purrcussion.Game.Data;
 
 /// <summary>
-/// Loads and saves the player's profile and user data in the preference store. A stored text
-/// that cannot be read is kept aside (see <see cref="DamagedRecordKeeper"/>) and play starts
-/// with a new record; nothing is deleted.
+/// Loads and saves the player's profile and user data in the preference store. A stored text is
+/// read member by member (see <see cref="FieldwiseJson"/>) and its values brought into range, each
+/// repair logged; a text with anything unreadable is also kept aside (see <see cref="DamagedRecordKeeper"/>).
+/// Only a text of which nothing can be read gives a new record, and the load says so.
 /// </summary>
 public static class ProfileStore
 {
     public const string PROFILE_KEY = "VaroVuveru";
     public const string USER_DATA_KEY = "VaroVuveru_UserData";
 
-    /// <summary>The stored profile, or a new one when none is stored or the stored one is damaged.</summary>
-    public static MochiUserData Load() => LoadOrNew<MochiUserData>(PROFILE_KEY);
+    /// <summary>A loaded record, the repairs it needed, and whether nothing of the stored text could be read.</summary>
+    public sealed record Loaded<T>(T Record, IReadOnlyList<string> Repairs, bool WasReset);
+
+    /// <summary>The stored profile, or a new one when none is stored or nothing of it can be read.</summary>
+    public static MochiUserData Load() => LoadProfile().Record;
+
+    public static Loaded<MochiUserData> LoadProfile() => LoadOrNew<MochiUserData>(PROFILE_KEY, p => p.RepairRanges());
 
     /// <summary>Stores the profile and writes the preference file to disk now.</summary>
     public static void Save(MochiUserData profile)
@@ -24,7 +29,7 @@ public static class ProfileStore
         Prefs.Save();
     }
 
-    public static UserData LoadUserData() => LoadOrNew<UserData>(USER_DATA_KEY);
+    public static UserData LoadUserData() => LoadOrNew<UserData>(USER_DATA_KEY, _ => new List<string>()).Record;
 
     public static void SaveUserData(UserData userData)
     {
@@ -32,21 +37,20 @@ public static class ProfileStore
         Prefs.Save();
     }
 
-    private static T LoadOrNew<T>(string key) where T : StorageDataBase, new()
+    private static Loaded<T> LoadOrNew<T>(string key, Func<T, List<string>> repairRanges) where T : StorageDataBase, new()
     {
-        T? loaded;
-        try
+        if (!Prefs.HasKey(key)) return new Loaded<T>(new T(), Array.Empty<string>(), false);
+        var text = Prefs.GetString(key);
+        StorageLog.Loaded(key, text);
+        var read = FieldwiseJson.Read<T>(text, StorageDataBase.JsonOptions);
+        if (read.Record == null)
         {
-            loaded = StorageDataBase.LoadData<T>(key);
+            DamagedRecordKeeper.KeepAside(key, text, "nothing in it can be read");
+            return new Loaded<T>(new T(), Array.Empty<string>(), true);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
-        {
-            DamagedRecordKeeper.KeepAside(key, Prefs.GetString(key), e.Message);
-            return new T();
-        }
-        if (loaded != null) return loaded;
-        // A stored JSON null: there is a text but no record in it.
-        if (Prefs.HasKey(key)) DamagedRecordKeeper.KeepAside(key, Prefs.GetString(key), "it holds no record");
-        return new T();
+        if (read.Repairs.Count > 0) DamagedRecordKeeper.KeepAside(key, text, string.Join("; ", read.Repairs), partly: true);
+        var repairs = read.Repairs.Concat(repairRanges(read.Record)).ToList();
+        foreach (var repair in repairs) Log.Warning($"The stored record '{key}' was repaired: {repair}.");
+        return new Loaded<T>(read.Record, repairs, false);
     }
 }

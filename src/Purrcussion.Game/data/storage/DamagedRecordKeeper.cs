@@ -11,7 +11,8 @@ namespace Purrcussion.Game.Data;
 public static class DamagedRecordKeeper
 {
     /// <summary>Keeps the text aside, logs a warning naming where, and returns the preference key used.</summary>
-    public static string KeepAside(string key, string text, string reason)
+    /// <param name="partly">The record was read in part (the rest keeps new values), not replaced by a new one.</param>
+    public static string KeepAside(string key, string text, string reason, bool partly = false)
     {
         var folder = Prefs.Store.DataFolder;
         var asideKey = FreeName(key, folder);
@@ -33,7 +34,9 @@ public static class DamagedRecordKeeper
             }
         }
         Prefs.SaveNow();
-        Log.Warning($"The stored record '{key}' could not be read ({reason}); kept its text in {where}. Starting with a new one.");
+        Log.Warning(partly
+            ? $"The stored record '{key}' could be read only in part ({reason}); kept its whole text in {where}. What could be read is used."
+            : $"The stored record '{key}' could not be read ({reason}); kept its text in {where}. Starting with a new one.");
         return asideKey;
     }
 

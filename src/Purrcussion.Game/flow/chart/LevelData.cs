@@ -20,6 +20,15 @@ public class LevelData
     /// <summary>Length of a short note, seconds.</summary>
     public const float SHORT_NOTE_DURATION = 0.1f;
 
+    /// <summary>
+    /// Seconds a chart may run past its song's planned length (the table's end time); a note
+    /// beyond that is a fault in the chart (a time of 1e300 would keep the level going for ever).
+    /// </summary>
+    public const float CHART_OVERRUN_SECONDS = 30f;
+
+    /// <summary>The longest a song without a planned length may be, seconds.</summary>
+    public const float LONGEST_SONG_SECONDS = 3600f;
+
     // The lane names are the chart format's own.
 #pragma warning disable CA1712
     public enum Line { Line1 = 0, Line2 = 1, Line3 = 2, Line4 = 3, Line5 = 4, Line6 = 5, Line7 = 6, Line8 = 7, Line9 = 8, Line10 = 9, Line11 = 10 }
@@ -70,16 +79,24 @@ public class LevelData
         notes.Sort(static (a, b) => a.timeAppear.CompareTo(b.timeAppear));
         var kept = new List<NoteData>(notes.Count);
         var faults = new List<ChartFault>();
+        // The song's planned length bounds its notes; a song without one still ends in finite time.
+        float songEnd = (i_endTime > 0 && float.IsFinite(i_endTime) ? Math.Min(i_endTime, LONGEST_SONG_SECONDS) : LONGEST_SONG_SECONDS)
+                        + CHART_OVERRUN_SECONDS;
         foreach (var n in notes)
         {
             if (n.name == null || !n.name.ToLowerInvariant().Contains(PLAYABLE_MARKER, StringComparison.Ordinal)) continue;
+            if (!float.IsFinite(n.timeAppear) || n.timeAppear > songEnd)
+            {
+                faults.Add(new ChartFault(n.noteID, n.timeAppear, $"at {Seconds(n.timeAppear)} s, after the song's end (at most {Seconds(songEnd)} s); it is dropped"));
+                continue;
+            }
             int lane = n.block - FIRST_BLOCK;
             if (lane < (int)Line.Line1 || lane > (int)Line.Line11)
             {
                 faults.Add(new ChartFault(n.noteID, n.timeAppear, $"on block {n.block}, outside the lanes; it is dropped"));
                 continue;
             }
-            kept.Add(ToNoteData(n, (Line)lane, faults));
+            kept.Add(ToNoteData(n, (Line)lane, songEnd, faults));
         }
         foreach (var f in faults) Log.Warning($"Chart note {f.NoteId} at {Seconds(f.Time)} s: {f.Reason}.");
 
@@ -106,7 +123,7 @@ public class LevelData
     /// child is not after its own time would have no piece at all yet take a place in the food's
     /// order: it plays as a short note instead.
     /// </summary>
-    private static NoteData ToNoteData(Note n, Line lane, List<ChartFault> faults)
+    private static NoteData ToNoteData(Note n, Line lane, float songEnd, List<ChartFault> faults)
     {
         var data = new NoteData { noteID = n.noteID, timeAppear = n.timeAppear, location = lane };
         if (n.notes!.Count == 0)
@@ -118,6 +135,11 @@ public class LevelData
         float last = float.NegativeInfinity;
         foreach (var child in n.notes)
             if (child != null && child.timeAppear > last) last = child.timeAppear;
+        if (last > songEnd)
+        {
+            faults.Add(new ChartFault(n.noteID, n.timeAppear, $"the long note runs to {Seconds(last)} s, past the song's end; it is cut at {Seconds(songEnd)} s"));
+            last = songEnd;
+        }
         float length = last - n.timeAppear;
         if (length <= 0f)
         {

@@ -24,4 +24,10 @@ public sealed record LevelResult
 
     /// <summary>Song time reached over the song's length, 0 to 1.</summary>
     public required float Progress { get; init; }
+
+    /// <summary>
+    /// The tutorial step the profile had when the run ended, before the result moved it on (the
+    /// game system sets it when it keeps the result); null when not known.
+    /// </summary>
+    public TutorialStep? TutorialStepAtEnd { get; init; }
 }

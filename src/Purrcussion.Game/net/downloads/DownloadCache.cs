@@ -13,7 +13,14 @@ public sealed class DownloadCache
     public const string FOLDER = "downloads";
     public const string VERSION_SUFFIX = "ver";
 
-    public DownloadCache(string folder) => Folder = Path.GetFullPath(folder);
+    private readonly StorageSpace? m_space;
+
+    /// <param name="space">The disk's room: a content is not kept when the profile needs the room (null: always kept).</param>
+    public DownloadCache(string folder, StorageSpace? space = null)
+    {
+        Folder = Path.GetFullPath(folder);
+        m_space = space;
+    }
 
     public string Folder { get; }
 
@@ -50,6 +57,7 @@ public sealed class DownloadCache
     {
         var path = ContentPath(cacheName);
         if (path == null) return false;
+        if (m_space != null && !m_space.AllowsCache(content.Length, "downloads")) return false;
         try
         {
             Directory.CreateDirectory(Folder);
@@ -83,15 +91,24 @@ public sealed class DownloadCache
 
     public static string FileUrl(string path) => new Uri(path).AbsoluteUri;
 
+    /// <summary>Writes a temporary file and renames it; a write that fails (a full disk) removes its temporary file.</summary>
     private static void WriteAtomically(string path, byte[] bytes)
     {
         var tmp = $"{path}.{Guid.NewGuid():N}.tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AtomicFile.TryDelete(tmp);
+            throw;
+        }
     }
 
     private static byte[] LittleEndian(ReadOnlySpan<byte> bytes)

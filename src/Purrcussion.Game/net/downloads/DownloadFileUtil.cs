@@ -35,7 +35,7 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
     public ResourceLoaderManager resourceLoader =>
         m_resourceLoader ??= new ResourceLoaderManager(this, requestCache, () => World.GetSystem<Purrcussion.Engine.Rendering.RenderSystem>()?.Renderer);
 
-    public DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.GameContext.Current.DataFolder.Combine(DownloadCache.FOLDER));
+    public DownloadCache Cache => cache ??= new DownloadCache(Purrcussion.Game.Hosting.GameContext.Current.DataFolder.Combine(DownloadCache.FOLDER), Prefs.Store.Space);
 
     private IInternetConnection? Connection => connection ??= World.FindComponent<IInternetConnection>(includeInactive: true);
 

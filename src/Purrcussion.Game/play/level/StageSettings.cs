@@ -11,7 +11,7 @@ namespace Purrcussion.Game.Play;
 /// World units, y up; the cats catch food at height 0. A missing or damaged file leaves the
 /// defaults below, which are the shipped values.
 /// </summary>
-public sealed class StageSettings
+public sealed partial class StageSettings
 {
     public const string ASSET = "settings/GameScene.json";
 
@@ -51,26 +51,37 @@ public sealed class StageSettings
     public static Vector2 V(float[] pair) => pair.Length >= 2 ? new Vector2(pair[0], pair[1]) : Vector2.Zero;
 
     /// <summary>The settings file's values; the defaults (with a warning) when it cannot be read.</summary>
-    public static StageSettings Load()
+    public static StageSettings Load() => Parse(Assets.ReadText(ASSET), ASSET);
+
+    /// <summary>
+    /// The values of a settings text: a value out of its range keeps the shipped default (with a
+    /// warning naming it; a negative drag factor would turn every drag around), a text that does
+    /// not read keeps them all.
+    /// </summary>
+    public static StageSettings Parse(string? text, string source)
     {
-        var text = Assets.ReadText(ASSET);
-        if (text == null) return new StageSettings();
+        if (text == null)
+        {
+            Log.Warning($"{source} is missing; the shipped stage values are used.");
+            return new StageSettings();
+        }
         try
         {
             var s = JsonSerializer.Deserialize<StageSettings>(text, s_json) ?? new StageSettings();
-            if (s.PoolFrameRatePerUpdate < 1)
-            {
-                Log.Warning($"{ASSET}: poolFrameRatePerUpdate must be positive; 1 is used.");
-                s.PoolFrameRatePerUpdate = 1;
-            }
+            foreach (var (member, problem) in s.RepairRanges())
+                Log.Warning($"{source}: {member} {problem}; the shipped value is used.");
             return s;
         }
         catch (JsonException e)
         {
-            Log.Warning($"{ASSET} could not be read ({e.Message}); the shipped stage values are used.");
+            Log.Warning($"{source} could not be read ({e.Message}); the shipped stage values are used.");
             return new StageSettings();
         }
     }
+
+    /// <summary>The options the file is read with; with <paramref name="strict"/> a member the settings do not know is an error.</summary>
+    public static JsonSerializerOptions JsonOptions(bool strict) =>
+        strict ? new JsonSerializerOptions(s_json) { UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow } : s_json;
 
     /// <summary>Sets the tuning values that come with the scene (read as <see cref="Flow.GamePlayConstant"/>'s names).</summary>
     public void ApplyTo(GameTuning tuning)

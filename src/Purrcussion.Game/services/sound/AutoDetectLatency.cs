@@ -48,7 +48,7 @@ public class AutoDetectLatency : Component
         m_latency = GameContext.Of(World).AudioLatency;
         // Our click, streamed as songs are, so the delay measured is the one the music has.
         m_shortSound ??= CachedClipLoader.Load(
-            RenderedAudioCache.Ensure(GameSoundScores.LATENCY_PROBE), "latency_probe", stream: true)
+            RenderedAudioCache.Obtain(GameSoundScores.LATENCY_PROBE), "latency_probe", stream: true)
             ?? StreamedPulse();
         m_source = SceneObject.AddComponent<AudioSource>();
         m_source.Clip = m_shortSound;

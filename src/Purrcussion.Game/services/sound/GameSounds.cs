@@ -32,7 +32,7 @@ public static class GameSounds
             return null;
         }
         bool music = scoreAsset.StartsWith(GameSoundScores.FOLDER + "/music/", StringComparison.Ordinal);
-        clip = CachedClipLoader.Load(RenderedAudioCache.Ensure(scoreAsset), Path.GetFileNameWithoutExtension(scoreAsset), stream: music);
+        clip = CachedClipLoader.Load(RenderedAudioCache.Obtain(scoreAsset), Path.GetFileNameWithoutExtension(scoreAsset), stream: music);
         sounds.Clips[scoreAsset] = clip;
         return clip;
     }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Purrcussion.Engine;
 using Purrcussion.Game.Hosting;
+using Purrcussion.Synth;
 using Purrcussion.Synth.Rendering;
 using Purrcussion.Synth.Scores;
 
@@ -35,42 +36,58 @@ public static class RenderedAudioCache
     /// <param name="now">The audio is wanted at once: render the score's instruments on all cores.</param>
     public static string? Ensure(string scoreAsset, bool now = false) => Ensure(scoreAsset, Folder, now);
 
-    public static string? Ensure(string scoreAsset, string cacheFolder, bool now = false)
+    public static string? Ensure(string scoreAsset, string cacheFolder, bool now = false) => Obtain(scoreAsset, cacheFolder, now)?.Path;
+
+    public static RenderedSound? Obtain(string scoreAsset, string cacheFolder, bool now = false)
     {
         var text = ReadScore(scoreAsset);
-        return text == null ? null : Ensure(scoreAsset, text, cacheFolder, now);
+        return text == null ? null : Obtain(scoreAsset, text, cacheFolder, now);
     }
 
     /// <summary>As <see cref="Ensure(string, bool)"/> for a score's text already read (named for messages and the file).</summary>
-    public static string? Ensure(string scoreAsset, string text, string cacheFolder, bool now = false)
+    public static string? Ensure(string scoreAsset, string text, string cacheFolder, bool now = false) =>
+        Obtain(scoreAsset, text, cacheFolder, now)?.Path;
+
+    /// <summary>
+    /// The score's render: its cache file, or, when the disk has no room to spare for the cache,
+    /// the audio itself (rendered again on each call). Null, logged, when it cannot be made.
+    /// </summary>
+    public static RenderedSound? Obtain(string scoreAsset, bool now = false) => Obtain(scoreAsset, Folder, now);
+
+    public static RenderedSound? Obtain(string scoreAsset, string text, string cacheFolder, bool now = false)
     {
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
-        if (File.Exists(path))
+        if (IsWhole(path))
         {
             s_known.TryAdd(key, path);
-            return path;
+            return new RenderedSound(path, null);
         }
         lock (s_locks.GetOrAdd(path, static _ => new object()))
         {
-            if (File.Exists(path)) return path;
+            if (IsWhole(path)) return new RenderedSound(path, null);
             try
             {
+                DropDamaged(path);
                 Directory.CreateDirectory(cacheFolder);
-                if (!(s_known.TryGetValue(key, out var earlier) && TryCopy(earlier, path)))
+                if (s_known.TryGetValue(key, out var earlier) && IsWhole(earlier) && TryCopy(earlier, path))
+                    return Cached(path, cacheFolder, scoreAsset);
+                var score = ScoreParser.Parse(text, scoreAsset);
+                // A song whose level is known renders a second at a time into its file (a few
+                // seconds of audio in memory) when the disk has room for the file; any other sound,
+                // or a song the disk has no room for, renders whole.
+                if (!score.Loop && MasterGain(scoreAsset, key) is float gain && StreamFits(scoreAsset, key))
                 {
-                    var score = ScoreParser.Parse(text, scoreAsset);
-                    // A song whose level is known renders a second at a time into its file (a few
-                    // seconds of audio in memory); any other sound renders whole.
-                    if (!score.Loop && MasterGain(scoreAsset, key) is float gain)
-                    {
-                        if (SongRenderJob.Render(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path) == null) return null;
-                    }
-                    else WriteAtomically(path, WavFile.Encode(SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now)));
+                    if (SongRenderJob.Render(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path) == null) return null;
                     s_known[key] = path; // the one known before, if any, is gone
+                    return Cached(path, cacheFolder, scoreAsset);
                 }
-                RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);
-                return path;
+                var audio = SongRenderer.Render(ScoreCompiler.Compile(score), parallelStems: now);
+                var bytes = WavFile.Encode(audio);
+                if (!Prefs.Store.Space.AllowsCache(bytes.Length, "rendered audio")) return new RenderedSound(null, audio);
+                AtomicFile.Write(path, bytes, backup: false);
+                s_known[key] = path;
+                return Cached(path, cacheFolder, scoreAsset);
             }
             catch (ScoreSyntaxException e)
             {
@@ -85,6 +102,22 @@ public static class RenderedAudioCache
         }
     }
 
+    private static RenderedSound Cached(string path, string cacheFolder, string scoreAsset)
+    {
+        RemoveOlderRenders(cacheFolder, BaseName(scoreAsset), path);
+        return new RenderedSound(path, null);
+    }
+
+    /// <summary>The file is there and holds the whole render its header promises.</summary>
+    public static bool IsWhole(string path) => WavHeader.Read(path) is { IsWhole: true } header && header.DataOffset + header.DataBytes == header.FileBytes;
+
+    /// <summary>A cached file cut short or garbled (a full disk, a crash of an older version, a hand) is rendered again.</summary>
+    private static void DropDamaged(string path)
+    {
+        if (!File.Exists(path)) return;
+        Log.Warning($"The cached render '{path}' is damaged ({new FileInfo(path).Length} bytes); it is rendered again.");
+        File.Delete(path);
+    }
     /// <summary>
     /// Starts rendering a song the cache lacks a second at a time on a worker, so it can play from
     /// its first second; null when it is cached, loops, or its master gain is not known (see
@@ -98,7 +131,7 @@ public static class RenderedAudioCache
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
         var table = GainTable();
-        if (File.Exists(path) || table.GainOf(BaseName(scoreAsset), key) is not float gain) return null;
+        if (File.Exists(path) || table.GainOf(BaseName(scoreAsset), key) is not float gain || !StreamFits(scoreAsset, key)) return null;
         // Parsed and compiled on the worker: the player's frame only starts it (and begins its file,
         // whose length the table knows). A score with a current gain does not loop (the gains are
         // measured for songs only).
@@ -114,6 +147,16 @@ public static class RenderedAudioCache
 
     private static MasterGainTable GainTable() =>
         MasterGainTable.Parse(Assets.Exists(MasterGainTable.ASSET) ? Assets.ReadText(MasterGainTable.ASSET) : null);
+
+    /// <summary>The seconds a song of unknown length is counted as when asking the disk for room.</summary>
+    private const int UNKNOWN_SONG_SECONDS = 240;
+
+    /// <summary>The disk has room to spare for the song's file (16-bit stereo for its known length, else a long song's).</summary>
+    private static bool StreamFits(string scoreAsset, string key)
+    {
+        long frames = GainTable().FramesOf(BaseName(scoreAsset), key) is int known && known > 0 ? known : (long)SynthVersion.SAMPLE_RATE * UNKNOWN_SONG_SECONDS;
+        return Prefs.Store.Space.AllowsCache(WavFile.HEADER_BYTES + 4 * frames, "rendered audio");
+    }
 
     /// <summary>Renders every score the cache lacks, in parallel on all cores; <paramref name="progress"/> gets (done, total).</summary>
     public static Dictionary<string, string?> EnsureAll(IReadOnlyList<string> scoreAssets, Action<int, int>? progress = null, string? cacheFolder = null)
@@ -133,7 +176,7 @@ public static class RenderedAudioCache
     public static bool IsRendered(string scoreAsset)
     {
         var text = ReadScore(scoreAsset, quiet: true);
-        return text != null && File.Exists(Path.Combine(Folder, $"{BaseName(scoreAsset)}-{ScoreHash.Of(text)}.wav"));
+        return text != null && IsWhole(Path.Combine(Folder, $"{BaseName(scoreAsset)}-{ScoreHash.Of(text)}.wav"));
     }
 
     private static string? ReadScore(string scoreAsset, bool quiet = false)
@@ -150,29 +193,19 @@ public static class RenderedAudioCache
 
     private static bool TryCopy(string from, string to)
     {
+        var temp = AtomicFile.TemporaryPathFor(to);
         try
         {
-            if (!File.Exists(from)) return false;
-            var temp = to + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".part";
-            File.Copy(from, temp, overwrite: true);
+            if (!Prefs.Store.Space.AllowsCache(new FileInfo(from).Length, "rendered audio")) return false;
+            File.Copy(from, temp, overwrite: false);
             File.Move(temp, to, overwrite: true);
             return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            AtomicFile.TryDelete(temp);
             return false;
         }
-    }
-
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".part";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
     }
 
     /// <summary>Renders of an older version of the same score are of no further use.</summary>

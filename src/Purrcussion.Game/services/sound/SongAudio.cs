@@ -86,6 +86,6 @@ public static class SongAudio
             SpinWait.SpinUntil(() => job.IsStarted || job.Completion.IsCompleted);
             if (!job.Completion.IsCompleted && job.OpenStream() is { } pcm) return new AudioClip(Audio.Backend.CreateStream(pcm));
         }
-        return CachedClipLoader.Load(RenderedAudioCache.Ensure(asset, now: true), songLink, stream: true);
+        return CachedClipLoader.Load(RenderedAudioCache.Obtain(asset, now: true), songLink, stream: true);
     }
 }

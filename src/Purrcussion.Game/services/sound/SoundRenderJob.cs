@@ -11,7 +11,7 @@ namespace Purrcussion.Game.Services.Sound;
 public sealed class SoundRenderJob
 {
     private readonly ConcurrentDictionary<string, byte> m_failed = new(StringComparer.Ordinal);
-    private readonly Func<string, string, string?> m_renderOne;
+    private readonly Func<string, string, bool> m_renderOne;
 
     private SoundRenderJob(IReadOnlyList<string> scores, string cacheFolder, Hosting.GameContext context)
     {
@@ -34,8 +34,8 @@ public sealed class SoundRenderJob
 
     public bool IsCompleted => Task.IsCompleted;
 
-    /// <summary>Renders one score into the cache folder and gives its file (null when it cannot be made).</summary>
-    public static string? DefaultRenderOne(string score, string cacheFolder) => RenderedAudioCache.Ensure(score, cacheFolder);
+    /// <summary>Renders one score into the cache folder (or, with no room for the cache, in memory); false when it cannot be made.</summary>
+    public static bool DefaultRenderOne(string score, string cacheFolder) => RenderedAudioCache.Obtain(score, cacheFolder) != null;
 
     /// <summary>Starts rendering the scores into the current game's cache folder with its renderer (<see cref="Hosting.GameContext.RenderSound"/>).</summary>
     public static SoundRenderJob Start(IEnumerable<string> scores)
@@ -56,7 +56,7 @@ public sealed class SoundRenderJob
     {
         try
         {
-            if (m_renderOne(score, cacheFolder) == null) m_failed[score] = 0;
+            if (!m_renderOne(score, cacheFolder)) m_failed[score] = 0;
         }
         catch (Exception e)
         {

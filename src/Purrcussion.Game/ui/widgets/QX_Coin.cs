@@ -26,7 +26,7 @@ public class QX_Coin : Component
     protected override void OnEnable()
     {
         var profile = m_profile = GSystem.Instance.mochiUserData;
-        Show(profile.CurrentCoin);
+        Show(profile.ShownCoin);
         profile.onCoinChange += OnCoinChange;
         profile.onCoinChangeWithAnimation += OnCoinChangeWithAnimation;
     }
@@ -34,7 +34,7 @@ public class QX_Coin : Component
     /// <summary>A counter built in code gets its label after it was enabled: show the balance once more.</summary>
     protected override void Start()
     {
-        if (m_profile != null && (m_count == null || !m_count.IsActive)) Show(m_profile.CurrentCoin);
+        if (m_profile != null && (m_count == null || !m_count.IsActive)) Show(m_profile.ShownCoin);
     }
 
     protected override void OnDisable()
@@ -50,13 +50,13 @@ public class QX_Coin : Component
     protected virtual void OnCoinChange()
     {
         m_count?.Kill();
-        Show(GSystem.Instance.mochiUserData.CurrentCoin);
+        Show(GSystem.Instance.mochiUserData.ShownCoin);
     }
 
     private void OnCoinChangeWithAnimation(int delta, float wait)
     {
         m_count?.Kill();
-        long end = GSystem.Instance.mochiUserData.CurrentCoin;
+        long end = GSystem.Instance.mochiUserData.ShownCoin;
         Show(end - delta);
         float value = end - delta;
         m_count = Tweens.To(() => value, v => { value = v; Show((long)MathF.Round(v)); }, end, COUNT_DURATION)

@@ -13,8 +13,8 @@ public class ContentValidatorTests
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(code == 0, output.ToString());
         // 16 tables, the rig and the pictures, then a line per song (24 and the tutorial), the onsets, the sounds, the coin charts,
-        // every chart as the level reads it, and the screen texts and the fonts.
-        Assert.Equal(16 + 2 + 25 + 3 + 1 + 2, lines.Count(l => l.StartsWith("ok  ", StringComparison.Ordinal)));
+        // every chart as the level reads it, the screen texts and the fonts, and the nine settings files.
+        Assert.Equal(16 + 2 + 25 + 3 + 1 + 2 + 9, lines.Count(l => l.StartsWith("ok  ", StringComparison.Ordinal)));
         Assert.StartsWith("Content check passed", lines[^1], StringComparison.Ordinal);
     }
 

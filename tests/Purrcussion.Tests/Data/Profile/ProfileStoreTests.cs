@@ -52,8 +52,6 @@ public class ProfileStoreTests
     }
 
     [Theory]
-    [InlineData("{\"CurrentCoin\":12,\"LastSongIDPl")]
-    [InlineData("{\"CurrentCoin\":\"lots\"}")]
     [InlineData("null")]
     [InlineData("not json at all")]
     public void A_damaged_profile_is_kept_aside_in_prefs_and_a_file_and_play_starts_anew(string damaged)

@@ -55,7 +55,8 @@ public class QX_ProgressionReward : Component
     public bool IsHaveCatProgress() => m_currentSkinData != null;
 
     /// <summary>Finds the progression cat of the profile's place in the chain and how far the wins got.</summary>
-    public void UpdateProgressData()
+    /// <param name="tutorial">The result is the first-run tutorial's (the profile may have moved on since).</param>
+    public void UpdateProgressData(bool tutorial)
     {
         m_currentSkinData = null;
         var table = ConfigManager.instance.GetConfig<SkinDataCollection>();
@@ -67,7 +68,7 @@ public class QX_ProgressionReward : Component
             break;
         }
         if (m_currentSkinData == null) return;
-        m_isTutorial = Profile.CurrentTutorialStep == TutorialStep.TutorialLevel;
+        m_isTutorial = tutorial;
         m_progressPercent = m_currentSkinData.ProgressCountToUnlock > 0
             ? (float)Profile.WinCount / m_currentSkinData.ProgressCountToUnlock
             : 1f;

@@ -15,11 +15,11 @@ public partial class UIEndGame
     /// <summary>The won result; the game system has raised the win counters, unlocked the next song and saved the profile.</summary>
     private void ShowWin()
     {
-        var profile = Profile;
         var song = PlayedSong;
         UpdateWinStep(WinStep.Result);
 
-        if (profile.CurrentTutorialStep != TutorialStep.TutorialLevel || GSystem.Instance.isISTutorial)
+        bool tutorial = StepAtResult == TutorialStep.TutorialLevel;
+        if (!tutorial || GSystem.Instance.isISTutorial)
         {
             string name = song?.SongName ?? "";
             var product = GameTrackingManager.Instance.productTracking;
@@ -28,14 +28,10 @@ public partial class UIEndGame
         }
         else ShowWinResult();
 
-        m_progressPanel?.UpdateProgressData();
+        m_progressPanel?.UpdateProgressData(tutorial);
         var tracking = GameTrackingManager.Instance;
-        if (profile.CurrentTutorialStep == TutorialStep.TutorialLevel)
-        {
-            tracking?.ftueTracking.TrackTutorialResult();
-            profile.CurrentTutorialStep = TutorialStep.SkinShop;
-            profile.IsTutorialDone = true;
-        }
+        // The game system moved the tutorial on to the shop when it kept the result.
+        if (tutorial) tracking?.ftueTracking.TrackTutorialResult();
         if (tracking == null || song == null) return;
         tracking.ftueTracking.TrackSongWin(song.SongName);
         tracking.ftueTracking.TrackSongEnd();
@@ -70,7 +66,7 @@ public partial class UIEndGame
         {
             if (!success) return;
             watched = true;
-            Profile.AddCoin(extra);
+            GSystem.Instance.PayResultCoins(extra, $"x5 claim of song {song?.SongID}", countUpLater: false);
         }, () =>
         {
             if (watched) ReplayClaimX5(extra);

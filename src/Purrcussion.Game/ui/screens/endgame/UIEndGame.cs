@@ -84,6 +84,9 @@ public partial class UIEndGame : GUIBase
 
     private static MochiUserData Profile => GSystem.Instance.mochiUserData;
     private SongDataData? PlayedSong => m_uiConfig?.result?.Song;
+
+    /// <summary>The tutorial step the run ended at (the game system may have moved the profile on since).</summary>
+    private TutorialStep StepAtResult => m_uiConfig?.result?.TutorialStepAtEnd ?? Profile.CurrentTutorialStep;
     private int RunScore => m_uiConfig?.result?.Score ?? 0;
 
     public override bool Show(List<object> parameters)
@@ -101,6 +104,8 @@ public partial class UIEndGame : GUIBase
     public override void Hide(List<object> parameters)
     {
         m_countDownTween?.Kill();
+        // Coins paid with the result but not counted up yet (the screen left early) show at once.
+        if (Profile.CoinsToCountUp > 0) Profile.CountUpGrantedCoins((int)Math.Min(int.MaxValue, Profile.CoinsToCountUp), 0);
         base.Hide(parameters);
     }
 
@@ -138,7 +143,7 @@ public partial class UIEndGame : GUIBase
         m_currentWinStep = step;
         m_winBranches?.Activate((int)step);
         m_coinBar?.SetActive(step != WinStep.NextSong);
-        bool pastTutorial = Profile.CurrentTutorialStep > TutorialStep.TutorialLevel;
+        bool pastTutorial = StepAtResult > TutorialStep.TutorialLevel;
         m_claimToggle?.SetState(pastTutorial);
         m_refuseButton?.SetActive(pastTutorial);
     }
@@ -162,7 +167,10 @@ public partial class UIEndGame : GUIBase
         }));
         int amount = win ? m_coinEarning : EndGameRewards.LoseCoins(m_uiConfig?.progress ?? 0, m_coinEarning);
         m_countUps.Add(CountUp.Run(win ? m_winCoinText : m_loseCoinText, 0, amount, m_scoreCountingDuration, Ease.OutCubic));
-        Profile.AddCoinWithAnimation(amount, 0);
+        // A win's coins were paid with the result (the game system saved them with the win); a lost
+        // run's share is paid now, on disk before the screen counts it.
+        if (!win) GSystem.Instance.PayResultCoins(amount, $"lost run of song {PlayedSong?.SongID}", countUpLater: true);
+        Profile.CountUpGrantedCoins(amount, 0);
     }
 
     /// <summary>Leaves the result for the main menu.</summary>

@@ -37,7 +37,7 @@ public class ScriptedScroll : Component
     private bool m_filled;
     private float m_settle = SETTLE_SECONDS;
     private float m_swipeClock;
-    private int m_frameMark = -1;
+    private long m_frameMark = -1;
     private Vector2 m_from;
     private Vector2 m_to;
 
@@ -135,7 +135,7 @@ public class ScriptedScroll : Component
         var ft = stats.FrameTimesSince(m_frameMark);
         GameContext.Current.Statistics.Scroll = new JsonObject
         {
-            ["frames"] = stats.Mark - m_frameMark,
+            ["frames"] = (int)(stats.Mark - m_frameMark),
             ["swipes"] = Swipes,
             ["frameMs"] = new JsonObject { ["p50"] = ft.p50, ["p95"] = ft.p95, ["p99"] = ft.p99, ["max"] = ft.max },
         };
