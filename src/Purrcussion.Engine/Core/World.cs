@@ -131,12 +131,6 @@ public sealed partial class World
         if (m_dirty) Compact();
     }
 
-    /// <summary>
-    /// Starts what was added since the last start pass now instead of at the next frame's start
-    /// (the start-up's steps: the Start of what a step made then counts in that frame's budget).
-    /// </summary>
-    public void RunPendingStarts() => RunStarts();
-
     private void RunStarts()
     {
         if (m_toStart.Count == 0) return;

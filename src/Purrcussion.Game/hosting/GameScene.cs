@@ -46,19 +46,18 @@ public static class GameScene
             label.stats = context.Runner.Stats;
             label.screens = GUIManager.instance;
         }
-        var steps = LoadingSteps(world, context, liveOps ?? LiveOpsLink.None());
+        var steps = LoadingSteps(context, liveOps ?? LiveOpsLink.None());
         BuildGameSystem(steps);
         StartTranslations();
         return steps;
     }
 
-    private static StartupSteps LoadingSteps(World world, GameContext context, LiveOpsLink liveOps)
+    private static StartupSteps LoadingSteps(GameContext context, LiveOpsLink liveOps)
     {
         var options = context.Options;
         LiveOpsConnection? connection = null;
         var stats = context.Runner?.Stats;
-        var steps = new StartupSteps(frameStepped: context.FixedStepFrames, onStepRun: stats == null ? null : stats.TagWork,
-            afterStep: world.RunPendingStarts);
+        var steps = new StartupSteps(frameStepped: context.FixedStepFrames, onStepRun: stats == null ? null : stats.TagWork);
         StageBuilder.Stage? stage = null;
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)

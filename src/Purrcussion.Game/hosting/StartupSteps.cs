@@ -18,19 +18,16 @@ public sealed class StartupSteps
     private readonly bool m_frameStepped;
     private readonly Func<double> m_clockMs;
     private readonly Action<string, double>? m_onStepRun;
-    private readonly Action? m_afterStep;
     private int m_next;
     private float m_partial;
 
     /// <param name="frameStepped">One call a frame, waits block (deterministic headless runs).</param>
     /// <param name="clockMs">Milliseconds of a monotonic clock; the stopwatch unless a test gives one.</param>
     /// <param name="onStepRun">Told each step that ran and for how long (milliseconds): the run statistics count the frame under it.</param>
-    /// <param name="afterStep">Run after each call of a step, counted in its time and the frame's budget: the world's pending starts, so the Start of what a step made does not pile onto the next frame's steps.</param>
-    public StartupSteps(bool frameStepped, Func<double>? clockMs = null, Action<string, double>? onStepRun = null, Action? afterStep = null)
+    public StartupSteps(bool frameStepped, Func<double>? clockMs = null, Action<string, double>? onStepRun = null)
     {
         m_frameStepped = frameStepped;
         m_onStepRun = onStepRun;
-        m_afterStep = afterStep;
 #pragma warning disable RS0030 // start-up work is budgeted in real milliseconds per frame
         m_clockMs = clockMs ?? (() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency);
 #pragma warning restore RS0030
@@ -90,7 +87,6 @@ public sealed class StartupSteps
             }
             double began = m_clockMs();
             float done = step.Run();
-            m_afterStep?.Invoke();
             m_onStepRun?.Invoke(step.Name, m_clockMs() - began);
             if (done >= 1f)
             {

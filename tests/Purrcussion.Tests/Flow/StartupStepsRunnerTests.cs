@@ -73,27 +73,4 @@ public class StartupStepsRunnerTests
         Assert.True(f.Steps.IsDone);
         Assert.Equal("then", f.Calls[^1]);
     }
-
-    [Fact]
-    public void What_runs_after_each_step_counts_in_the_step_s_time_and_in_the_frame_budget()
-    {
-        double now = 0;
-        var calls = new List<string>();
-        var timed = new List<(string, double)>();
-        var steps = new StartupSteps(frameStepped: false, () => now, (name, ms) => timed.Add((name, ms)), afterStep: () =>
-            {
-                calls.Add("starts");
-                now += 8; // the Start of what the step made
-            })
-            .Add("first", () => { calls.Add("first"); now += 4; })
-            .Add("second", () => calls.Add("second"));
-
-        steps.RunFrame();
-        Assert.Equal(new[] { "first", "starts" }, calls);
-        Assert.Equal(new[] { ("first", 12.0) }, timed);
-
-        steps.RunFrame();
-        Assert.Equal(new[] { "first", "starts", "second", "starts" }, calls);
-        Assert.True(steps.IsDone);
-    }
 }
