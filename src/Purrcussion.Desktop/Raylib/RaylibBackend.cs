@@ -88,6 +88,7 @@ public sealed class RaylibBackend : IBackend
         if (settings.Resizable) flags |= RlConfigFlags.ResizableWindow;
         RL.SetConfigFlags(flags);
         var font = RaylibRenderer.PrepareDefaultFont(Assets.FullPath("fonts"));
+        SoftwareGlThreads.Apply();
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is there a display?). Run with --headless to play without one.");

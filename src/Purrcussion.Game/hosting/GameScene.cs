@@ -62,7 +62,19 @@ public static class GameScene
         SoundRenderJob? sounds = null;
         // The sounds render on worker threads (half a second on all cores in a fresh data folder)
         // from the frame after the first, which they would slow down, while the steps go on.
-        steps.Add("sound renders", () => sounds = GameSounds.BeginRenderAll());
+        // The tables, the advert settings and the stage's files (settings, the cat's rig) are read
+        // on workers of their own meanwhile (on a cold start each costs a frame or more) and taken
+        // up on the main thread in their steps.
+        Task<ShippedTables>? tables = null;
+        Task<StageSettings>? stageFiles = null;
+        Task<AdSceneFiles>? adFiles = null;
+        steps.Add("sound renders", () =>
+        {
+            sounds = GameSounds.BeginRenderAll();
+            tables = OnWorker(() => ShippedTables.Parse(Assets.ReadText));
+            stageFiles = OnWorker(ReadStageFiles);
+            adFiles = OnWorker(AdSceneFiles.Read);
+        });
         steps.Add("services", () =>
         {
             connection = LiveOpsScene.Build(liveOps);
@@ -75,7 +87,8 @@ public static class GameScene
             GSystem.Instance.abTests = Add<DUzuzovaze.ABTest.ABTestManager>("ABTestManager");
             GSystem.Instance.abCountryCode = CountryCodes.OfPlayer(liveOps.Settings.countryCode);
         });
-        steps.Add("tables", () => LiveOpsScene.LinkTables(Add<ConfigManager>("ConfigManager"), connection!));
+        steps.Wait("tables", () => tables!.IsCompleted, () => tables!.Wait(),
+            () => LiveOpsScene.LinkTables(AddTables(tables!.GetAwaiter().GetResult()), connection!));
         // The song the menu offers renders next, once the sounds are done (they are needed first).
         // The program's --song is left to start as a player's choice would.
         steps.Add("song render", () =>
@@ -83,16 +96,16 @@ public static class GameScene
             var song = FirstOffer();
             sounds!.Task.ContinueWith(_ => SongFiles.PrepareAudio(song), TaskScheduler.Default);
         });
-        steps.Add("notifications, theme and adverts", () =>
+        steps.Wait("notifications, theme and adverts", () => adFiles!.IsCompleted, () => adFiles!.Wait(), () =>
         {
             Add<NotificationManager>("NotificationManager");
             ThemeStageTemplate.Build(null);
-            AdScene.Build(connection!.watcher);
+            AdScene.Build(connection!.watcher, adFiles!.GetAwaiter().GetResult());
         });
         steps.Add("start-up services", () => GSystem.Instance.gameInitManager = LiveOpsScene.LinkStartup(Add<GameInitialManager>("GameInitialManager"), liveOps));
-        steps.Add("stage", () =>
+        steps.Wait("stage", () => stageFiles!.IsCompleted, () => stageFiles!.Wait(), () =>
         {
-            stage = BuildStage(options);
+            stage = BuildStage(options, stageFiles!.GetAwaiter().GetResult());
             var link = connection!.link;
             stage.LevelManager.serviceAddress = () => link.Url("");
         });
@@ -104,6 +117,20 @@ public static class GameScene
         return steps;
     }
 
+    private static ConfigManager AddTables(ShippedTables parsed) =>
+        (ConfigManager)new SceneObject("ConfigManager").AddComponent(new ConfigManager { parsedTables = parsed });
+
+    /// <summary>The stage's settings, with the cat's rig read into the process's rig cache (where the stage's cat finds it).</summary>
+    private static StageSettings ReadStageFiles()
+    {
+        Engine.Skeleton.SkeletonDataCache.Get(CatAnimationNames.RIG);
+        return StageSettings.Load();
+    }
+
+    /// <summary>Start-up work on a thread of its own: the thread pool is busy rendering the sounds meanwhile.</summary>
+    private static Task<T> OnWorker<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     private static SongDataData? FirstOffer()
     {
         // After the "tables" step; the game system is made with the screens.
@@ -111,9 +138,9 @@ public static class GameScene
         return catalogue == null ? null : LevelManager.FirstOffer(GSystem.Instance.mochiUserData, catalogue);
     }
 
-    private static StageBuilder.Stage BuildStage(GameOptions options)
+    private static StageBuilder.Stage BuildStage(GameOptions options, StageSettings settings)
     {
-        var stage = StageBuilder.Build(StageSettings.Load(), warmPoolNow: false);
+        var stage = StageBuilder.Build(settings, warmPoolNow: false);
         // The game system hands the level manager the remote song charts (again whenever it reads them).
         GSystem.Instance.levelManager = stage.LevelManager;
         stage.LevelManager.UseRemoteCharts(GSystem.Instance.m_songContentList);

@@ -12,8 +12,11 @@ public class FramePacerTests
         public double Now;
         /// <summary>How late each sleep wakes, seconds.</summary>
         public double SleepsWakeLateBy;
+        /// <summary>When set, how late the sleep of that number (from 0) wakes, seconds, instead.</summary>
+        public Func<int, double>? LatenessOfSleep;
+        private int m_sleeps;
 
-        public FramePacer Pacer() => new(() => Now += 1e-6, s => Now += s + SleepsWakeLateBy);
+        public FramePacer Pacer() => new(() => Now += 1e-6, s => Now += s + (LatenessOfSleep?.Invoke(m_sleeps++) ?? SleepsWakeLateBy));
     }
 
     /// <summary>Runs frames of the given work (seconds) and gives back when each one ended.</summary>
@@ -74,6 +77,18 @@ public class FramePacerTests
         time.SleepsWakeLateBy = 0;
         Run(time, pacer, Enumerable.Repeat(0.004, 1200));
         Assert.Equal(FramePacer.MIN_MARGIN_SECONDS, pacer.Margin, 5);
+    }
+
+    [Theory]
+    [InlineData(50, false)]
+    [InlineData(8, true)]
+    public void Only_sleeps_that_often_wake_late_widen_the_margin(int oneLateSleepIn, bool widened)
+    {
+        var time = new FakeTime { LatenessOfSleep = n => n % oneLateSleepIn == 0 ? 0.003 : 0.0001 };
+        var pacer = time.Pacer();
+        Run(time, pacer, Enumerable.Repeat(0.004, 600));
+        if (widened) Assert.Equal(FramePacer.MAX_MARGIN_SECONDS, pacer.Margin, 5);
+        else Assert.InRange(pacer.Margin, FramePacer.MIN_MARGIN_SECONDS, FramePacer.MIN_MARGIN_SECONDS + 0.0002);
     }
 
     [Fact]

@@ -97,7 +97,13 @@ public sealed class PictureLoader
         {
             m_background = value;
             if (value && Interlocked.Exchange(ref s_warmedUp, 1) == 0)
-                ThreadPool.UnsafeQueueUserWorkItem(_ => PictureWarmUp.Run(), null);
+                ThreadPool.UnsafeQueueUserWorkItem(_ =>
+                {
+                    // Starting the drawing threads takes tens of milliseconds on a busy machine:
+                    // here, not in the first frame that loads a picture.
+                    _ = PictureWorkers.Shared;
+                    PictureWarmUp.Run();
+                }, null);
         }
     }
 

@@ -11,18 +11,21 @@ public static class AdScene
 {
     public const string ZEPHRA_SETTINGS_ASSET = "config/zephra_settings.json";
 
-    /// <summary>Builds the advert objects; they read the given connection belief (a fixed "connected" one when none is given).</summary>
-    public static AdHelper Build(IInternetConnection? connection = null)
+    /// <summary>
+    /// Builds the advert objects; they read the given connection belief (a fixed "connected" one
+    /// when none is given) and their settings files, read now unless they were read already.
+    /// </summary>
+    public static AdHelper Build(IInternetConnection? connection = null, AdSceneFiles? files = null)
     {
-        var settings = AdNetworkSettings.Load();
+        files ??= AdSceneFiles.Read();
+        var settings = files.Network;
         // A bot cannot close adverts: they come and go by themselves while it plays.
         if (GameContext.Current.Options.Autoplay) settings.testMode = true;
 
         connection ??= new SceneObject("InternetConnection").AddComponent<AssumedInternetConnection>();
 
         var networkObject = new SceneObject("AdNetwork");
-        var network = networkObject.AddComponent<SimulatedAdNetwork>();
-        network.connection = connection;
+        var network = (SimulatedAdNetwork)networkObject.AddComponent(new SimulatedAdNetwork { promos = files.Promos, connection = connection });
         network.ApplySettings(settings);
         if (settings.demo.Count > 0)
         {
@@ -36,9 +39,15 @@ public static class AdScene
         helper.adsProviderInitDatas.Add(new AdsInitData { name = AdHelper.ZEPHRA, data = ZEPHRA_SETTINGS_ASSET });
 
         var review = new SceneObject("InAppReviewManager").AddComponent<InAppReviewManager>();
-        review.settings = ReviewSettings.Load();
+        review.settings = files.Review;
         bool autoplay = GameContext.Current.Options.Autoplay;
         review.createService = manager => new RatingPromptReviewService(manager, manager.settings) { answerLaterAtOnce = autoplay };
         return helper;
     }
+}
+
+/// <summary>The advert objects' settings files, read (any thread: the start-up reads them on a worker, their first JSON reading costs a cold start several frames).</summary>
+public sealed record AdSceneFiles(AdNetworkSettings Network, PromoCatalog Promos, ReviewSettings Review)
+{
+    public static AdSceneFiles Read() => new(AdNetworkSettings.Load(), PromoCatalog.Load(), ReviewSettings.Load());
 }

@@ -44,6 +44,9 @@ public class ConfigManager : ConfigManagerBase
     /// <summary>This run's live-ops service, whose published tables the cloud check compares; none unless the scene sets one.</summary>
     public Purrcussion.Game.Services.LiveOps.LiveOpsConnection? liveOps;
 
+    /// <summary>Tables already parsed (at start-up, on a worker); when none are given the manager parses the shipped ones as it wakes.</summary>
+    public ShippedTables? parsedTables;
+
     protected override bool IsCloudReady() => liveOps == null || liveOps.IsReady;
 
     /// <summary>Each table's address at the service: /tables/ and the shipped file's name (SongData.txt).</summary>
@@ -57,6 +60,12 @@ public class ConfigManager : ConfigManagerBase
 
     protected override void OnSingletonAwake()
     {
+        if (parsedTables != null)
+        {
+            listCofData = parsedTables.TextTables;
+            listAssetData = parsedTables.AssetTables;
+            return;
+        }
         if (listCofData.Count == 0) listCofData = CreateShippedTables();
         if (listAssetData.Count == 0) listAssetData = CreateShippedAssetTables();
         LoadTables(Assets.ReadText);

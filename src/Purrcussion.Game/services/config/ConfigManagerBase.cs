@@ -24,9 +24,12 @@ public abstract partial class ConfigManagerBase : DUzuzovaze.Internal.SingletonM
     public string destName = "ConfigName.cs";
 
     /// <summary>Parses every table from its shipped text. A missing or refused text leaves that table without rows (logged).</summary>
-    public void LoadTables(Func<string, string?> readAsset)
+    public void LoadTables(Func<string, string?> readAsset) => LoadTables(listCofData, listAssetData, readAsset);
+
+    /// <summary>Parses the given tables from their shipped texts (any thread: touches nothing else).</summary>
+    public static void LoadTables(List<ConfigData> textTables, List<AssetTableData> assetTables, Func<string, string?> readAsset)
     {
-        foreach (var data in listCofData)
+        foreach (var data in textTables)
         {
             if (data.config is not IConfigTable table) continue;
             var text = readAsset(data.textAsset);
@@ -38,7 +41,7 @@ public abstract partial class ConfigManagerBase : DUzuzovaze.Internal.SingletonM
             table.SetDataFromText(text);
             table.LoadShippedParts(readAsset);
         }
-        foreach (var data in listAssetData)
+        foreach (var data in assetTables)
         {
             var text = readAsset(data.assetPath);
             data.config = (text == null ? null : DataAssetJson.Parse(text, data.tableType, data.assetPath))
