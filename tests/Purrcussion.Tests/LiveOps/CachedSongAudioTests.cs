@@ -23,7 +23,7 @@ public sealed class CachedSongAudioTests
 
     private static WebRequest Load(DownloadBed bed)
     {
-        var (answered, request) = bed.Cached(URL, 1, CACHE_NAME, retries: 0, type: DownloadFileType.DownloadAudioClip);
+        var (answered, request) = bed.Cached(URL, 1, CACHE_NAME, timeout: 60f, retries: 0, type: DownloadFileType.DownloadAudioClip);
         Assert.True(answered);
         Assert.NotNull(request);
         return request!;
@@ -90,7 +90,7 @@ public sealed class CachedSongAudioTests
 
     private static WebRequest Load(DownloadBed bed, string cacheName)
     {
-        var (answered, request) = bed.Cached(URL, 1, cacheName, retries: 0, type: DownloadFileType.DownloadAudioClip);
+        var (answered, request) = bed.Cached(URL, 1, cacheName, timeout: 60f, retries: 0, type: DownloadFileType.DownloadAudioClip);
         Assert.True(answered);
         return request!;
     }
