@@ -45,11 +45,12 @@ public sealed class DownloadBed : IDisposable
     public void StepSeconds(float seconds) => StepUntil(() => false, seconds);
 
     /// <summary>Starts a cached download and steps until it answered; then lets the cache write finish.</summary>
-    public (bool Answered, WebRequest? Result) Cached(string url, uint version, string cacheName, float timeout = 5f, int retries = 3)
+    public (bool Answered, WebRequest? Result) Cached(string url, uint version, string cacheName, float timeout = 5f, int retries = 3,
+        DownloadFileType type = DownloadFileType.DownloadText)
     {
         bool answered = false;
         WebRequest? result = null;
-        Downloads.OnDownloadFileCheckCacheVersion(DownloadFileType.DownloadText, url, version, cacheName, r =>
+        Downloads.OnDownloadFileCheckCacheVersion(type, url, version, cacheName, r =>
         {
             result = r;
             answered = true;

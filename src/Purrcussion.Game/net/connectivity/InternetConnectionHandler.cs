@@ -111,7 +111,8 @@ public class InternetConnectionHandler : SingletonMono<InternetConnectionHandler
         }
         var ping = Send(target);
         float start = Time.UnscaledNow;
-        yield return Wait.Until(() => HasPingFinish(ping, start));
+        var clock = NetworkWaitClock.Start(World);
+        yield return Wait.Until(() => HasPingFinish(ping, start) && (ping.isDone || clock.Passed(m_pingTimeOutDuration)));
         CurrentAssumedInternetConnectionStatus = HasPingSuccess(ping);
         if (!m_currentConnectionStatus) StartRoutine(DoubleCheck(target));
         onFinish?.Invoke(m_currentConnectionStatus);
@@ -125,7 +126,8 @@ public class InternetConnectionHandler : SingletonMono<InternetConnectionHandler
         {
             var ping = Send(address);
             float start = Time.UnscaledNow;
-            yield return Wait.Until(() => HasPingFinish(ping, start));
+            var clock = NetworkWaitClock.Start(World);
+            yield return Wait.Until(() => HasPingFinish(ping, start) && (ping.isDone || clock.Passed(m_pingTimeOutDuration)));
             if (HasPingSuccess(ping))
             {
                 CurrentAssumedInternetConnectionStatus = true;

@@ -74,6 +74,23 @@ public sealed class DownloadCache
         }
     }
 
+    /// <summary>Labels the cached content with another version, leaving the content as it is; false (logged) when the disk refused.</summary>
+    public bool WriteVersion(string cacheName, uint version)
+    {
+        var path = ContentPath(cacheName);
+        if (path == null || !File.Exists(path)) return false;
+        try
+        {
+            WriteAtomically(path + VERSION_SUFFIX, LittleEndian(BitConverter.GetBytes(version)));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Download cache '{cacheName}' version not written: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Removes an empty content file (it only causes a download).</summary>
     public void DeleteContent(string cacheName)
     {

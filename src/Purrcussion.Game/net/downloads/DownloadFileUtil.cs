@@ -60,13 +60,20 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             resultCallback(null);
             return;
         }
+        bool fromCache = false;
         if (!string.IsNullOrEmpty(cacheName) && Cache.CachedVersion(cacheName) is int cached && cached >= curVerNum)
         {
             var path = Cache.ContentPath(cacheName)!;
-            if (new FileInfo(path).Length > 0) url = DownloadCache.FileUrl(path);
-            else Cache.DeleteContent(cacheName);
+            fromCache = new FileInfo(path).Length > 0;
+            if (!fromCache) Cache.DeleteContent(cacheName);
+            else
+            {
+                url = DownloadCache.FileUrl(path);
+                // The cache keeps the version last asked for; its content (a whole song, maybe) is not written again.
+                if (cached != curVerNum) Cache.WriteVersion(cacheName, curVerNum);
+            }
         }
-        StartRoutine(Download(new Attempt(dType, url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, 0, wait, true, curVerNum, cacheName)));
+        StartRoutine(Download(new Attempt(dType, url, resultCallback, processCallback, secondTimeout, isCacheWWW, maxRetry, 0, wait, !fromCache, curVerNum, cacheName)));
     }
 
     /// <summary>Tries once more while retries are left (no cache writing on a retry); else the caller gets nothing.</summary>
@@ -103,11 +110,13 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         var request = WebRequest.Send(m_http, a.Url, a.Type, Path.Combine(Cache.Folder, AUDIO_FOLDER));
         float elapsed = 0;
         bool timedOut = false;
+        // Headless frames may run thousands a second: an attempt also gets its limit in real time.
+        var clock = NetworkWaitClock.Start(World);
         while (!request.isDone)
         {
             a.Progress?.Invoke(request.progress);
             elapsed += Time.UnscaledDeltaTime;
-            if (elapsed > limit)
+            if (elapsed > limit && clock.Passed(limit))
             {
                 timedOut = true;
                 request.Abort();

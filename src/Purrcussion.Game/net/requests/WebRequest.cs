@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Purrcussion.Engine;
 using Purrcussion.Engine.Rendering;
@@ -50,7 +49,7 @@ public sealed class WebRequest
     /// <summary>The HTTP status (200 for a file read), 0 when no answer came.</summary>
     public int responseCode { get; private set; }
 
-    /// <summary>The body once done without error; null otherwise.</summary>
+    /// <summary>The body once done without error; null otherwise, and for a sound on disk (the backend opens its file).</summary>
     public byte[]? data { get; private set; }
 
     /// <summary>The body as UTF-8 text (empty when there is none).</summary>
@@ -80,6 +79,13 @@ public sealed class WebRequest
     {
         try
         {
+            if (url.StartsWith("file://", StringComparison.OrdinalIgnoreCase) && type == DownloadFileType.DownloadAudioClip)
+            {
+                // A cached song (tens of MB) is opened by the backend from its file, never read here.
+                audioFile = PlayableAudioFile.ForLocal(url, new Uri(url).LocalPath, AudioFolder, audioEncoding);
+                responseCode = 200;
+                return;
+            }
             if (url.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
             {
                 var bytes = await File.ReadAllBytesAsync(new Uri(url).LocalPath, m_cancel.Token).ConfigureAwait(false);
@@ -123,7 +129,7 @@ public sealed class WebRequest
     private void Finish(int code, byte[] bytes)
     {
         if (type == DownloadFileType.DownloadTexture) image = DecodePicture(bytes);
-        else if (type == DownloadFileType.DownloadAudioClip) audioFile = PlayableFile(bytes);
+        else if (type == DownloadFileType.DownloadAudioClip) audioFile = PlayableAudioFile.ForBody(url, bytes, AudioFolder, audioEncoding);
         responseCode = code;
         data = bytes;
     }
@@ -140,36 +146,7 @@ public sealed class WebRequest
         }
     }
 
-    /// <summary>
-    /// A file the audio backend can open: the answer itself when it is a file of the right kind,
-    /// else a copy named by the address's hash and the encoding's extension (written whole, then renamed).
-    /// </summary>
-    private string PlayableFile(byte[] bytes)
-    {
-        // A cached copy's address ("file://.../mp3_Song") does not name the encoding; the body's first bytes do.
-        var encoding = EncodingOf(bytes) ?? audioEncoding;
-        var ext = encoding switch { AudioEncoding.Wav => ".wav", AudioEncoding.OggVorbis => ".ogg", _ => ".mp3" };
-        if (url.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
-        {
-            var local = new Uri(url).LocalPath;
-            if (Path.GetExtension(local).Equals(ext, StringComparison.OrdinalIgnoreCase)) return local;
-        }
-        var folder = m_audioFolder ?? Path.Combine(Path.GetTempPath(), "purrcussion-audio");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(url)))[..16].ToLowerInvariant() + ext);
-        var tmp = $"{path}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            File.WriteAllBytes(tmp, bytes);
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            AtomicFile.TryDelete(tmp); // a full disk leaves no half-written copy behind
-            throw;
-        }
-        return path;
-    }
+    private string AudioFolder => m_audioFolder ?? Path.Combine(Path.GetTempPath(), "purrcussion-audio");
 
     /// <summary>The downloaded sound as a streamed clip; null (logged) when it cannot be played. Main thread.</summary>
     public AudioClip? GetAudioClip()
