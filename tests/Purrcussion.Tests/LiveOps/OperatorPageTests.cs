@@ -35,7 +35,34 @@ public class OperatorPageTests(ITestOutputHelper output)
         var service = ChromeDriverService.CreateDefaultService(Path.GetDirectoryName(DRIVER)!, Path.GetFileName(DRIVER));
         service.HideCommandPromptWindow = true;
         service.SuppressInitialDiagnosticInformation = true;
-        return new ChromeDriver(service, options, TimeSpan.FromSeconds(60));
+        var driver = new ChromeDriver(service, options, TimeSpan.FromSeconds(60));
+        // A page a click asks for may still be on its way when the next element is looked up.
+        driver.Manage().Timeouts().ImplicitWait = TimeSpan.FromSeconds(20);
+        return driver;
+    }
+
+    /// <summary>
+    /// The element's text once it holds the expected words, or as it is after 20 s: a click's page
+    /// arrives in its own time, and on a busy machine the old page (or none) may still be there.
+    /// </summary>
+    private static string TextOnceItHolds(ChromeDriver browser, By where, string expected)
+    {
+        var text = "";
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        do
+        {
+            try
+            {
+                text = browser.FindElement(where).Text;
+                if (text.Contains(expected, StringComparison.Ordinal)) return text;
+            }
+            catch (Exception e) when (e is NoSuchElementException or StaleElementReferenceException)
+            {
+                // the next page is still on its way
+            }
+            Thread.Sleep(100);
+        } while (DateTime.UtcNow < deadline);
+        return text;
     }
 
     private static void Seed(ILiveOpsStore store)
@@ -65,7 +92,7 @@ public class OperatorPageTests(ITestOutputHelper output)
             browser.Navigate().GoToUrl(bed.Address + "/operator");
             browser.FindElement(By.Id("token")).SendKeys("not the token");
             browser.FindElement(By.Id("signin")).Click();
-            Assert.Contains("not the admin token", browser.FindElement(By.Id("problem")).Text, StringComparison.Ordinal);
+            Assert.Contains("not the admin token", TextOnceItHolds(browser, By.Id("problem"), "not the admin token"), StringComparison.Ordinal);
 
             browser.FindElement(By.Id("token")).SendKeys(bed.Token);
             browser.FindElement(By.Id("signin")).Click();
@@ -76,7 +103,7 @@ public class OperatorPageTests(ITestOutputHelper output)
             input.SendKeys("300");
             row.FindElement(By.TagName("button")).Click();
 
-            Assert.Contains("Saved WinEarning", browser.FindElement(By.Id("saved")).Text, StringComparison.Ordinal);
+            Assert.Contains("Saved WinEarning", TextOnceItHolds(browser, By.Id("saved"), "Saved WinEarning"), StringComparison.Ordinal);
             Assert.Equal("300", browser.FindElement(By.CssSelector("tr[data-key='WinEarning'] input[name='value']")).GetAttribute("value"));
             Assert.Equal("300", bed.Server.Store.GetRemoteValues()["WinEarning"]);
             var page = browser.FindElement(By.TagName("body")).Text;
