@@ -76,7 +76,8 @@ public static class RenderedAudioCache
                 // A song whose level is known renders a second at a time into its file (a few
                 // seconds of audio in memory) when the disk has room for the file; any other sound,
                 // or a song the disk has no room for, renders whole.
-                if (!score.Loop && MasterGain(scoreAsset, key) is float gain && StreamFits(scoreAsset, key))
+                var table = GainTable();
+                if (!score.Loop && table.GainOf(BaseName(scoreAsset), key) is float gain && StreamFits(table, scoreAsset, key))
                 {
                     if (SongRenderJob.Render(BaseName(scoreAsset), () => ScoreCompiler.Compile(score), gain, path) == null) return null;
                     s_known[key] = path; // the one known before, if any, is gone
@@ -131,7 +132,7 @@ public static class RenderedAudioCache
         var key = ScoreHash.Of(text);
         var path = Path.Combine(cacheFolder, $"{BaseName(scoreAsset)}-{key}.wav");
         var table = GainTable();
-        if (File.Exists(path) || table.GainOf(BaseName(scoreAsset), key) is not float gain || !StreamFits(scoreAsset, key)) return null;
+        if (File.Exists(path) || table.GainOf(BaseName(scoreAsset), key) is not float gain || !StreamFits(table, scoreAsset, key)) return null;
         // Parsed and compiled on the worker: the player's frame only starts it (and begins its file,
         // whose length the table knows). A score with a current gain does not loop (the gains are
         // measured for songs only).
@@ -142,9 +143,6 @@ public static class RenderedAudioCache
         }, table.FramesOf(BaseName(scoreAsset), key));
     }
 
-    /// <summary>The whole render's master gain of the score with that key, when the shipped table knows it.</summary>
-    public static float? MasterGain(string scoreAsset, string key) => GainTable().GainOf(BaseName(scoreAsset), key);
-
     private static MasterGainTable GainTable() =>
         MasterGainTable.Parse(Assets.Exists(MasterGainTable.ASSET) ? Assets.ReadText(MasterGainTable.ASSET) : null);
 
@@ -152,9 +150,9 @@ public static class RenderedAudioCache
     private const int UNKNOWN_SONG_SECONDS = 240;
 
     /// <summary>The disk has room to spare for the song's file (16-bit stereo for its known length, else a long song's).</summary>
-    private static bool StreamFits(string scoreAsset, string key)
+    private static bool StreamFits(MasterGainTable table, string scoreAsset, string key)
     {
-        long frames = GainTable().FramesOf(BaseName(scoreAsset), key) is int known && known > 0 ? known : (long)SynthVersion.SAMPLE_RATE * UNKNOWN_SONG_SECONDS;
+        long frames = table.FramesOf(BaseName(scoreAsset), key) is int known ? known : (long)SynthVersion.SAMPLE_RATE * UNKNOWN_SONG_SECONDS;
         return Prefs.Store.Space.AllowsCache(WavFile.HEADER_BYTES + 4 * frames, "rendered audio");
     }
 
